@@ -1,0 +1,142 @@
+using System.Text;
+
+namespace Zembrit.Engine.Diagnostics;
+
+/// <summary>
+/// The engine log. Every module writes through it with its own fixed prefix; lines go to the console,
+/// to the log file opened by the host (under <c>logs/</c> of the persistent data path) and to any sink
+/// a test attaches. Safe to call from any thread.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<Action<LogEntry>> Sinks = new();
+    private static StreamWriter? file;
+
+    /// <summary>When false, lines are not echoed to the console (tests and benchmarks turn it off).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    /// <summary>Lowest level that reaches the console and the file; sinks see every line.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public static void Info(string message) => Write(LogLevel.Info, message, null);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message, null);
+
+    public static void Error(string message) => Write(LogLevel.Error, message, null);
+
+    /// <summary>Writes the exception's type, message and stack trace.</summary>
+    public static void Exception(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        Write(LogLevel.Exception, Describe(exception), exception);
+    }
+
+    /// <summary>Text form of an exception as it appears in the log: type, message, stack.</summary>
+    public static string Describe(Exception exception)
+    {
+        var sb = new StringBuilder();
+        sb.Append(exception.GetType().FullName).Append(": ").Append(exception.Message);
+        if (exception.StackTrace is { } stack)
+        {
+            sb.Append('\n').Append(stack);
+        }
+
+        if (exception.InnerException is { } inner)
+        {
+            sb.Append("\n---> ").Append(Describe(inner));
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>Adds a sink that receives every line. Dispose the result to remove it.</summary>
+    public static IDisposable AddSink(Action<LogEntry> sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (Gate)
+        {
+            Sinks.Add(sink);
+        }
+
+        return new SinkHandle(sink);
+    }
+
+    /// <summary>Opens (appending) the log file; the host calls it once the data path is known.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+    }
+
+    /// <summary>Flushes and closes the log file, if one is open.</summary>
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            CloseFileLocked();
+        }
+    }
+
+    private static void CloseFileLocked()
+    {
+        file?.Flush();
+        file?.Dispose();
+        file = null;
+    }
+
+    private static void Write(LogLevel level, string message, Exception? exception)
+    {
+        var entry = new LogEntry(level, message ?? string.Empty, exception, DateTime.UtcNow);
+        Action<LogEntry>[] sinks;
+        lock (Gate)
+        {
+            if (level >= MinimumLevel)
+            {
+                var line = Format(entry);
+                if (ConsoleEnabled)
+                {
+                    var writer = level >= LogLevel.Error ? Console.Error : Console.Out;
+                    writer.WriteLine(line);
+                }
+
+                file?.WriteLine(line);
+            }
+
+            sinks = Sinks.Count == 0 ? System.Array.Empty<Action<LogEntry>>() : Sinks.ToArray();
+        }
+
+        foreach (var sink in sinks)
+        {
+            sink(entry);
+        }
+    }
+
+    private static string Format(LogEntry entry)
+    {
+        var tag = entry.Level switch
+        {
+            LogLevel.Info => "INFO ",
+            LogLevel.Warning => "WARN ",
+            LogLevel.Error => "ERROR",
+            _ => "EXCPT",
+        };
+        return $"{entry.UtcTime:yyyy-MM-dd HH:mm:ss.fff} {tag} {entry.Message}";
+    }
+
+    private sealed class SinkHandle(Action<LogEntry> sink) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (Gate)
+            {
+                Sinks.Remove(sink);
+            }
+        }
+    }
+}

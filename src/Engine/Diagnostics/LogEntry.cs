@@ -1,0 +1,4 @@
+namespace Zembrit.Engine.Diagnostics;
+
+/// <summary>One line of the engine log. <see cref="Exception"/> is set for exception-level lines.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception, DateTime UtcTime);

@@ -1,0 +1,209 @@
+using System.Collections.Concurrent;
+using Zembrit.Engine.Diagnostics;
+
+namespace Zembrit.Engine.Runtime;
+
+/// <summary>
+/// One frame of the game, shared by both hosts. Inside a phase the run order is fixed:
+/// <list type="number">
+/// <item>the phase's systems, in ascending order (components' Update is the scene's Update system);</item>
+/// <item>actions posted to the phase (from any thread), in the order they were posted;</item>
+/// <item>runnables of the phase (awaiting continuations), in the order they were added.</item>
+/// </list>
+/// Work added to a phase while that phase runs waits for the same phase of the next frame;
+/// work added to a later phase of the same frame runs in this frame.
+/// </summary>
+public sealed class FrameLoop
+{
+    private const int PhaseCount = 7;
+
+    private readonly List<SystemEntry>[] systems = new List<SystemEntry>[PhaseCount];
+    private readonly RunnableList[] runnables = new RunnableList[PhaseCount];
+    private readonly ConcurrentQueue<Action>[] posted = new ConcurrentQueue<Action>[PhaseCount];
+
+    public FrameLoop()
+    {
+        for (var i = 0; i < PhaseCount; i++)
+        {
+            systems[i] = new List<SystemEntry>();
+            runnables[i] = new RunnableList();
+            posted[i] = new ConcurrentQueue<Action>();
+        }
+
+        MainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    /// <summary>The running loop. Hosts set it on start; tests make a fresh one per test.</summary>
+    public static FrameLoop Main { get; private set; } = new();
+
+    /// <summary>The thread that runs frames.</summary>
+    public int MainThreadId { get; private set; }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
+
+    /// <summary>The phase that is running now, or null between frames.</summary>
+    public PlayerLoopTiming? CurrentPhase { get; private set; }
+
+    /// <summary>Raised at the start of each phase; tests read it to trace the order of a frame.</summary>
+    public event Action<PlayerLoopTiming>? PhaseStarted;
+
+    /// <summary>Input polling runs before the first phase; the host sets it.</summary>
+    public Action? InputPoll { get; set; }
+
+    /// <summary>Makes a new loop the main one, bound to the calling thread.</summary>
+    public static FrameLoop CreateMain()
+    {
+        Main = new FrameLoop();
+        return Main;
+    }
+
+    /// <summary>Adds a system that runs at the start of <paramref name="timing"/> every frame.</summary>
+    public IDisposable AddSystem(PlayerLoopTiming timing, string name, Action action, int order = 0)
+    {
+        var entry = new SystemEntry(name, action, order);
+        var list = systems[(int)timing];
+        var index = list.FindLastIndex(e => e.Order <= order) + 1;
+        list.Insert(index, entry);
+        return new Removal(() => list.Remove(entry));
+    }
+
+    /// <summary>Adds a runnable polled at <paramref name="timing"/> (main thread only).</summary>
+    public void AddRunnable(PlayerLoopTiming timing, IFrameRunnable runnable)
+    {
+        ArgumentNullException.ThrowIfNull(runnable);
+        runnables[(int)timing].Add(runnable);
+    }
+
+    /// <summary>Queues an action for the next run of <paramref name="timing"/>; safe from any thread.</summary>
+    public void Post(PlayerLoopTiming timing, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        posted[(int)timing].Enqueue(action);
+    }
+
+    /// <summary>Runs one whole frame with the given unscaled delta in seconds.</summary>
+    public void RunFrame(float unscaledDeltaSeconds)
+    {
+        EngineTime.BeginFrame(unscaledDeltaSeconds);
+        InputPoll?.Invoke();
+        for (var i = 0; i < PhaseCount; i++)
+        {
+            RunPhase((PlayerLoopTiming)i);
+        }
+
+        CurrentPhase = null;
+    }
+
+    private void RunPhase(PlayerLoopTiming timing)
+    {
+        CurrentPhase = timing;
+        PhaseStarted?.Invoke(timing);
+        var index = (int)timing;
+
+        var phaseSystems = systems[index];
+        for (var i = 0; i < phaseSystems.Count; i++)
+        {
+            var entry = phaseSystems[i];
+            try
+            {
+                entry.Action();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
+
+        var queue = posted[index];
+        var pending = queue.Count;
+        while (pending-- > 0 && queue.TryDequeue(out var action))
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
+
+        runnables[index].Run();
+    }
+
+    private sealed record SystemEntry(string Name, Action Action, int Order);
+
+    private sealed class Removal(Action remove) : IDisposable
+    {
+        private Action? remove = remove;
+
+        public void Dispose()
+        {
+            remove?.Invoke();
+            remove = null;
+        }
+    }
+
+    /// <summary>Runnables of one phase; items added during a run wait for the next frame.</summary>
+    private sealed class RunnableList
+    {
+        private IFrameRunnable?[] items = new IFrameRunnable?[16];
+        private int count;
+
+        public void Add(IFrameRunnable runnable)
+        {
+            if (count == items.Length)
+            {
+                System.Array.Resize(ref items, items.Length * 2);
+            }
+
+            items[count++] = runnable;
+        }
+
+        public void Run()
+        {
+            var end = count;
+            for (var i = 0; i < end; i++)
+            {
+                var item = items[i];
+                if (item is null)
+                {
+                    continue;
+                }
+
+                bool keep;
+                try
+                {
+                    keep = item.MoveNext();
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex);
+                    keep = false;
+                }
+
+                if (!keep)
+                {
+                    items[i] = null;
+                }
+            }
+
+            // Compact, keeping the order (items appended during the run stay after the survivors).
+            var write = 0;
+            for (var read = 0; read < count; read++)
+            {
+                if (items[read] is { } live)
+                {
+                    items[write++] = live;
+                }
+            }
+
+            for (var i = write; i < count; i++)
+            {
+                items[i] = null;
+            }
+
+            count = write;
+        }
+    }
+}
