@@ -1,0 +1,280 @@
+using System.Reflection;
+using Zembrit.Engine.Runtime;
+
+namespace Zembrit.Engine.Scene;
+
+/// <summary>
+/// Drives the scene from the frame loop. Systems it adds to the loop:
+/// <list type="bullet">
+/// <item>Update, order 0: Start of behaviours enabled since the last run, then Update of live behaviours;</item>
+/// <item>LateUpdate, order 0: LateUpdate of live behaviours;</item>
+/// <item>PostLateUpdate, order -100: canvas layout; order 0: drawing.</item>
+/// </list>
+/// Behaviours are called in the order they were enabled. Only behaviours whose type overrides Update or
+/// LateUpdate are kept in those lists. It attaches itself to <see cref="FrameLoop.Main"/> when the first object is
+/// made, and again whenever the main loop has been replaced.
+/// </summary>
+public static class SceneRuntime
+{
+    private static readonly Dictionary<Type, (bool Update, bool Late)> Overrides = new();
+    private static readonly List<Behaviour> StartQueue = new(64);
+    private static readonly SlotList UpdateList = new();
+    private static readonly SlotList LateList = new();
+    private static FrameLoop? attached;
+    private static IDisposable[] registrations = System.Array.Empty<IDisposable>();
+
+    /// <summary>Extra work of the PostLateUpdate layout step (the UI registers its canvas layout here).</summary>
+    internal static event Action? LayoutStep;
+
+    /// <summary>Extra work of the PostLateUpdate drawing step.</summary>
+    internal static event Action? DrawStep;
+
+    /// <summary>The loop the scene runs on, or null before any object exists.</summary>
+    public static FrameLoop? Loop => attached;
+
+    /// <summary>Binds the scene to <paramref name="loop"/> (the previous loop stops driving it).</summary>
+    public static void Attach(FrameLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        if (ReferenceEquals(attached, loop))
+        {
+            return;
+        }
+
+        foreach (var r in registrations)
+        {
+            r.Dispose();
+        }
+
+        attached = loop;
+        registrations =
+        [
+            loop.AddSystem(PlayerLoopTiming.Update, "scene.update", RunUpdate, 0),
+            loop.AddSystem(PlayerLoopTiming.LateUpdate, "scene.lateUpdate", RunLateUpdate, 0),
+            loop.AddSystem(PlayerLoopTiming.PostLateUpdate, "scene.layout", RunLayout, -100),
+            loop.AddSystem(PlayerLoopTiming.PostLateUpdate, "scene.draw", RunDraw, 0),
+        ];
+    }
+
+    internal static void EnsureAttached()
+    {
+        if (!ReferenceEquals(attached, FrameLoop.Main))
+        {
+            Attach(FrameLoop.Main);
+        }
+    }
+
+    /// <summary>Tells every live behaviour that the application was paused or resumed.</summary>
+    public static void BroadcastApplicationPause(bool paused) => ForEachLive(b => b.OnApplicationPause(paused));
+
+    /// <summary>Tells every live behaviour that the application is quitting.</summary>
+    public static void BroadcastApplicationQuit() => ForEachLive(b => b.OnApplicationQuit());
+
+    internal static void OnBehaviourEnabled(Behaviour b)
+    {
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            StartQueue.Add(b);
+        }
+
+        var (update, late) = OverridesOf(b.GetType());
+        if (update)
+        {
+            UpdateList.Add(b, ref b.UpdateSlot);
+        }
+
+        if (late)
+        {
+            LateList.Add(b, ref b.LateSlot);
+        }
+    }
+
+    internal static void OnBehaviourDisabled(Behaviour b)
+    {
+        UpdateList.Remove(ref b.UpdateSlot);
+        LateList.Remove(ref b.LateSlot);
+    }
+
+    internal static void Clear()
+    {
+        StartQueue.Clear();
+        UpdateList.Clear();
+        LateList.Clear();
+    }
+
+    private static void RunUpdate()
+    {
+        var count = StartQueue.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = StartQueue[i];
+            b.StartQueued = false;
+            if (b.Started || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            b.Started = true;
+            Component.Guard(b, static c => ((Behaviour)c).Start());
+        }
+
+        StartQueue.RemoveRange(0, count);
+        UpdateList.Run(static b => b.Update());
+    }
+
+    private static void RunLateUpdate() => LateList.Run(static b => b.LateUpdate());
+
+    private static void RunLayout() => LayoutStep?.Invoke();
+
+    private static void RunDraw() => DrawStep?.Invoke();
+
+    private static void ForEachLive(Action<Behaviour> call)
+    {
+        var live = new List<Behaviour>();
+        foreach (var scene in SceneManager.LoadedScenes())
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                root.GetComponentsInChildren(live);
+            }
+        }
+
+        foreach (var b in live)
+        {
+            if (b.IsActiveAndEnabled)
+            {
+                Component.Guard(b, c => call((Behaviour)c));
+            }
+        }
+    }
+
+    private static (bool Update, bool Late) OverridesOf(Type type)
+    {
+        lock (Overrides)
+        {
+            if (!Overrides.TryGetValue(type, out var flags))
+            {
+                flags = (Declared(type, nameof(Behaviour.Update)), Declared(type, nameof(Behaviour.LateUpdate)));
+                Overrides[type] = flags;
+            }
+
+            return flags;
+        }
+    }
+
+    private static bool Declared(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
+    /// <summary>Behaviours in enable order; a removal leaves a hole that the next run closes.</summary>
+    private sealed class SlotList
+    {
+        private Behaviour?[] items = new Behaviour?[64];
+        private int count;
+        private int holes;
+
+        public void Add(Behaviour b, ref int slot)
+        {
+            if (slot >= 0)
+            {
+                return;
+            }
+
+            if (count == items.Length)
+            {
+                System.Array.Resize(ref items, items.Length * 2);
+            }
+
+            slot = count;
+            items[count++] = b;
+        }
+
+        public void Remove(ref int slot)
+        {
+            if (slot < 0)
+            {
+                return;
+            }
+
+            items[slot] = null;
+            slot = -1;
+            holes++;
+        }
+
+        public void Clear()
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (items[i] is { } b)
+                {
+                    b.UpdateSlot = -1;
+                    b.LateSlot = -1;
+                }
+
+                items[i] = null;
+            }
+
+            count = 0;
+            holes = 0;
+        }
+
+        public void Run(Action<Behaviour> call)
+        {
+            var end = count;
+            for (var i = 0; i < end; i++)
+            {
+                var b = items[i];
+                if (b is null || !b.Started)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    call(b);
+                }
+                catch (Exception ex)
+                {
+                    Diagnostics.Log.Exception(ex);
+                }
+            }
+
+            if (holes > 0)
+            {
+                Compact();
+            }
+        }
+
+        private void Compact()
+        {
+            var write = 0;
+            for (var read = 0; read < count; read++)
+            {
+                var b = items[read];
+                if (b is null)
+                {
+                    continue;
+                }
+
+                if (ReferenceEquals(this, UpdateList))
+                {
+                    b.UpdateSlot = write;
+                }
+                else
+                {
+                    b.LateSlot = write;
+                }
+
+                items[write++] = b;
+            }
+
+            for (var i = write; i < count; i++)
+            {
+                items[i] = null;
+            }
+
+            count = write;
+            holes = 0;
+        }
+    }
+}
