@@ -50,10 +50,14 @@ public sealed class FrameLoop
     /// <summary>Input polling runs before the first phase; the host sets it.</summary>
     public Action? InputPoll { get; set; }
 
+    /// <summary>Raised when <see cref="CreateMain"/> makes a new main loop, so engine systems can register on it.</summary>
+    public static event Action<FrameLoop>? MainCreated;
+
     /// <summary>Makes a new loop the main one, bound to the calling thread.</summary>
     public static FrameLoop CreateMain()
     {
         Main = new FrameLoop();
+        MainCreated?.Invoke(Main);
         return Main;
     }
 

@@ -1,0 +1,106 @@
+using Zembrit.Engine.Runtime;
+using Zembrit.Engine.Tasks;
+
+namespace Zembrit.Engine.Hosting;
+
+/// <summary>
+/// The game without a window: the caller steps frames with a chosen delta. Creating one makes a fresh
+/// <see cref="FrameLoop.Main"/> bound to the calling thread, puts a <see cref="ManualClock"/> behind
+/// <see cref="EngineTime"/> (real time advances by each step's delta) and installs the main thread's
+/// <see cref="FrameSynchronizationContext"/>. Every test that awaits frame tasks uses one.
+/// </summary>
+/// <remarks>
+/// Test frameworks may replace the thread's synchronization context between a test class's constructor and its
+/// test method. <see cref="Step"/> puts the host's context back, and <see cref="InstallContext"/> does so on
+/// demand: call it before starting async work when the host was made in a constructor.
+/// </remarks>
+public sealed class HeadlessHost : IDisposable
+{
+    /// <summary>The delta of one frame at 60 frames per second.</summary>
+    public const float DefaultDelta = 1f / 60f;
+
+    private readonly SynchronizationContext? previousContext;
+    private bool disposed;
+
+    public HeadlessHost(DateTime? startUtc = null)
+    {
+        Clock = new ManualClock(startUtc);
+        EngineTime.Reset(Clock);
+        Loop = FrameLoop.CreateMain();
+        previousContext = SynchronizationContext.Current;
+        Context = new FrameSynchronizationContext(Loop);
+        SynchronizationContext.SetSynchronizationContext(Context);
+    }
+
+    /// <summary>The loop this host steps (also <see cref="FrameLoop.Main"/> while the host is the newest).</summary>
+    public FrameLoop Loop { get; }
+
+    /// <summary>The clock behind <see cref="EngineTime"/>; tests may move UTC time on their own.</summary>
+    public ManualClock Clock { get; }
+
+    /// <summary>The main thread's context of this host.</summary>
+    public FrameSynchronizationContext Context { get; }
+
+    /// <summary>Makes the host's context current on the calling thread again.</summary>
+    public void InstallContext()
+    {
+        if (SynchronizationContext.Current != Context)
+        {
+            SynchronizationContext.SetSynchronizationContext(Context);
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, each <paramref name="dt"/> unscaled seconds long.</summary>
+    public void Step(int frames = 1, float dt = DefaultDelta)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        ArgumentOutOfRangeException.ThrowIfNegative(dt);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        InstallContext();
+        var span = TimeSpan.FromSeconds(dt);
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(span);
+            Loop.RunFrame(dt);
+        }
+    }
+
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds (tested before each frame); returns the number of
+    /// frames run. Throws <see cref="TimeoutException"/> after <paramref name="maxFrames"/> frames.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 10_000, float dt = DefaultDelta)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+
+            Step(1, dt);
+        }
+
+        if (condition())
+        {
+            return maxFrames;
+        }
+
+        throw new TimeoutException($"Condition not met within {maxFrames} frames.");
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (SynchronizationContext.Current == Context)
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+}
