@@ -1,0 +1,6 @@
+namespace Velmor.WordGames.Achievements.Entities;
+
+public enum AchievementsAction
+{
+    RewardedAdSeen = 0,
+}
