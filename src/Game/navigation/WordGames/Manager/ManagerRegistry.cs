@@ -1,0 +1,35 @@
+using Navigation.Popup;
+using Velmor.WordGames.Achievements.Manager;
+using Velmor.WordGames.Navigation.Common.Entities;
+using Velmor.WordGames.Navigation.Shop;
+using Zembrit.Engine.Scene;
+
+namespace Velmor.WordGames.Navigation.Common.Manager;
+
+/// <summary>
+/// The word games' common registry: static slots that the game's scene registry fills when the main
+/// scene starts, read by the game and the shop. The slots are never cleared; the next start overwrites them.
+/// </summary>
+public static class ManagerRegistry
+{
+    public static ShopNavigationManager? ShopNavigationManager { get; set; }
+
+    public static INavigationBridge? MainNavigationManager => INavigationBridge.Instance;
+
+    public static Camera Camera => INavigation.Instance.Camera;
+
+    public static AchievementsManager AchievementsManager => AchievementsManager.Instance;
+
+    /// <summary>Kept for the shop's screens, which call it as they start; it checks nothing.</summary>
+    public static bool AssertInitialized(object? _) => true;
+
+    /// <summary>What modules need of the main navigation beyond opening: waiting for a popup to close.</summary>
+    public interface INavigationBridge
+    {
+        static INavigationBridge? Instance { get; set; }
+
+        Task WaitForPopupClosed(PopupToken token, CancellationToken cancellationToken);
+
+        PopupToken Open(PopupEntityId entityId);
+    }
+}
