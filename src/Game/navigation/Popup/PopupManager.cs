@@ -420,7 +420,7 @@ public class PopupManager<TPopupEntity, TPopupEntityId> : IPopupManager<TPopupEn
         result = default;
         foreach (var entry in WaitingPopup)
         {
-            if (!result.HasValue || entry.PopupEntity.Priority > result.PopupEntity.Priority)
+            if (!result.HasValue || entry.PopupEntity.Priority > result.PopupEntity!.Priority)
             {
                 result = entry;
             }
