@@ -3,6 +3,7 @@ using Common.IO;
 using VelMor.Common.Cache.LocalCache;
 using VelMor.Common.Cache.LocalCache.Internal;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Hosting;
 using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Common.Tests.Cache;
@@ -15,7 +16,8 @@ public sealed class CacheTests : IDisposable
     private static readonly DateTime Start = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly TempFolder temp = new();
-    private readonly ManualClock clock = new(Start);
+    private readonly HeadlessHost host = new(Start);
+    private readonly ManualClock clock;
     private readonly LogCapture log = new();
     private readonly IoService io = new(Key, Iv);
     private readonly TestCacheConfig config;
@@ -23,7 +25,7 @@ public sealed class CacheTests : IDisposable
 
     public CacheTests()
     {
-        EngineTime.Reset(clock);
+        clock = host.Clock;
         config = new TestCacheConfig { PersistentFilePath = temp.File("velmor-cache", "prod", "user-info.json") };
     }
 
@@ -39,12 +41,15 @@ public sealed class CacheTests : IDisposable
         }
 
         log.Dispose();
+        host.Dispose();
         EngineTime.Reset();
         temp.Dispose();
     }
 
     private Cache<Player> NewCache(IIoService? service = null)
     {
+        // The save loop resumes on the frame loop's context, which xunit may have swapped out since the constructor.
+        host.InstallContext();
         var cache = new Cache<Player>(config, service ?? io);
         made.Add(cache);
         cache.Initialize();
@@ -353,6 +358,45 @@ public sealed class CacheTests : IDisposable
         File.Delete(parent);
         cache.Save();
         Assert.Contains("\"Id\":\"a\"", FileText, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_periodic_save_counts_unscaled_frame_time_and_skips_clean_intervals()
+    {
+        EngineTime.TimeScale = 0f;
+        config.SaveInterval = TimeSpan.FromSeconds(1);
+        var cache = NewCache();
+        cache.Set(new Player("a"));
+
+        host.Step(50);
+        Assert.False(File.Exists(config.PersistentFilePath));
+        var frames = 50 + host.StepUntil(() => File.Exists(config.PersistentFilePath), maxFrames: 20);
+        Assert.InRange(frames, 60, 62);
+
+        // Nothing changed: the next intervals write nothing.
+        File.Delete(config.PersistentFilePath);
+        host.Step(150);
+        Assert.False(File.Exists(config.PersistentFilePath));
+
+        cache.Set(new Player("b"));
+        Assert.InRange(host.StepUntil(() => File.Exists(config.PersistentFilePath), maxFrames: 70), 1, 61);
+        Assert.Contains("\"Id\":\"b\"", FileText, StringComparison.Ordinal);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void Dispose_saves_and_ends_the_periodic_save()
+    {
+        config.SaveInterval = TimeSpan.FromSeconds(1);
+        var cache = NewCache();
+        cache.Set(new Player("a"));
+        cache.Dispose();
+        Assert.Contains("\"Id\":\"a\"", FileText, StringComparison.Ordinal);
+
+        File.Delete(config.PersistentFilePath);
+        cache.Set(new Player("b"));
+        host.Step(200);
+        Assert.False(File.Exists(config.PersistentFilePath));
     }
 
     [Fact]

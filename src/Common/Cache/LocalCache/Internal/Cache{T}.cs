@@ -1,7 +1,6 @@
 using Common.IO;
 using Common.Optional;
 using Velmor.Common;
-using Zembrit.Engine.App;
 using Zembrit.Engine.Json;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Tasks;
@@ -43,9 +42,6 @@ public sealed class Cache<T> : ICache<T>
         }
 
         started = true;
-
-        // Whatever changed since the last interval is written when the game closes, not lost with it.
-        Application.RegisterQuitHandler(Save, "Cache " + typeof(T).Name);
         if (config.PersistenceEnabled)
         {
             SaveLoopAsync(cancellationTokenSource.Token).Forget();
