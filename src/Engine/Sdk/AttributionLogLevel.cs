@@ -1,0 +1,13 @@
+namespace Zembrit.Engine.Sdk;
+
+/// <summary>How much the attribution SDK writes to the log.</summary>
+public enum AttributionLogLevel
+{
+    Verbose = 0,
+    Debug = 1,
+    Info = 2,
+    Warn = 3,
+    Error = 4,
+    Assert = 5,
+    Suppress = 6,
+}
