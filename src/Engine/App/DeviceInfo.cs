@@ -1,0 +1,204 @@
+using System.Globalization;
+using System.Net.NetworkInformation;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+using Zembrit.Engine.Config;
+using Zembrit.Engine.Diagnostics;
+
+namespace Zembrit.Engine.App;
+
+/// <summary>
+/// Facts about the machine. The unique identifier is made once per user and kept in its own file
+/// (<c>device-id</c> in the persistent data path), apart from the preference store, so deleting preferences
+/// never changes it.
+/// </summary>
+public static partial class DeviceInfo
+{
+    /// <summary>Name of the file that keeps the identifier.</summary>
+    public const string IdFileName = "device-id";
+
+    private const string LogPrefix = "[DeviceInfo] ";
+    private const string ProductNameFile = "/sys/class/dmi/id/product_name";
+
+    private static readonly object Gate = new();
+    private static string? uniqueIdentifier;
+    private static string? deviceModel;
+
+    /// <summary>32 lower-case hexadecimal digits, stable for this user's data folder.</summary>
+    public static string DeviceUniqueIdentifier
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return uniqueIdentifier ??= LoadOrCreateIdentifier();
+            }
+        }
+    }
+
+    /// <summary>The machine's product name (from the firmware tables), or "Desktop PC" when it cannot be read.</summary>
+    public static string DeviceModel
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return deviceModel ??= ReadDeviceModel();
+            }
+        }
+    }
+
+    /// <summary>The operating system's name and version text.</summary>
+    public static string OperatingSystem => RuntimeInformation.OSDescription;
+
+    /// <summary>Physical memory in megabytes.</summary>
+    public static int SystemMemorySize => ReadMemoryMegabytes();
+
+    /// <summary>English name of the user interface language ("English", "French"), or "Unknown".</summary>
+    public static string SystemLanguage
+    {
+        get
+        {
+            var culture = CultureInfo.CurrentUICulture;
+            while (!culture.IsNeutralCulture && !Equals(culture.Parent, CultureInfo.InvariantCulture) && !Equals(culture, CultureInfo.InvariantCulture))
+            {
+                culture = culture.Parent;
+            }
+
+            return Equals(culture, CultureInfo.InvariantCulture) ? "Unknown" : culture.EnglishName;
+        }
+    }
+
+    public static RuntimePlatform Platform =>
+        OperatingSystemIs(OSPlatform.Windows) ? RuntimePlatform.WindowsPlayer
+        : OperatingSystemIs(OSPlatform.OSX) ? RuntimePlatform.OSXPlayer
+        : RuntimePlatform.LinuxPlayer;
+
+    /// <summary>Always false: the game runs on a desktop.</summary>
+    public static bool IsMobilePlatform => false;
+
+    /// <summary>
+    /// Local area network when any non-loopback interface is up, otherwise not reachable. The setting
+    /// "device.internetReachability" (0, 1 or 2) overrides it, for tests.
+    /// </summary>
+    public static InternetReachability InternetReachability
+    {
+        get
+        {
+            var forced = Settings.GetInt("device.internetReachability", -1);
+            if (forced is >= 0 and <= 2)
+            {
+                return (InternetReachability)forced;
+            }
+
+            return NetworkInterface.GetIsNetworkAvailable() ? InternetReachability.ReachableViaLocalAreaNetwork : InternetReachability.NotReachable;
+        }
+    }
+
+    /// <summary>Forgets cached values so the next read looks again (tests that change the data path).</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            uniqueIdentifier = null;
+            deviceModel = null;
+        }
+    }
+
+    private static bool OperatingSystemIs(OSPlatform platform) => RuntimeInformation.IsOSPlatform(platform);
+
+    private static string LoadOrCreateIdentifier()
+    {
+        var path = Path.Combine(AppPaths.PersistentDataPath, IdFileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                var text = File.ReadAllText(path).Trim();
+                if (IdPattern().IsMatch(text))
+                {
+                    return text;
+                }
+
+                Log.Warning($"{LogPrefix}{path} does not hold an identifier; making a new one.");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{LogPrefix}could not read {path}: {ex.Message}");
+        }
+
+        var id = Guid.NewGuid().ToString("N");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temp = path + ".tmp";
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(System.Text.Encoding.ASCII.GetBytes(id));
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The identifier still serves this run; the next run will try to keep one again.
+            Log.Error($"{LogPrefix}could not write {path}: {ex.Message}");
+        }
+
+        return id;
+    }
+
+    private static string ReadDeviceModel()
+    {
+        try
+        {
+            if (File.Exists(ProductNameFile))
+            {
+                var name = File.ReadAllText(ProductNameFile).Trim();
+                if (name.Length > 0)
+                {
+                    return name;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Not readable in this sandbox: use the generic name.
+        }
+
+        return "Desktop PC";
+    }
+
+    private static int ReadMemoryMegabytes()
+    {
+        try
+        {
+            if (File.Exists("/proc/meminfo"))
+            {
+                foreach (var line in File.ReadLines("/proc/meminfo"))
+                {
+                    // "MemTotal:       16318480 kB"
+                    if (line.StartsWith("MemTotal:", StringComparison.Ordinal))
+                    {
+                        var digits = new string(line.Where(char.IsAsciiDigit).ToArray());
+                        if (long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var kb))
+                        {
+                            return (int)(kb / 1024);
+                        }
+                    }
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Fall back to what the runtime knows.
+        }
+
+        return (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    }
+
+    [GeneratedRegex("^[0-9a-f]{32}$")]
+    private static partial Regex IdPattern();
+}

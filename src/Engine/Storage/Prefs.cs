@@ -1,0 +1,283 @@
+using System.Globalization;
+using System.Text.Json;
+using Zembrit.Engine.App;
+using Zembrit.Engine.Diagnostics;
+
+namespace Zembrit.Engine.Storage;
+
+/// <summary>
+/// The key-value preference store: integers, floats and strings under string keys, for the whole application.
+/// <list type="bullet">
+/// <item>A key holds one value of one type; reading it as another type gives the caller's default, and
+/// <see cref="HasKey"/> sees keys of every type.</item>
+/// <item>The store lives in <c>prefs.json</c> in the persistent data path and is loaded on first use.
+/// <see cref="Save"/> writes the whole store atomically (a temp file, flushed to disk, then renamed over the
+/// old one), so a crash mid-save leaves the previous store intact. The application's orderly shutdown saves it.</item>
+/// <item>A file that cannot be read is moved aside as <c>prefs.json.bad</c>, logged, and the store starts empty.</item>
+/// </list>
+/// Main thread only, like the rest of the game state.
+/// </summary>
+public static class Prefs
+{
+    /// <summary>Name of the store file in its folder.</summary>
+    public const string FileName = "prefs.json";
+
+    private const string LogPrefix = "[Prefs] ";
+
+    private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
+    private static string? directory;
+
+    /// <summary>Runs between the flushed temp file and the rename; tests throw from it to stand for a crash there.</summary>
+    internal static Action? BeforeReplace;
+    private static bool loaded;
+
+    /// <summary>The store file in use.</summary>
+    public static string FilePath => Path.Combine(directory ?? AppPaths.PersistentDataPath, FileName);
+
+    public static bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return Entries.ContainsKey(key);
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        EnsureLoaded();
+        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        EnsureLoaded();
+        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+    }
+
+    public static void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, value, 0f, null));
+
+    public static void SetFloat(string key, float value) => Put(key, new Entry(Kind.Float, 0, value, null));
+
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, new Entry(Kind.String, 0, 0f, value));
+    }
+
+    public static void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        Entries.Remove(key);
+    }
+
+    /// <summary>Removes every key of the application.</summary>
+    public static void DeleteAll()
+    {
+        EnsureLoaded();
+        Entries.Clear();
+    }
+
+    /// <summary>Writes the whole store to disk atomically. A failure is logged and the memory copy kept.</summary>
+    public static void Save()
+    {
+        EnsureLoaded();
+        var path = FilePath;
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Serialize());
+                stream.Flush(flushToDisk: true);
+            }
+
+            BeforeReplace?.Invoke();
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{LogPrefix}could not save {path}: {ex.Message}");
+            TryDelete(temp);
+        }
+    }
+
+    /// <summary>The shutdown's save: only a store that was used is written.</summary>
+    internal static void SaveIfLoaded()
+    {
+        if (loaded)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// Uses the store in <paramref name="folder"/> from now on (tests point it at a temp folder). Unsaved values
+    /// are dropped and the store is read again from there on next use.
+    /// </summary>
+    public static void UseFolder(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        directory = Path.GetFullPath(folder);
+        Entries.Clear();
+        loaded = false;
+    }
+
+    /// <summary>Forgets the memory copy and the folder without saving, as a restart would (tests).</summary>
+    public static void Reset()
+    {
+        directory = null;
+        Entries.Clear();
+        loaded = false;
+    }
+
+    private static void Put(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        Entries[key] = entry;
+    }
+
+    private static void EnsureLoaded()
+    {
+        if (loaded)
+        {
+            return;
+        }
+
+        loaded = true;
+        Entries.Clear();
+        var path = FilePath;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{LogPrefix}could not read {path}: {ex.Message}; starting empty.");
+            return;
+        }
+
+        try
+        {
+            Parse(bytes);
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException or InvalidOperationException)
+        {
+            Entries.Clear();
+            var aside = path + ".bad";
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"{LogPrefix}could not move the damaged store aside: {moveError.Message}");
+            }
+
+            Log.Error($"{LogPrefix}{path} is damaged ({ex.Message}); kept as {aside}, starting empty.");
+        }
+    }
+
+    // File layout: { "key": { "t": "i" | "f" | "s", "v": value }, ... } in insertion order.
+    private static byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, entry) in Entries)
+            {
+                writer.WriteStartObject(key);
+                switch (entry.Kind)
+                {
+                    case Kind.Int:
+                        writer.WriteString("t", "i");
+                        writer.WriteNumber("v", entry.Int);
+                        break;
+                    case Kind.Float:
+                        writer.WriteString("t", "f");
+                        if (float.IsFinite(entry.Float))
+                        {
+                            writer.WriteNumber("v", entry.Float);
+                        }
+                        else
+                        {
+                            writer.WriteString("v", entry.Float.ToString(CultureInfo.InvariantCulture));
+                        }
+
+                        break;
+                    default:
+                        writer.WriteString("t", "s");
+                        writer.WriteString("v", entry.Text);
+                        break;
+                }
+
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private static void Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("the store is not a JSON object");
+        }
+
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            var item = property.Value;
+            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("t", out var t) || !item.TryGetProperty("v", out var v))
+            {
+                throw new InvalidDataException($"entry '{property.Name}' has no type and value");
+            }
+
+            Entries[property.Name] = t.GetString() switch
+            {
+                "i" => new Entry(Kind.Int, v.GetInt32(), 0f, null),
+                "f" => new Entry(Kind.Float, 0, v.ValueKind == JsonValueKind.String
+                    ? float.Parse(v.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
+                    : v.GetSingle(), null),
+                "s" => new Entry(Kind.String, 0, 0f, v.GetString() ?? throw new InvalidDataException($"entry '{property.Name}' is not a string")),
+                _ => throw new InvalidDataException($"entry '{property.Name}' has an unknown type"),
+            };
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A stale temp file is harmless: the next save replaces it.
+        }
+    }
+
+    private enum Kind : byte
+    {
+        Int,
+        Float,
+        String,
+    }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+}
