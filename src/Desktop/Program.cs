@@ -1,11 +1,117 @@
+using Zembrit.Engine.App;
+using Zembrit.Engine.Config;
+using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Hosting;
+using Zembrit.Engine.Runtime;
+
 namespace Zembrit.Desktop;
 
-/// <summary>Entry point: picks the host from the command line and runs the game.</summary>
+/// <summary>
+/// Entry point: reads the command line, settles the data folder, settings and log file, then runs the window
+/// host (the default) or the headless host (<c>--headless</c>).
+/// </summary>
 public static class Program
 {
+    private const int KeptLogFiles = 10;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Zembrit");
+        CommandLine commandLine;
+        try
+        {
+            commandLine = CommandLine.Parse(args);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine("Usage: Zembrit [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--set key=value]...");
+            return 2;
+        }
+
+        AppPaths.PersistentDataPath = AppPaths.ResolvePersistentDataPath(commandLine.DataDir);
+        Directory.CreateDirectory(AppPaths.PersistentDataPath);
+        OpenLogFile();
+        Settings.Load(
+            Path.Combine(AppPaths.AssetsPath, "config", Settings.FileName),
+            Path.Combine(AppPaths.PersistentDataPath, Settings.FileName),
+            commandLine.Settings);
+        Log.Info($"Zembrit {AppInfo.Version} starting; data in {AppPaths.PersistentDataPath}");
+
+        using var signals = Application.ListenForSignals();
+        try
+        {
+            return commandLine.Headless ? RunHeadless(commandLine) : RunWindow(commandLine);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+            return 1;
+        }
+        finally
+        {
+            Log.Info("Zembrit stopped");
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunWindow(CommandLine commandLine)
+    {
+        using var host = new WindowHost(new WindowHostOptions
+        {
+            Width = Settings.GetInt("window.width", 540),
+            Height = Settings.GetInt("window.height", 960),
+            TargetFps = Settings.GetInt("window.targetFps", 60),
+            MaxFrames = commandLine.Frames,
+            ScreenshotPath = commandLine.Screenshot,
+        });
+        host.Open();
+        using var scene = new TitleScene(host.Loop);
+        return host.Run();
+    }
+
+    private static int RunHeadless(CommandLine commandLine)
+    {
+        if (commandLine.Screenshot is not null)
+        {
+            Log.Error("--screenshot needs the window; it is ignored with --headless.");
+        }
+
+        using var host = new HeadlessHost(DateTime.UtcNow);
+        while (!Application.QuitRequested && (commandLine.Frames is not { } max || EngineTime.FrameCount < max))
+        {
+            host.Step();
+            if (commandLine.Frames is null)
+            {
+                // Without a frame budget the headless game keeps real time instead of spinning.
+                Thread.Sleep(TimeSpan.FromSeconds(HeadlessHost.DefaultDelta));
+            }
+        }
+
+        Application.RunShutdown(() =>
+        {
+            host.Step();
+            Thread.Sleep(1);
+        });
         return 0;
+    }
+
+    private static void OpenLogFile()
+    {
+        var folder = AppPaths.LogsPath;
+        Directory.CreateDirectory(folder);
+        var old = Directory.GetFiles(folder, "zembrit-*.log").OrderDescending().Skip(KeptLogFiles - 1);
+        foreach (var file in old)
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (IOException)
+            {
+                // Another running copy may hold it; it goes next time.
+            }
+        }
+
+        Log.OpenFile(Path.Combine(folder, $"zembrit-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.log"));
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Zembrit.Engine.Input;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Tasks;
 
@@ -8,6 +10,11 @@ namespace Zembrit.Engine.Hosting;
 /// <see cref="FrameLoop.Main"/> bound to the calling thread, puts a <see cref="ManualClock"/> behind
 /// <see cref="EngineTime"/> (real time advances by each step's delta) and installs the main thread's
 /// <see cref="FrameSynchronizationContext"/>. Every test that awaits frame tasks uses one.
+/// <para>
+/// Pointer and key input is injected between steps and reaches <see cref="InputState.Current"/> at the next
+/// frame's input poll, as a window's would: <see cref="PressPointer"/> then a step gives a frame with
+/// <see cref="InputState.PointerPressed"/>; <see cref="Click"/> presses and releases over two frames.
+/// </para>
 /// </summary>
 /// <remarks>
 /// Test frameworks may replace the thread's synchronization context between a test class's constructor and its
@@ -20,6 +27,13 @@ public sealed class HeadlessHost : IDisposable
     public const float DefaultDelta = 1f / 60f;
 
     private readonly SynchronizationContext? previousContext;
+    private readonly bool[] keysHeld = new bool[Enum.GetValues<InputKey>().Length];
+    private readonly bool[] keysPressed = new bool[Enum.GetValues<InputKey>().Length];
+    private Vector2 pointer;
+    private bool pointerHeld;
+    private bool pointerWentDown;
+    private bool pointerWentUp;
+    private float wheel;
     private bool disposed;
 
     public HeadlessHost(DateTime? startUtc = null)
@@ -30,7 +44,12 @@ public sealed class HeadlessHost : IDisposable
         previousContext = SynchronizationContext.Current;
         Context = new FrameSynchronizationContext(Loop);
         SynchronizationContext.SetSynchronizationContext(Context);
+        Input = InputState.Reset();
+        Loop.InputPoll = PollInput;
     }
+
+    /// <summary>The input state this host fills (<see cref="InputState.Current"/>).</summary>
+    public InputState Input { get; }
 
     /// <summary>The loop this host steps (also <see cref="FrameLoop.Main"/> while the host is the newest).</summary>
     public FrameLoop Loop { get; }
@@ -88,6 +107,66 @@ public sealed class HeadlessHost : IDisposable
         }
 
         throw new TimeoutException($"Condition not met within {maxFrames} frames.");
+    }
+
+    /// <summary>Moves the pointer (window pixels, origin top-left).</summary>
+    public void MovePointer(Vector2 position) => pointer = position;
+
+    /// <summary>Puts the primary button down, optionally moving there first.</summary>
+    public void PressPointer(Vector2? position = null)
+    {
+        pointer = position ?? pointer;
+        if (!pointerHeld)
+        {
+            pointerHeld = true;
+            pointerWentDown = true;
+        }
+    }
+
+    /// <summary>Lets the primary button go, optionally moving there first.</summary>
+    public void ReleasePointer(Vector2? position = null)
+    {
+        pointer = position ?? pointer;
+        if (pointerHeld)
+        {
+            pointerHeld = false;
+            pointerWentUp = true;
+        }
+    }
+
+    /// <summary>Press at <paramref name="position"/>, one frame, release, one frame.</summary>
+    public void Click(Vector2 position, float dt = DefaultDelta)
+    {
+        PressPointer(position);
+        Step(1, dt);
+        ReleasePointer(position);
+        Step(1, dt);
+    }
+
+    /// <summary>Adds wheel movement for the next frame.</summary>
+    public void ScrollWheel(float amount) => wheel += amount;
+
+    public void PressKey(InputKey key)
+    {
+        if (!keysHeld[(int)key])
+        {
+            keysHeld[(int)key] = true;
+            keysPressed[(int)key] = true;
+        }
+    }
+
+    public void ReleaseKey(InputKey key) => keysHeld[(int)key] = false;
+
+    private void PollInput()
+    {
+        Input.SetPointer(pointer, pointerHeld, pointerWentDown, pointerWentUp, wheel, EngineTime.FrameCount);
+        pointerWentDown = pointerWentUp = false;
+        wheel = 0f;
+        for (var i = 0; i < keysHeld.Length; i++)
+        {
+            Input.SetKey((InputKey)i, keysHeld[i], keysPressed[i]);
+            keysPressed[i] = false;
+        }
     }
 
     public void Dispose()

@@ -1,0 +1,250 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zembrit.Engine.App;
+using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Input;
+using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Runtime;
+using Zembrit.Engine.Tasks;
+using RlColor = Raylib_cs.Color;
+
+namespace Zembrit.Engine.Hosting;
+
+/// <summary>
+/// The game in a Raylib window (resizable, portrait 540×960 by default, 60 fps target, vsync off).
+/// <para>
+/// Rendering contract: the host adds two PostLateUpdate systems to the frame loop — at order -1000 it begins the
+/// frame's drawing and clears it to <see cref="WindowHostOptions.ClearColor"/>; at order +1000 it flushes what was
+/// drawn, captures the screenshot when asked, and ends drawing (which shows the frame, paces it to the target fps and
+/// polls window events). Everything that draws does so between the two (scene layout at -100, scene drawing at 0).
+/// </para>
+/// <para>
+/// Each frame: window size to <see cref="Screen"/>, minimised state to <see cref="Application.SetPaused"/>, mouse
+/// and keys to <see cref="InputState.Current"/> (the input poll), then the phases. The loop ends when the window is
+/// closed, the application asks to quit, or <see cref="WindowHostOptions.MaxFrames"/> frames have run; then the
+/// orderly shutdown runs (with frames still drawn) before the window closes. Escape does not close the window.
+/// </para>
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private static readonly (KeyboardKey Raylib, InputKey Ours)[] KeyMap =
+    [
+        (KeyboardKey.Space, InputKey.Space),
+        (KeyboardKey.Escape, InputKey.Escape),
+        (KeyboardKey.Enter, InputKey.Enter),
+        (KeyboardKey.Backspace, InputKey.Backspace),
+        (KeyboardKey.Tab, InputKey.Tab),
+        (KeyboardKey.Left, InputKey.Left),
+        (KeyboardKey.Right, InputKey.Right),
+        (KeyboardKey.Up, InputKey.Up),
+        (KeyboardKey.Down, InputKey.Down),
+    ];
+
+    private readonly WindowHostOptions options;
+    private readonly IClock clock;
+    private bool windowOpen;
+    private bool screenshotTaken;
+    private double lastFrameTime;
+
+    public WindowHost(WindowHostOptions? options = null)
+    {
+        this.options = options ?? new WindowHostOptions();
+        clock = new SystemClock();
+        EngineTime.Reset(clock);
+        Loop = FrameLoop.CreateMain();
+        Context = FrameSynchronizationContext.Install(Loop);
+        Input = InputState.Reset();
+        Loop.InputPoll = PollWindow;
+        Loop.AddSystem(PlayerLoopTiming.PostLateUpdate, "host.beginDrawing", BeginFrame, -1000);
+        Loop.AddSystem(PlayerLoopTiming.PostLateUpdate, "host.endDrawing", EndFrame, 1000);
+    }
+
+    public FrameLoop Loop { get; }
+
+    public FrameSynchronizationContext Context { get; }
+
+    public InputState Input { get; }
+
+    /// <summary>True once the screenshot asked for was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    /// <summary>Opens the window; called by <see cref="Run"/> when needed, earlier by callers that load textures first.</summary>
+    public unsafe void Open()
+    {
+        if (windowOpen)
+        {
+            return;
+        }
+
+        Raylib.SetTraceLogCallback(&OnRaylibLog);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+
+        windowOpen = true;
+        Raylib.SetTargetFPS(options.TargetFps);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        lastFrameTime = clock.RealtimeSinceStartup;
+        Log.Info($"[WindowHost] window {Screen.Width}x{Screen.Height} open");
+    }
+
+    /// <summary>Runs frames until the window closes, the application quits or the frame budget ends; then shuts down in order.</summary>
+    /// <returns>0, or 1 when a screenshot was asked for and could not be written.</returns>
+    public int Run()
+    {
+        Open();
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        {
+            RunOneFrame();
+            if (options.MaxFrames is { } max && EngineTime.FrameCount >= max)
+            {
+                break;
+            }
+        }
+
+        Application.RunShutdown(RunOneFrame);
+        return options.ScreenshotPath is not null && !ScreenshotWritten ? 1 : 0;
+    }
+
+    public void Dispose()
+    {
+        if (windowOpen)
+        {
+            windowOpen = false;
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void RunOneFrame()
+    {
+        var now = clock.RealtimeSinceStartup;
+        var dt = EngineTime.FrameCount == 0 ? 1f / Math.Max(1, options.TargetFps) : (float)(now - lastFrameTime);
+        lastFrameTime = now;
+        Loop.RunFrame(dt);
+    }
+
+    private void PollWindow()
+    {
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Application.SetPaused(Raylib.IsWindowMinimized());
+        Input.SetPointer(
+            Raylib.GetMousePosition(),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.GetMouseWheelMove(),
+            EngineTime.FrameCount);
+        foreach (var (raylib, ours) in KeyMap)
+        {
+            Input.SetKey(ours, Raylib.IsKeyDown(raylib), Raylib.IsKeyPressed(raylib));
+        }
+    }
+
+    private void BeginFrame()
+    {
+        Raylib.BeginDrawing();
+        var (r, g, b, a) = options.ClearColor.ToBytes();
+        Raylib.ClearBackground(new RlColor(r, g, b, a));
+    }
+
+    private void EndFrame()
+    {
+        if (options.ScreenshotPath is { } path && !screenshotTaken && EngineTime.FrameCount >= (options.MaxFrames ?? 1))
+        {
+            screenshotTaken = true;
+
+            // Draw what is batched so the read-back holds the whole frame.
+            Rlgl.DrawRenderBatchActive();
+            WriteScreenshot(path);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                ScreenshotWritten = Raylib.ExportImage(image, full);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        catch (IOException ex)
+        {
+            Log.Error($"[WindowHost] screenshot {full} failed: {ex.Message}");
+            return;
+        }
+
+        if (ScreenshotWritten)
+        {
+            Log.Info($"[WindowHost] screenshot of frame {EngineTime.FrameCount} written to {full}");
+        }
+        else
+        {
+            Log.Error($"[WindowHost] screenshot {full} could not be written");
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void OnRaylibLog(int level, sbyte* format, sbyte* args)
+    {
+        // Nothing may be thrown back into native code.
+        try
+        {
+            var message = "[Raylib] " + FormatNative(format, args);
+            switch ((TraceLogLevel)level)
+            {
+                case TraceLogLevel.Error:
+                case TraceLogLevel.Fatal:
+                    Log.Error(message);
+                    break;
+                case TraceLogLevel.Warning:
+                    Log.Warning(message);
+                    break;
+                default:
+                    Log.Info(message);
+                    break;
+            }
+        }
+        catch (Exception)
+        {
+            // Losing one library log line is better than taking the process down.
+        }
+    }
+
+    private static unsafe string FormatNative(sbyte* format, sbyte* args)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return Marshal.PtrToStringUTF8((IntPtr)format) ?? string.Empty;
+        }
+
+        const int size = 1024;
+        var buffer = stackalloc byte[size];
+        var written = VsNPrintF(buffer, size, format, args);
+        if (written < 0)
+        {
+            return Marshal.PtrToStringUTF8((IntPtr)format) ?? string.Empty;
+        }
+
+        return Marshal.PtrToStringUTF8((IntPtr)buffer) ?? string.Empty;
+    }
+
+    [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern unsafe int VsNPrintF(byte* buffer, nuint size, sbyte* format, sbyte* args);
+}

@@ -1,0 +1,24 @@
+using Zembrit.Engine.Rendering;
+
+namespace Zembrit.Engine.Hosting;
+
+/// <summary>How the window host opens its window and when it stops.</summary>
+public sealed class WindowHostOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Zembrit";
+
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Stop after this many frames (null: run until the window closes or the application quits).</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Write a PNG of frame <see cref="MaxFrames"/> (or of the first frame without it) to this file.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Colour the frame is cleared to before anything is drawn.</summary>
+    public Color ClearColor { get; init; } = Color.Black;
+}

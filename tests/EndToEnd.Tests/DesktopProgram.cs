@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Zembrit.EndToEnd.Tests;
+
+/// <summary>Starts the real built program (Zembrit.dll) with the same dotnet that runs the tests.</summary>
+public sealed class DesktopProgram : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+
+    private DesktopProgram(Process process)
+    {
+        this.process = process;
+    }
+
+    public int Id => process.Id;
+
+    public string Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    /// <summary>The folder of the program built for the same configuration as these tests.</summary>
+    public static string Folder
+    {
+        get
+        {
+            var configured = typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+                .FirstOrDefault(a => a.Key == "DesktopOutput")?.Value;
+            if (configured is not null && File.Exists(Path.Combine(configured, "Zembrit.dll")))
+            {
+                return configured;
+            }
+
+            throw new FileNotFoundException($"The built program was not found in '{configured}'; build the solution first.");
+        }
+    }
+
+    public static DesktopProgram Start(params string[] args)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            WorkingDirectory = Folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(Folder, "Zembrit.dll"));
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        var process = new Process { StartInfo = info };
+        var program = new DesktopProgram(process);
+        process.OutputDataReceived += (_, e) => program.Append(e.Data);
+        process.ErrorDataReceived += (_, e) => program.Append(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return program;
+    }
+
+    /// <summary>Runs the program to its end and returns its exit code.</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args)
+    {
+        using var program = Start(args);
+        var code = program.WaitForExit(timeout);
+        return (code, program.Output);
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not exit within {timeout}. Output:\n{Output}");
+        }
+
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public bool WaitForOutput(string fragment, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (Output.Contains(fragment, StringComparison.Ordinal))
+            {
+                return true;
+            }
+
+            if (process.HasExited)
+            {
+                break;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return Output.Contains(fragment, StringComparison.Ordinal);
+    }
+
+    /// <summary>Sends SIGTERM, as a service manager or a desktop logout would.</summary>
+    public void Terminate()
+    {
+        if (Kill(process.Id, 15) != 0)
+        {
+            throw new InvalidOperationException("kill(SIGTERM) failed");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        process.Dispose();
+    }
+
+    private static string DotnetHost()
+    {
+        var path = Environment.ProcessPath;
+        if (path is not null && Path.GetFileNameWithoutExtension(path) == "dotnet")
+        {
+            return path;
+        }
+
+        var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
+        if (!string.IsNullOrEmpty(root) && File.Exists(Path.Combine(root, "dotnet")))
+        {
+            return Path.Combine(root, "dotnet");
+        }
+
+        return "dotnet";
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (output)
+        {
+            output.AppendLine(line);
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+}
