@@ -2,6 +2,7 @@ using System.Text;
 using Common.IO;
 using VelMor.Common.Cache.LocalCache;
 using VelMor.Common.Cache.LocalCache.Internal;
+using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
 using Zembrit.Engine.Runtime;
@@ -41,6 +42,7 @@ public sealed class CacheTests : IDisposable
         }
 
         log.Dispose();
+        Application.Reset();
         host.Dispose();
         EngineTime.Reset();
         temp.Dispose();
@@ -385,6 +387,23 @@ public sealed class CacheTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_saves_every_cache_with_unsaved_changes()
+    {
+        config.SaveInterval = TimeSpan.FromMinutes(5);
+        var changed = NewCache();
+        changed.Set(new Player("a"));
+        var otherConfig = new TestCacheConfig { PersistentFilePath = temp.File("velmor-cache", "prod", "other.json") };
+        var clean = new Cache<Player>(otherConfig, io);
+        made.Add(clean);
+        clean.Initialize();
+
+        Assert.True(Application.RunShutdown(() => host.Step()));
+
+        Assert.Contains("\"Id\":\"a\"", FileText, StringComparison.Ordinal);
+        Assert.False(File.Exists(otherConfig.PersistentFilePath));
+    }
+
+    [Fact]
     public void Dispose_saves_and_ends_the_periodic_save()
     {
         config.SaveInterval = TimeSpan.FromSeconds(1);
@@ -396,6 +415,7 @@ public sealed class CacheTests : IDisposable
         File.Delete(config.PersistentFilePath);
         cache.Set(new Player("b"));
         host.Step(200);
+        Assert.True(Application.RunShutdown(() => host.Step()));
         Assert.False(File.Exists(config.PersistentFilePath));
     }
 

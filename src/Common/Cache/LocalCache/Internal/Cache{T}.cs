@@ -1,6 +1,7 @@
 using Common.IO;
 using Common.Optional;
 using Velmor.Common;
+using Zembrit.Engine.App;
 using Zembrit.Engine.Json;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Tasks;
@@ -23,6 +24,7 @@ public sealed class Cache<T> : ICache<T>
     private readonly SortedList<int, string> sortedKeys = new(new CacheComparer());
     private int globalIncrementalUniqueId;
     private bool dirty;
+    private IDisposable? quitRegistration;
     private bool started;
     private bool disposed;
 
@@ -42,6 +44,9 @@ public sealed class Cache<T> : ICache<T>
         }
 
         started = true;
+
+        // Whatever changed since the last interval is written when the game closes, not lost with it.
+        quitRegistration = Application.RegisterQuitHandler(Save, "Cache " + typeof(T).Name);
         if (config.PersistenceEnabled)
         {
             SaveLoopAsync(cancellationTokenSource.Token).Forget();
@@ -176,6 +181,7 @@ public sealed class Cache<T> : ICache<T>
         }
 
         disposed = true;
+        quitRegistration?.Dispose();
         cancellationTokenSource.Cancel();
         cancellationTokenSource.Dispose();
     }
