@@ -1,0 +1,155 @@
+using System.Globalization;
+using Zembrit.Levels;
+using Zembrit.Levels.Files;
+
+namespace Zembrit.LevelAuthoring;
+
+/// <summary>
+/// Builds the pools of one language from its word list: every level is a canonical shape filled with crossing
+/// words, shuffled to a number of swaps in its pool's range, with the words' clues as definitions. Seeded per
+/// language, so rebuilding from the same list writes the same files.
+/// </summary>
+public sealed class GroupAuthor
+{
+    private readonly string language;
+    private readonly Dictionary<string, string> clues;
+    private readonly Filler filler;
+    private readonly HashSet<string> usedWordSets = new(StringComparer.Ordinal);
+
+    public GroupAuthor(string language, IReadOnlyList<WordEntry> entries)
+    {
+        this.language = language;
+        clues = entries.ToDictionary(e => e.Word, e => e.Clue, StringComparer.Ordinal);
+        filler = new Filler(entries.Select(e => e.Word).ToList());
+    }
+
+    public LevelPoolFile[] BuildPools(List<string> problems)
+    {
+        var pools = new LevelPoolFile[DesignPlan.Pools.Length];
+        for (var p = 0; p < pools.Length; p++)
+        {
+            pools[p] = BuildPool(DesignPlan.Pools[p], problems);
+        }
+
+        return pools;
+    }
+
+    public static LevelsGroupFile Group(string list, string language, LevelPoolFile[] pools, (LevelItem[] Rows, int LoopStart) design) => new()
+    {
+        List = list,
+        Locale = language,
+        LoopStartIndex = design.LoopStart,
+        LevelPools = pools,
+        LevelDesign = design.Rows,
+    };
+
+    private LevelPoolFile BuildPool(PoolSpec spec, List<string> problems)
+    {
+        var random = new Random(Seed(language + "/" + spec.Id));
+        var slots = Geometry.Of(spec.Shape);
+        var levels = new List<LevelFile>();
+        var failures = 0;
+        while (levels.Count < spec.Count && failures < spec.Count * 20)
+        {
+            var words = filler.Fill(spec.Shape, random, w => !usedWordSets.Contains(string.Join(' ', w)));
+            if (words is null)
+            {
+                failures++;
+                continue;
+            }
+
+            usedWordSets.Add(string.Join(' ', words));
+            var target = spec.MinMovesLow + ((spec.MinMovesHigh - spec.MinMovesLow + 1) * levels.Count / spec.Count);
+            var level = Shuffle(spec, slots, words, target, random);
+            if (level is null)
+            {
+                failures++;
+                continue;
+            }
+
+            level.Id = string.Format(CultureInfo.InvariantCulture, "{0}-{1:000}-{2:000000}", spec.Id, levels.Count, random.Next(0, 999999));
+            levels.Add(level);
+        }
+
+        if (levels.Count < spec.Count)
+        {
+            problems.Add($"pool {spec.Id}: only {levels.Count} of {spec.Count} levels could be made from the {language} list");
+        }
+
+        return new LevelPoolFile { Id = spec.Id, Levels = levels.ToArray() };
+    }
+
+    private LevelFile? Shuffle(PoolSpec spec, Slot[] slots, string[] words, int target, Random random)
+    {
+        var solution = Layout(slots, words);
+        var cells = LevelCells.Of(solution);
+        var letters = new char[cells.Count];
+        for (var c = 0; c < cells.Count; c++)
+        {
+            solution.TryGetLetter(cells[c], out letters[c]);
+        }
+
+        // Every word starts with at least one letter out of place, so no word is handed to the player solved.
+        bool EveryWordMixed(char[] shuffled)
+        {
+            var layout = ToLayout(solution, cells, shuffled);
+            for (var w = 0; w < words.Length; w++)
+            {
+                if (new string(layout.Words[w].Letters) == words[w])
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        var start = Shuffler.Shuffle(letters, target, random, EveryWordMixed);
+        if (start is null)
+        {
+            return null;
+        }
+
+        var shuffledLayout = ToLayout(solution, cells, start);
+        return new LevelFile
+        {
+            Shape = spec.Shape,
+            MinMoves = target,
+            Words = slots.Select((s, i) => new WordFile
+            {
+                Letters = words[i],
+                IsHorizontal = s.IsHorizontal,
+                StartXPosition = s.X,
+                StartYPosition = s.Y,
+            }).ToArray(),
+            Shuffled = shuffledLayout.Words.Select(w => new string(w.Letters)).ToArray(),
+            Definitions = words.Select(w => clues[w]).ToArray(),
+        };
+    }
+
+    private static Level.WordsData Layout(Slot[] slots, string[] words) =>
+        new(slots.Select((s, i) => new Level.WordData(words[i].ToCharArray(), s.IsHorizontal, (byte)s.X, (byte)s.Y)).ToArray());
+
+    private static Level.WordsData ToLayout(Level.WordsData solution, List<BoardPosition> cells, char[] letters)
+    {
+        var layout = solution.Clone();
+        for (var c = 0; c < cells.Count; c++)
+        {
+            layout.SetLetter(cells[c], letters[c]);
+        }
+
+        return layout;
+    }
+
+    // A stable seed: string.GetHashCode changes from run to run.
+    private static int Seed(string text)
+    {
+        var hash = 17;
+        foreach (var ch in text)
+        {
+            hash = unchecked((hash * 31) + ch);
+        }
+
+        return hash;
+    }
+}
