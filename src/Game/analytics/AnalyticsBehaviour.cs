@@ -1,18 +1,20 @@
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Runtime;
+using Zembrit.Engine.Scene;
 
 namespace Velmor.Analytics;
 
 /// <summary>
-/// The analytics client's presence on the frame loop: each frame it writes the log lines queued from any
-/// thread (information, then errors, then exceptions) and raises the user-activity heartbeat once
-/// <see cref="UserActivityMinDuration"/> seconds of real time passed without activity. It also forwards the
-/// engine's enable, disable and pause notifications to the event logger. One instance per process,
-/// reached through <see cref="GetInstance"/>.
+/// The analytics client's engine component, on an object named <see cref="ObjectName"/> that survives scene
+/// changes. Each frame it writes the log lines queued from any thread (information, then errors, then
+/// exceptions) and raises the user-activity heartbeat once <see cref="UserActivityMinDuration"/> seconds of
+/// real time passed without activity. It forwards the engine's enable, disable and pause notifications to
+/// the event logger; quitting the application counts as a disable. One per process, reached through
+/// <see cref="GetInstance"/>.
 /// </summary>
-public sealed class AnalyticsBehaviour
+public sealed class AnalyticsBehaviour : Behaviour
 {
-    /// <summary>Name of the object that carries the analytics client and survives scene changes.</summary>
+    /// <summary>Name of the object that carries the analytics client.</summary>
     public const string ObjectName = "VelMorAnalytics";
 
     private static readonly object InstanceGate = new();
@@ -28,19 +30,14 @@ public sealed class AnalyticsBehaviour
 
     private float time = float.MinValue;
     private string? uid;
-    private IDisposable? frameSystem;
-
-    private AnalyticsBehaviour()
-    {
-    }
 
     /// <summary>Raised on the main thread when the heartbeat falls due.</summary>
     public event Action? OnUserActivityReport;
 
-    /// <summary>Raised when the engine disables the client (also when the application quits).</summary>
+    /// <summary>Raised when the engine disables the component, and when the application quits.</summary>
     public event Action? OnDisabled;
 
-    /// <summary>Raised when the engine enables the client again.</summary>
+    /// <summary>Raised when the engine enables the component.</summary>
     public event Action? OnEnabled;
 
     /// <summary>Raised when the application's pause state changes; true when paused.</summary>
@@ -56,29 +53,27 @@ public sealed class AnalyticsBehaviour
     public string? UserId => uid;
 
     /// <summary>
-    /// The process's behaviour, created on first use and attached to the main frame loop's update phase.
+    /// The process's component: the one already loaded, or a new one on a new object kept across scene loads.
+    /// Main thread only.
     /// </summary>
     public static AnalyticsBehaviour GetInstance()
     {
         lock (InstanceGate)
         {
+            if (instance)
+            {
+                return instance!;
+            }
+
+            instance = FindObjectOfType<AnalyticsBehaviour>(includeInactive: true);
             if (instance is null)
             {
-                instance = new AnalyticsBehaviour();
-                instance.frameSystem = FrameLoop.Main.AddSystem(PlayerLoopTiming.Update, ObjectName, instance.Update);
+                var holder = new GameObject(ObjectName);
+                DontDestroyOnLoad(holder);
+                instance = holder.AddComponent<AnalyticsBehaviour>();
             }
 
             return instance;
-        }
-    }
-
-    /// <summary>Detaches and forgets the process's behaviour, so the next <see cref="GetInstance"/> builds a fresh one.</summary>
-    internal static void DestroyInstance()
-    {
-        lock (InstanceGate)
-        {
-            instance?.frameSystem?.Dispose();
-            instance = null;
         }
     }
 
@@ -98,7 +93,7 @@ public sealed class AnalyticsBehaviour
     public void SetUserId(string? userId) => uid = userId;
 
     /// <summary>One frame: flush the three log queues in order, then test the heartbeat.</summary>
-    public void Update()
+    protected override void Update()
     {
         logMessages.Log();
         logErrorMessages.Log();
@@ -112,14 +107,13 @@ public sealed class AnalyticsBehaviour
         }
     }
 
-    /// <summary>The engine enabled the client.</summary>
-    public void NotifyEnabled() => OnEnabled?.Invoke();
+    protected override void OnEnable() => OnEnabled?.Invoke();
 
-    /// <summary>The engine disabled the client, or the application is quitting.</summary>
-    public void NotifyDisabled() => OnDisabled?.Invoke();
+    protected override void OnDisable() => OnDisabled?.Invoke();
 
-    /// <summary>The application's pause state changed.</summary>
-    public void NotifyApplicationPaused(bool paused) => OnApplicationPaused?.Invoke(paused);
+    protected override void OnApplicationPause(bool paused) => OnApplicationPaused?.Invoke(paused);
+
+    protected override void OnApplicationQuit() => OnDisabled?.Invoke();
 
     /// <summary>
     /// A queue of log entries filled from any thread and written in order on the main thread.
