@@ -7,7 +7,8 @@ namespace Velmor.Analytics.Helpers;
 /// The analytics client's periodic loops (save, preferences, send). Every wait lasts real milliseconds (the
 /// engine's time scale does not touch it), observes the loop's cancellation and resumes on the main thread at
 /// the end of the frame's update phase. Each <c>RunLoopTask</c> starts its loop and returns at once; the loop
-/// ends at its next wait after its source is cancelled.
+/// ends at its next wait after its source is cancelled. Start loops on the main thread, whose frame context
+/// the loops keep.
 /// </summary>
 public static class TaskHelper
 {
@@ -99,6 +100,10 @@ public static class TaskHelper
         return Math.Abs(diff) >= DelayVariationPercent ? delay + diff / DelayVariationPercent : target;
     }
 
+    /// <summary>
+    /// A real-time wait. Awaited in the main thread's context, its continuation runs inline where the wait ends, at
+    /// the end of the update phase.
+    /// </summary>
     private static Task Wait(int milliseconds, CancellationToken token) =>
         FrameTask.Delay(TimeSpan.FromMilliseconds(milliseconds), DelayType.Realtime, PlayerLoopTiming.LastUpdate, token);
 
