@@ -1,4 +1,4 @@
-using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.App;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
 
@@ -30,6 +30,8 @@ public sealed class AnalyticsBehaviour : Behaviour
 
     private float time = float.MinValue;
     private string? uid;
+    private bool? lastPaused;
+    private bool quitNotified;
 
     /// <summary>Raised on the main thread when the heartbeat falls due.</summary>
     public event Action? OnUserActivityReport;
@@ -107,13 +109,48 @@ public sealed class AnalyticsBehaviour : Behaviour
         }
     }
 
+    protected override void Awake()
+    {
+        // The application's own notifications too: they may reach scene objects or not; each change is told once.
+        Application.Paused += HandleApplicationPaused;
+        Application.Quitting += HandleApplicationQuit;
+    }
+
+    protected override void OnDestroy()
+    {
+        Application.Paused -= HandleApplicationPaused;
+        Application.Quitting -= HandleApplicationQuit;
+    }
+
     protected override void OnEnable() => OnEnabled?.Invoke();
 
     protected override void OnDisable() => OnDisabled?.Invoke();
 
-    protected override void OnApplicationPause(bool paused) => OnApplicationPaused?.Invoke(paused);
+    protected override void OnApplicationPause(bool paused) => HandleApplicationPaused(paused);
 
-    protected override void OnApplicationQuit() => OnDisabled?.Invoke();
+    protected override void OnApplicationQuit() => HandleApplicationQuit();
+
+    private void HandleApplicationPaused(bool paused)
+    {
+        if (lastPaused == paused)
+        {
+            return;
+        }
+
+        lastPaused = paused;
+        OnApplicationPaused?.Invoke(paused);
+    }
+
+    private void HandleApplicationQuit()
+    {
+        if (quitNotified)
+        {
+            return;
+        }
+
+        quitNotified = true;
+        OnDisabled?.Invoke();
+    }
 
     /// <summary>
     /// A queue of log entries filled from any thread and written in order on the main thread.

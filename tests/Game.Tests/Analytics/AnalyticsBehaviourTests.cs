@@ -1,5 +1,6 @@
 using Velmor.Analytics;
 using Velmor.Analytics.Helpers;
+using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Scene;
 
@@ -80,12 +81,19 @@ public sealed class AnalyticsBehaviourTests : IDisposable
 
         ctx.Behaviour.Enabled = false;
         ctx.Behaviour.Enabled = true;
-        SceneRuntime.BroadcastApplicationPause(true);
+        Application.SetPaused(true);
+        SceneRuntime.BroadcastApplicationPause(true); // the same change through the scene: told once
         SceneRuntime.BroadcastApplicationPause(false);
+        Application.SetPaused(false);
+        SceneRuntime.BroadcastApplicationQuit();
         SceneRuntime.BroadcastApplicationQuit();
 
         Assert.Equal(["disabled", "enabled", "paused", "resumed", "disabled"], seen);
     }
 
-    public void Dispose() => ctx.Dispose();
+    public void Dispose()
+    {
+        Application.Reset();
+        ctx.Dispose();
+    }
 }

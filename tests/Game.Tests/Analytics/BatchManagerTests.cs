@@ -2,7 +2,10 @@ using System.Text.Json.Nodes;
 using Velmor.Analytics.Data;
 using Velmor.Analytics.Data.Events;
 using Velmor.Analytics.Data.UserProperties;
+using Velmor.Analytics.BatchManager;
 using Velmor.Analytics.Helpers;
+using Zembrit.Engine.App;
+using DeviceInfo = Zembrit.Engine.App.DeviceInfo;
 using Zembrit.Engine.Diagnostics;
 using SchemaValueType = Velmor.Analytics.Data.ValueType;
 
@@ -275,6 +278,32 @@ public sealed class BatchManagerTests : IDisposable
             (status.NetworkReachability, status.DiskErrorReported, status.DeviceAvailableBytes, status.DeviceAvailableBytesKnown, status.CurrentBatchIndex, status.LastUnsentBatchIndex));
         var info = bm.OpenBatch.DeviceInfo;
         Assert.Equal(("Desktop", "Linux 6.1", "LinuxPlayer", 16_000L, "", (string?)null), (info.DeviceCode, info.Os, info.Platform, info.MemorySize, info.EmbraceId, info.Store));
+    }
+
+    [Fact]
+    public void Engine_facts_describe_this_desktop()
+    {
+        var previous = AppPaths.PersistentDataPath;
+        AppPaths.PersistentDataPath = ctx.Root;
+        DeviceInfo.Reset();
+        try
+        {
+            var bm = new BatchManager(20100, AnalyticsContext.KnownVersions, () => 42UL);
+            bm.CreateBatch(null);
+            Assert.Equal(DeviceInfo.DeviceUniqueIdentifier, bm.PseudoId);
+            Assert.Equal(AppInfo.Version, bm.ApplicationVersion);
+            var batch = bm.OpenBatch!;
+            Assert.Equal(DeviceInfo.Platform.ToString(), batch.DeviceInfo.Platform);
+            Assert.Equal(DeviceInfo.SystemMemorySize, batch.DeviceInfo.MemorySize);
+            Assert.Equal((42UL, true), (batch.DeviceStatus.DeviceAvailableBytes, batch.DeviceStatus.DeviceAvailableBytesKnown));
+            Assert.Equal("IOS", PlatformFacts.PlatformName(RuntimePlatform.IPhonePlayer));
+            Assert.Equal("Android", PlatformFacts.PlatformName(RuntimePlatform.Android));
+        }
+        finally
+        {
+            AppPaths.PersistentDataPath = previous;
+            DeviceInfo.Reset();
+        }
     }
 
     [Fact]

@@ -43,6 +43,15 @@ public sealed class BatchManager
     private BatchT? batch;
 
     /// <summary>
+    /// Reads the analytics preferences and takes the device and application facts from the engine; the free bytes
+    /// come from <paramref name="availableBytesInPersistentDataPath"/> (unknown when null).
+    /// </summary>
+    public BatchManager(uint actualVersion, IReadOnlyList<uint> knownVersions, Func<ulong?>? availableBytesInPersistentDataPath = null)
+        : this(actualVersion, knownVersions, PlatformFacts.FromEngine(availableBytesInPersistentDataPath))
+    {
+    }
+
+    /// <summary>
     /// Reads the analytics preferences (for <paramref name="actualVersion"/>, searching batch files in the folders of
     /// <paramref name="knownVersions"/>, oldest first), then takes the device and application facts from
     /// <paramref name="platform"/>. No batch is open until <see cref="CreateBatch(List{UserPropertyT})"/>.

@@ -1,3 +1,5 @@
+using Zembrit.Engine.App;
+
 namespace Velmor.Analytics.Helpers;
 
 /// <summary>
@@ -26,4 +28,24 @@ public sealed class PlatformFacts
     public Func<int> InternetReachability { get; init; } = static () => 0;
 
     public Func<ulong?> AvailableBytesInPersistentDataPath { get; init; } = static () => null;
+
+    /// <summary>
+    /// The engine's device and application facts. The free-space measure is the caller's: without one the free
+    /// bytes are reported as unknown.
+    /// </summary>
+    public static PlatformFacts FromEngine(Func<ulong?>? availableBytesInPersistentDataPath = null) => new()
+    {
+        DeviceUniqueIdentifier = DeviceInfo.DeviceUniqueIdentifier,
+        DeviceModel = DeviceInfo.DeviceModel,
+        OperatingSystem = DeviceInfo.OperatingSystem,
+        Platform = PlatformName(DeviceInfo.Platform),
+        SystemMemorySize = DeviceInfo.SystemMemorySize,
+        ApplicationIdentifier = AppInfo.BundleIdentifier,
+        ApplicationVersion = AppInfo.Version,
+        InternetReachability = static () => (int)DeviceInfo.InternetReachability,
+        AvailableBytesInPersistentDataPath = availableBytesInPersistentDataPath ?? (static () => null),
+    };
+
+    /// <summary>"IOS" on the iPhone platform, otherwise the platform value's name.</summary>
+    public static string PlatformName(RuntimePlatform platform) => platform == RuntimePlatform.IPhonePlayer ? "IOS" : platform.ToString();
 }
