@@ -3,9 +3,14 @@ using Velmor.Analytics.Data;
 using Velmor.Analytics.Data.Events;
 using Velmor.Analytics.Data.UserProperties;
 using Velmor.Analytics.Helpers;
-using SchemaValueType = Velmor.Analytics.Data.ValueType;
 
 namespace Velmor.Analytics.BatchManager;
+
+// The schema's enums, not the event API's enums of the same names in the enclosing namespace.
+using AttResponseType = Velmor.Analytics.Data.AttResponseType;
+using GdprAcceptedType = Velmor.Analytics.Data.GdprAcceptedType;
+using SchemaValueType = Velmor.Analytics.Data.ValueType;
+using StopPubType = Velmor.Analytics.Data.UserProperties.StopPubType;
 
 /// <summary>
 /// Owns the open in-memory analytics batch, the user properties that travel with every batch and the one
