@@ -1,0 +1,6 @@
+namespace Zembrit.Engine.Input;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

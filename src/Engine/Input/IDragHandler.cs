@@ -1,0 +1,6 @@
+namespace Zembrit.Engine.Input;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Zembrit.Engine.Input;
+
+public interface IDropHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

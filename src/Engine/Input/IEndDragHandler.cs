@@ -1,0 +1,6 @@
+namespace Zembrit.Engine.Input;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Zembrit.Engine.Input;
+
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

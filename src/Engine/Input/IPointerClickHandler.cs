@@ -1,0 +1,6 @@
+namespace Zembrit.Engine.Input;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Zembrit.Engine.Input;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

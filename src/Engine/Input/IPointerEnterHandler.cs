@@ -1,0 +1,6 @@
+namespace Zembrit.Engine.Input;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

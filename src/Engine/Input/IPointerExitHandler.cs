@@ -1,0 +1,6 @@
+namespace Zembrit.Engine.Input;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

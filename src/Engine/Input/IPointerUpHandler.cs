@@ -1,0 +1,6 @@
+namespace Zembrit.Engine.Input;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Zembrit.Engine.Input;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

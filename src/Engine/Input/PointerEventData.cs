@@ -1,0 +1,50 @@
+using System.Numerics;
+using Zembrit.Engine.Scene;
+
+namespace Zembrit.Engine.Input;
+
+/// <summary>
+/// The state of the pointer handed to event handlers. Screen positions are in pixels, y up from the bottom-left.
+/// A potential-drag handler may clear <see cref="UseDragThreshold"/> (the drag begins at the first movement) or
+/// set <see cref="PointerDrag"/> to null (no drag at all).
+/// </summary>
+public sealed class PointerEventData
+{
+    public Vector2 Position { get; internal set; }
+
+    public Vector2 Delta { get; internal set; }
+
+    public Vector2 PressPosition { get; internal set; }
+
+    public Vector2 ScrollDelta { get; internal set; }
+
+    /// <summary>The object that received the press (the one that will get the click).</summary>
+    public GameObject? PointerPress { get; set; }
+
+    /// <summary>The object under the pointer at the press, before handler lookup.</summary>
+    public GameObject? RawPointerPress { get; internal set; }
+
+    /// <summary>The object that receives the drag events.</summary>
+    public GameObject? PointerDrag { get; set; }
+
+    /// <summary>The object the pointer is over.</summary>
+    public GameObject? PointerEnter { get; internal set; }
+
+    /// <summary>The topmost raycast target under the pointer.</summary>
+    public GameObject? PointerCurrentRaycast { get; internal set; }
+
+    public bool Dragging { get; internal set; }
+
+    public bool UseDragThreshold { get; set; } = true;
+
+    public bool EligibleForClick { get; set; }
+
+    public int ClickCount { get; internal set; }
+
+    /// <summary>Set by a handler that consumed the event.</summary>
+    public bool Used { get; private set; }
+
+    public void Use() => Used = true;
+
+    internal void Reset() => Used = false;
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Scene;
+
+namespace Zembrit.Engine.UI;
+
+/// <summary>
+/// Lays out and draws the canvases. Each frame, at PostLateUpdate order -100, root canvases are fitted to the
+/// screen and layout groups and fitters run; at order 0 the draw list is rebuilt: canvases (root canvases and
+/// nested canvases that override sorting) and other draw roots such as particle renderers in ascending sort order
+/// (equal orders in the order they were enabled), each canvas in hierarchy order (parents before children,
+/// siblings in order). Pointer hit-testing walks the same order backwards.
+/// </summary>
+public static class CanvasSystem
+{
+    private static readonly List<Canvas> Canvases = new();
+    private static readonly List<IDrawRoot> OtherRoots = new();
+    private static readonly List<Entry> Sorted = new();
+    private static readonly List<(Graphic Graphic, DrawState State)> Candidates = new();
+    private static int sequence;
+    private static DrawList? target;
+
+    static CanvasSystem()
+    {
+        SceneRuntime.LayoutStep += Layout;
+        SceneRuntime.DrawStep += Draw;
+    }
+
+    /// <summary>Enabled canvases, in the order they were enabled.</summary>
+    public static IReadOnlyList<Canvas> All => Canvases;
+
+    public static void AddDrawRoot(IDrawRoot root)
+    {
+        if (!OtherRoots.Contains(root))
+        {
+            OtherRoots.Add(root);
+        }
+    }
+
+    public static void RemoveDrawRoot(IDrawRoot root) => OtherRoots.Remove(root);
+
+    /// <summary>Fits root canvases to the screen and runs layout.</summary>
+    public static void Layout()
+    {
+        for (var i = 0; i < Canvases.Count; i++)
+        {
+            var c = Canvases[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                c.FitToScreen();
+            }
+        }
+
+        LayoutSystem.Run();
+    }
+
+    /// <summary>Rebuilds <see cref="SceneRenderer.LastFrame"/> and hands it to the current renderer.</summary>
+    public static void Draw()
+    {
+        var list = SceneRenderer.LastFrame;
+        BuildDrawList(list);
+        SceneRenderer.Current.Render(list);
+    }
+
+    public static void BuildDrawList(DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        list.Clear();
+        SortRoots();
+        target = list;
+        try
+        {
+            foreach (var e in Sorted)
+            {
+                if (e.Canvas is { } canvas)
+                {
+                    Walk(canvas.Transform, Inherited(canvas), entryRoot: true);
+                }
+                else
+                {
+                    e.Other!.Draw(list);
+                }
+            }
+        }
+        finally
+        {
+            target = null;
+        }
+    }
+
+    /// <summary>
+    /// The topmost graphic that takes pointer input at <paramref name="screenPoint"/>: canvases by descending sort
+    /// order, later graphics first within one. Disabled canvases, canvases whose raycaster is off, graphics under a
+    /// group that does not block raycasts, graphics outside their rect masks and graphics that are not raycast
+    /// targets are skipped.
+    /// </summary>
+    public static Graphic? Raycast(Vector2 screenPoint)
+    {
+        SortRoots();
+        for (var i = Sorted.Count - 1; i >= 0; i--)
+        {
+            if (Sorted[i].Canvas is not { } canvas)
+            {
+                continue;
+            }
+
+            Candidates.Clear();
+            Walk(canvas.Transform, Inherited(canvas), entryRoot: true);
+            for (var j = Candidates.Count - 1; j >= 0; j--)
+            {
+                var (g, state) = Candidates[j];
+                if (state.Clipped && !state.Clip.Contains(screenPoint))
+                {
+                    continue;
+                }
+
+                if (g.Raycast(screenPoint, canvas.EventCamera))
+                {
+                    Candidates.Clear();
+                    return g;
+                }
+            }
+        }
+
+        Candidates.Clear();
+        return null;
+    }
+
+    internal static int Register(Canvas canvas)
+    {
+        if (!Canvases.Contains(canvas))
+        {
+            Canvases.Add(canvas);
+        }
+
+        return ++sequence;
+    }
+
+    internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
+
+    /// <summary>The screen rectangle of a rect transform as seen through a canvas.</summary>
+    internal static Rect ScreenRect(RectTransform rt, Canvas canvas)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var s = canvas.WorldToScreen(corners[i]);
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
+    private static void SortRoots()
+    {
+        Sorted.Clear();
+        for (var i = 0; i < Canvases.Count; i++)
+        {
+            var c = Canvases[i];
+            if (c.IsActiveAndEnabled && c.IsSortRoot)
+            {
+                Insert(new Entry(c, null, c.SortingOrder, c.Sequence));
+            }
+        }
+
+        for (var i = 0; i < OtherRoots.Count; i++)
+        {
+            Insert(new Entry(null, OtherRoots[i], OtherRoots[i].SortingOrder, int.MaxValue - OtherRoots.Count + i));
+        }
+    }
+
+    private static void Insert(Entry e)
+    {
+        var at = Sorted.Count;
+        while (at > 0 && (Sorted[at - 1].Order > e.Order || (Sorted[at - 1].Order == e.Order && Sorted[at - 1].Sequence > e.Sequence)))
+        {
+            at--;
+        }
+
+        Sorted.Insert(at, e);
+    }
+
+    /// <summary>What a sort root inherits from the objects above it.</summary>
+    private static DrawState Inherited(Canvas canvas)
+    {
+        var root = canvas.RootCanvas;
+        var state = new DrawState(root, 1f, false, default, true, false);
+        return canvas.IsRootCanvas ? state : Above(canvas.Transform.Parent, state);
+    }
+
+    /// <summary>The state produced by <paramref name="t"/> and its ancestors, applied from the top down.</summary>
+    private static DrawState Above(Transform? t, in DrawState start) =>
+        t is null ? start : Apply(t.GameObject, Above(t.Parent, start), start.Canvas);
+
+    /// <summary>The state below an object: its group's alpha and blocking, its mask's clip.</summary>
+    private static DrawState Apply(GameObject go, in DrawState state, Canvas root)
+    {
+        var raycasterOn = state.RaycasterOn;
+        if (go.GetComponent<Canvas>() is not null && go.GetComponent<GraphicRaycaster>() is { } raycaster)
+        {
+            raycasterOn = raycaster.Enabled;
+        }
+
+        var alpha = state.Alpha;
+        var blocks = state.BlocksRaycasts;
+        var clipped = state.Clipped;
+        var clip = state.Clip;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null && group.Enabled)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+        }
+
+        var mask = go.GetComponent<RectMask2D>();
+        if (mask is not null && mask.Enabled)
+        {
+            var r = ScreenRect(go.RectTransform, root);
+            clip = clipped ? clip.Intersect(r) : r;
+            clipped = true;
+        }
+
+        return new DrawState(root, alpha, clipped, clip, blocks, raycasterOn);
+    }
+
+    private static void Walk(Transform t, DrawState state, bool entryRoot)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var canvas = go.GetComponent<Canvas>();
+        if (canvas is not null)
+        {
+            if (!canvas.Enabled || (!entryRoot && canvas.OverrideSorting))
+            {
+                return;
+            }
+        }
+
+        state = Apply(go, state, state.Canvas);
+        if (state.Clipped && (state.Clip.Width <= 0f || state.Clip.Height <= 0f))
+        {
+            return;
+        }
+
+        var count = go.ComponentCount;
+        for (var i = 0; i < count; i++)
+        {
+            if (go.ComponentAt(i) is not Graphic g || !g.Enabled || g.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (target is not null)
+            {
+                g.Draw(target, state);
+            }
+            else if (g.RaycastTarget && state.BlocksRaycasts && state.RaycasterOn)
+            {
+                Candidates.Add((g, state));
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Walk(t.GetChild(i), state, entryRoot: false);
+        }
+    }
+
+    private readonly record struct Entry(Canvas? Canvas, IDrawRoot? Other, int Order, int Sequence);
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Scene;
+
+namespace Zembrit.Engine.UI;
+
+/// <summary>
+/// Something a canvas draws: a mesh built by <see cref="OnPopulateMesh"/> in local space, kept until the graphic is
+/// marked dirty or its rectangle changes size, then transformed to the screen each frame.
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    private readonly VertexHelper mesh = new();
+    private Color color = Color.White;
+    private bool verticesDirty = true;
+    private Vector2 builtSize = new(float.NaN, float.NaN);
+
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            if (color != value)
+            {
+                color = value;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    /// <summary>Whether the graphic takes pointer input.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>A colour multiplied in at draw time (the selectables' state tint).</summary>
+    public Color TintColor { get; set; } = Color.White;
+
+    /// <summary>The texture the mesh samples.</summary>
+    public virtual Texture2D MainTexture => Texture2D.White;
+
+    /// <summary>The nearest canvas above (or on) this object.</summary>
+    public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
+
+    /// <summary>Times the mesh was rebuilt (tests check the dirty flag).</summary>
+    public int RebuildCount { get; private set; }
+
+    public void SetVerticesDirty() => verticesDirty = true;
+
+    public void SetLayoutDirty()
+    {
+    }
+
+    public void SetMaterialDirty()
+    {
+    }
+
+    public void SetAllDirty() => SetVerticesDirty();
+
+    /// <summary>The rectangle the mesh covers, in local space.</summary>
+    public Rect GetPixelAdjustedRect() => RectTransform.Rect;
+
+    /// <summary>Sets the colour tint at once (selectables use it for their states).</summary>
+    public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha) =>
+        TintColor = useAlpha ? target : target with { A = TintColor.A };
+
+    /// <summary>Whether <paramref name="screenPoint"/> hits this graphic, before the canvas checks.</summary>
+    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
+    {
+        if (!RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera))
+        {
+            return false;
+        }
+
+        return this is not ICanvasRaycastFilter filter || filter.IsRaycastLocationValid(screenPoint, eventCamera);
+    }
+
+    /// <summary>Builds the mesh; the default is the rectangle in the graphic's colour.</summary>
+    protected virtual void OnPopulateMesh(VertexHelper vh)
+    {
+        ArgumentNullException.ThrowIfNull(vh);
+        vh.Clear();
+        var r = GetPixelAdjustedRect();
+        vh.AddQuad(r.Min, r.Max, Vector2.Zero, Vector2.One, color);
+    }
+
+    /// <summary>Rebuilds the mesh when it is dirty or the rectangle changed size.</summary>
+    internal void RebuildIfNeeded()
+    {
+        var size = RectTransform.Size;
+        if (!verticesDirty && size == builtSize)
+        {
+            return;
+        }
+
+        verticesDirty = false;
+        builtSize = size;
+        mesh.Clear();
+        OnPopulateMesh(mesh);
+        RebuildCount++;
+    }
+
+    /// <summary>Appends the graphic to the frame's draw list.</summary>
+    internal virtual void Draw(DrawList list, in DrawState state)
+    {
+        RebuildIfNeeded();
+        AppendMesh(list, state, mesh, MainTexture);
+    }
+
+    /// <summary>Transforms a local mesh to the screen and appends it.</summary>
+    protected void AppendMesh(DrawList list, in DrawState state, VertexHelper source, Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(source);
+        var verts = source.Vertices;
+        if (verts.Count == 0)
+        {
+            return;
+        }
+
+        var m = Transform.LocalToWorldMatrix;
+        var tint = TintColor;
+        var alpha = state.Alpha;
+        var canvas = state.Canvas;
+        var span = list.BeginMesh(verts.Count, out _);
+        for (var i = 0; i < verts.Count; i++)
+        {
+            var v = verts[i];
+            var world = Vector3.Transform(v.Position, m);
+            var c = v.Color * tint;
+            span[i] = new DrawVertex(canvas.WorldToScreen(world), v.Uv0, c with { A = c.A * alpha });
+        }
+
+        list.CommitIndexed(texture, state.Clipped, state.Clip, verts.Count, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(source.Indices));
+    }
+}

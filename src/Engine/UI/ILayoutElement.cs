@@ -1,0 +1,26 @@
+namespace Zembrit.Engine.UI;
+
+/// <summary>
+/// Sizes an object offers to layout groups and fitters. A negative value means "no opinion"; among the elements
+/// of one object the highest <see cref="LayoutPriority"/> with an opinion wins.
+/// </summary>
+public interface ILayoutElement
+{
+    float MinWidth { get; }
+
+    float PreferredWidth { get; }
+
+    float FlexibleWidth { get; }
+
+    float MinHeight { get; }
+
+    float PreferredHeight { get; }
+
+    float FlexibleHeight { get; }
+
+    int LayoutPriority { get; }
+
+    void CalculateLayoutInputHorizontal();
+
+    void CalculateLayoutInputVertical();
+}

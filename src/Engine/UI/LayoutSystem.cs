@@ -1,0 +1,93 @@
+using Zembrit.Engine.Scene;
+
+namespace Zembrit.Engine.UI;
+
+/// <summary>
+/// Runs the enabled layout groups and fitters every frame: for each axis (horizontal first, so wrapped text knows
+/// its width before its height is asked), groups compute their sizes from the deepest up, then fitters and groups
+/// set sizes from the top down (on one object, the fitter before the group).
+/// </summary>
+public static class LayoutSystem
+{
+    private static readonly List<Behaviour> Controllers = new();
+    private static readonly List<(Behaviour Controller, int Depth)> Ordered = new();
+
+    internal static void Add(Behaviour controller)
+    {
+        if (!Controllers.Contains(controller))
+        {
+            Controllers.Add(controller);
+        }
+    }
+
+    internal static void Remove(Behaviour controller) => Controllers.Remove(controller);
+
+    /// <summary>One layout pass over every enabled controller.</summary>
+    public static void Run()
+    {
+        if (Controllers.Count == 0)
+        {
+            return;
+        }
+
+        Ordered.Clear();
+        foreach (var c in Controllers)
+        {
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var depth = 0;
+            for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+            {
+                depth++;
+            }
+
+            var at = Ordered.Count;
+            while (at > 0 && Before((c, depth), Ordered[at - 1]))
+            {
+                at--;
+            }
+
+            Ordered.Insert(at, (c, depth));
+        }
+
+        Pass(Axis.Horizontal);
+        Pass(Axis.Vertical);
+    }
+
+    private static bool Before((Behaviour Controller, int Depth) a, (Behaviour Controller, int Depth) b) =>
+        a.Depth < b.Depth || (a.Depth == b.Depth && ReferenceEquals(a.Controller.GameObject, b.Controller.GameObject) && a.Controller is ContentSizeFitter && b.Controller is LayoutGroup);
+
+    private static void Pass(Axis axis)
+    {
+        for (var i = Ordered.Count - 1; i >= 0; i--)
+        {
+            if (Ordered[i].Controller is LayoutGroup g)
+            {
+                if (axis == Axis.Horizontal)
+                {
+                    g.CalculateLayoutInputHorizontal();
+                }
+                else
+                {
+                    g.CalculateLayoutInputVertical();
+                }
+            }
+        }
+
+        for (var i = 0; i < Ordered.Count; i++)
+        {
+            var c = (ILayoutController)Ordered[i].Controller;
+            if (axis == Axis.Horizontal)
+            {
+                c.SetLayoutHorizontal();
+            }
+            else
+            {
+                c.SetLayoutVertical();
+            }
+        }
+    }
+}
