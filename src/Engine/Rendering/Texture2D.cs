@@ -74,6 +74,11 @@ public sealed class Texture2D
 
     public static Texture2D Load(string path) => Decode(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
 
+    /// <summary>True once the texture was released (its loader's last reference went away); renderers free their copy.</summary>
+    public bool IsReleased { get; private set; }
+
+    public void Release() => IsReleased = true;
+
     /// <summary>Call after changing <see cref="Pixels"/> so renderers upload them again.</summary>
     public void Apply() => Version++;
 

@@ -1,0 +1,7 @@
+namespace Zembrit.Engine.Timeline;
+
+public enum PlayState
+{
+    Paused = 0,
+    Playing = 1,
+}

@@ -1,0 +1,28 @@
+namespace Zembrit.Engine.Timeline;
+
+/// <summary>Tracks played together by a director. Its outputs are its tracks, in order; each is a binding key.</summary>
+public sealed class TimelineAsset
+{
+    private readonly List<TrackAsset> tracks = new();
+
+    public TimelineAsset(string name) => Name = name ?? string.Empty;
+
+    public string Name { get; }
+
+    public IReadOnlyList<TrackAsset> Tracks => tracks;
+
+    /// <summary>A fixed length; when null the length is the end of the longest track.</summary>
+    public double? FixedDuration { get; set; }
+
+    public double Duration => FixedDuration ?? (tracks.Count == 0 ? 0 : tracks.Max(t => t.Duration));
+
+    public IEnumerable<PlayableBinding> Outputs => tracks.Select(t => new PlayableBinding(t, t.Name));
+
+    public T AddTrack<T>(T track)
+        where T : TrackAsset
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        tracks.Add(track);
+        return track;
+    }
+}
