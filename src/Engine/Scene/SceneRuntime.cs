@@ -1,4 +1,5 @@
 using System.Reflection;
+using Zembrit.Engine.App;
 using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Scene;
@@ -22,6 +23,8 @@ public static class SceneRuntime
     private static readonly SlotList LateList = new();
     private static FrameLoop? attached;
     private static IDisposable[] registrations = System.Array.Empty<IDisposable>();
+
+    static SceneRuntime() => FrameLoop.MainCreated += Attach;
 
     /// <summary>Extra work of the PostLateUpdate layout step (the UI registers its canvas layout here).</summary>
     internal static event Action? LayoutStep;
@@ -47,6 +50,12 @@ public static class SceneRuntime
         }
 
         attached = loop;
+
+        // The application's pause and quit reach behaviours; re-subscribed with each loop because tests reset them.
+        Application.Paused -= BroadcastApplicationPause;
+        Application.Paused += BroadcastApplicationPause;
+        Application.Quitting -= BroadcastApplicationQuit;
+        Application.Quitting += BroadcastApplicationQuit;
         registrations =
         [
             loop.AddSystem(PlayerLoopTiming.Update, "scene.update", RunUpdate, 0),

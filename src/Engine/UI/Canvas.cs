@@ -88,7 +88,7 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable()
     {
         Sequence = CanvasSystem.Register(this);
-        // EVENTS-PENDING
+        Input.EventSystem.EnsureAttached();
     }
 
     protected internal override void OnDisable() => CanvasSystem.Unregister(this);

@@ -76,7 +76,7 @@ public sealed class GraphicsTests : SceneFixture
         var image = Ui.Image("img", canvas.Transform, new Vector2(10, 10), color: new Color(1, 0.5f, 0.5f));
         var button = image.GameObject.AddComponent<Button>();
         button.Colors = button.Colors with { Pressed = new Color(0.5f, 0.5f, 0.5f) };
-        button.OnPointerDown(new Input.PointerEventData());
+        button.OnPointerDown(new global::Zembrit.Engine.Input.PointerEventData());
         Step();
         var c = SceneRenderer.LastFrame.Vertices[0].Color;
         Assert.Equal(new Color(0.5f, 0.25f, 0.25f, 0.5f), c);

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Zembrit.Engine.Input;
+using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Scene;
+using Zembrit.Engine.Tests.Scene;
+using Zembrit.Engine.Tests.UI;
+using Zembrit.Engine.UI;
+
+namespace Zembrit.Engine.Tests.Input;
+
+[Collection("Engine")]
+public sealed class PointerEventTests : HostFixture
+{
+    private static readonly Vector2 Centre = new(270, 480);
+
+    private readonly Canvas canvas;
+
+    public PointerEventTests()
+    {
+        canvas = Ui.Canvas("c");
+    }
+
+    [Fact]
+    public void Clicking_a_button_tints_it_while_pressed_then_calls_listeners_and_releases_awaiters()
+    {
+        var image = Ui.Image("button", canvas.Transform, new Vector2(400, 200));
+        var button = image.GameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var next = button.OnClickAsync();
+        using var cts = new CancellationTokenSource();
+        var cancelled = button.OnClickAsync(cts.Token);
+        cts.Cancel();
+        Host.Step();
+
+        Press(Centre);
+        Assert.Equal(SelectionState.Pressed, button.State);
+        Assert.Equal(button.Colors.Pressed, image.TintColor);
+        Assert.False(next.IsCompleted);
+
+        Release();
+        Assert.Equal(1, clicks);
+        Assert.True(next.IsCompletedSuccessfully);
+        Assert.True(cancelled.IsCanceled);
+        Assert.NotEqual(SelectionState.Pressed, button.State);
+
+        button.Interactable = false;
+        Click(Centre);
+        Assert.Equal(1, clicks);
+        Assert.Equal(button.Colors.Disabled, image.TintColor);
+    }
+
+    [Fact]
+    public void A_release_away_from_the_pressed_object_is_no_click_and_a_dimmer_above_swallows_clicks()
+    {
+        var button = Ui.Image("button", canvas.Transform, new Vector2(100, 100)).GameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Host.Step();
+        Press(Centre);
+        Host.ReleasePointer(Window(Centre + new Vector2(0, 300)));
+        Host.Step();
+        Assert.Equal(0, clicks);
+
+        var popup = Ui.Canvas("popup", 100);
+        Ui.Stretched("dimmer", popup.Transform).AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+        Click(Centre);
+        Assert.Equal(0, clicks);
+        popup.GetComponent<GraphicRaycaster>()!.Enabled = false;
+        Click(Centre);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_toggle_flips_on_click_and_reports_the_new_value()
+    {
+        var box = Ui.Image("box", canvas.Transform, new Vector2(80, 80));
+        var check = Ui.Image("check", box.Transform, new Vector2(50, 50));
+        var toggle = box.GameObject.AddComponent<Toggle>();
+        toggle.Graphic = check;
+        var values = new List<bool>();
+        toggle.OnValueChanged.AddListener(values.Add);
+        Host.Step();
+        Assert.False(check.Enabled);
+
+        Click(Centre);
+        Click(Centre);
+        toggle.SetIsOnWithoutNotify(true);
+        Assert.Equal([true, false], values);
+        Assert.True(check.Enabled);
+        toggle.Interactable = false;
+        Click(Centre);
+        Assert.True(toggle.IsOn);
+    }
+
+    [Fact]
+    public void Drags_begin_past_the_threshold_and_report_screen_positions_then_drop_and_end()
+    {
+        var source = Ui.Image("source", canvas.Transform, new Vector2(100, 100)).GameObject.AddComponent<DragRecorder>();
+        var target = Ui.Image("target", canvas.Transform, new Vector2(100, 100), new Vector2(0, 300)).GameObject.AddComponent<DragRecorder>();
+        Host.Step();
+
+        Press(Centre);
+        MoveTo(Centre + new Vector2(2, 2));
+        Assert.DoesNotContain("begin", source.Events);
+        MoveTo(Centre + new Vector2(0, 40));
+        MoveTo(Centre + new Vector2(0, 150));
+        Host.ReleasePointer(Window(Centre + new Vector2(0, 150)));
+        Host.Step();
+
+        Assert.Equal(["down", "potential", "begin@270,520", "drag@270,520", "drag@270,630", "up", "end"], source.Events);
+        Assert.Equal(["drop"], target.Events);
+    }
+
+    [Fact]
+    public void The_potential_drag_callback_can_drop_the_threshold_or_cancel_the_drag()
+    {
+        var noThreshold = Ui.Image("a", canvas.Transform, new Vector2(100, 100)).GameObject.AddComponent<DragRecorder>();
+        noThreshold.Mode = DragRecorder.PotentialMode.NoThreshold;
+        Host.Step();
+        Press(Centre);
+        MoveTo(Centre + new Vector2(1, 0));
+        Release();
+        Assert.Contains("begin@271,480", noThreshold.Events);
+
+        noThreshold.Mode = DragRecorder.PotentialMode.Cancel;
+        noThreshold.Events.Clear();
+        Press(Centre);
+        MoveTo(Centre + new Vector2(0, 60));
+        Release();
+        Assert.Equal(["down", "potential", "up"], noThreshold.Events);
+    }
+
+    private sealed class DragRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
+    {
+        public enum PotentialMode
+        {
+            Default,
+            NoThreshold,
+            Cancel,
+        }
+
+        public List<string> Events { get; } = new();
+
+        public PotentialMode Mode { get; set; }
+
+        public void OnPointerDown(PointerEventData eventData) => Events.Add("down");
+
+        public void OnPointerUp(PointerEventData eventData) => Events.Add("up");
+
+        public void OnInitializePotentialDrag(PointerEventData eventData)
+        {
+            Events.Add("potential");
+            if (Mode == PotentialMode.NoThreshold)
+            {
+                eventData.UseDragThreshold = false;
+            }
+            else if (Mode == PotentialMode.Cancel)
+            {
+                eventData.PointerDrag = null;
+            }
+        }
+
+        public void OnBeginDrag(PointerEventData eventData) => Events.Add($"begin@{eventData.Position.X:0},{eventData.Position.Y:0}");
+
+        public void OnDrag(PointerEventData eventData) => Events.Add($"drag@{eventData.Position.X:0},{eventData.Position.Y:0}");
+
+        public void OnEndDrag(PointerEventData eventData) => Events.Add("end");
+
+        public void OnDrop(PointerEventData eventData) => Events.Add("drop");
+    }
+}
