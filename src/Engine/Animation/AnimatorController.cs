@@ -32,11 +32,11 @@ public sealed class AnimatorController
     /// <summary>A transition from any state taken when the trigger is set.</summary>
     public AnimatorController OnTrigger(string trigger, string to) => AddTransition(null, to, new AnimatorCondition(trigger, AnimatorConditionMode.If));
 
-    /// <summary>Transitions from any state to <paramref name="whenTrue"/> / <paramref name="whenFalse"/> following a bool.</summary>
+    /// <summary>A two-state switch following a bool: <paramref name="whenFalse"/> to <paramref name="whenTrue"/> when it is true, back when it is false.</summary>
     public AnimatorController OnBool(string parameter, string whenTrue, string whenFalse)
     {
-        AddTransition(null, whenTrue, new AnimatorCondition(parameter, AnimatorConditionMode.If));
-        return AddTransition(null, whenFalse, new AnimatorCondition(parameter, AnimatorConditionMode.IfNot));
+        AddTransition(whenFalse, whenTrue, new AnimatorCondition(parameter, AnimatorConditionMode.If));
+        return AddTransition(whenTrue, whenFalse, new AnimatorCondition(parameter, AnimatorConditionMode.IfNot));
     }
 
     /// <summary>A transition from any state taken when an integer parameter equals <paramref name="value"/>.</summary>

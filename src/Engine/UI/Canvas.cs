@@ -89,6 +89,11 @@ public sealed class Canvas : Behaviour
     {
         Sequence = CanvasSystem.Register(this);
         Input.EventSystem.EnsureAttached();
+        if (IsRootCanvas)
+        {
+            // Fitting at once lets components started this frame read real sizes before the first layout pass.
+            FitToScreen();
+        }
     }
 
     protected internal override void OnDisable() => CanvasSystem.Unregister(this);

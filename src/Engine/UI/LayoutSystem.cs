@@ -57,6 +57,40 @@ public static class LayoutSystem
         Pass(Axis.Vertical);
     }
 
+    /// <summary>Runs the enabled controllers on <paramref name="root"/> and below it, now.</summary>
+    public static void ForceRebuild(RectTransform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var saved = new List<(Behaviour Controller, int Depth)>(Ordered);
+        Ordered.Clear();
+        foreach (var c in Controllers)
+        {
+            if (!c.IsActiveAndEnabled || !c.Transform.IsChildOf(root))
+            {
+                continue;
+            }
+
+            var depth = 0;
+            for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+            {
+                depth++;
+            }
+
+            var at = Ordered.Count;
+            while (at > 0 && Before((c, depth), Ordered[at - 1]))
+            {
+                at--;
+            }
+
+            Ordered.Insert(at, (c, depth));
+        }
+
+        Pass(Axis.Horizontal);
+        Pass(Axis.Vertical);
+        Ordered.Clear();
+        Ordered.AddRange(saved);
+    }
+
     private static bool Before((Behaviour Controller, int Depth) a, (Behaviour Controller, int Depth) b) =>
         a.Depth < b.Depth || (a.Depth == b.Depth && ReferenceEquals(a.Controller.GameObject, b.Controller.GameObject) && a.Controller is ContentSizeFitter && b.Controller is LayoutGroup);
 
