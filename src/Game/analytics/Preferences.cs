@@ -159,7 +159,7 @@ public sealed class Preferences
         if (!File.Exists(filePath))
         {
             CreateDefault(actualSchema);
-            RepairFromBatchFiles(knownVersions);
+            TryRepairFromBatchFiles(knownVersions);
             return;
         }
 
@@ -221,7 +221,20 @@ public sealed class Preferences
 
         if (!trusted || oldestBatchIndex > currentBatchIndex)
         {
+            TryRepairFromBatchFiles(knownVersions);
+        }
+    }
+
+    private void TryRepairFromBatchFiles(IReadOnlyList<uint> knownVersions)
+    {
+        try
+        {
             RepairFromBatchFiles(knownVersions);
+        }
+        catch (Exception ex)
+        {
+            // The folders could not be listed: keep the values as they are.
+            LogHelper.LogException(ex, LogHelper.Prefix + "Preferences - Read prefs failed");
         }
     }
 

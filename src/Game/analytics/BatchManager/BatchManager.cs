@@ -38,7 +38,7 @@ public sealed class BatchManager
     public const uint ActualSchemaVersionNumber = 20100;
 
     private readonly List<UserPropertyT> runtimeUserProperties;
-    private readonly Mutex batchMutex;
+    private readonly AnalyticsMutex batchMutex;
     private readonly string? applicationIdentifier;
     private readonly DeviceInfoT deviceInfo;
     private readonly FlatBufferBuilder fbb;
@@ -67,7 +67,7 @@ public sealed class BatchManager
         ArgumentNullException.ThrowIfNull(platform);
         this.platform = platform;
         runtimeUserProperties = new List<UserPropertyT>();
-        batchMutex = new Mutex(initiallyOwned: false);
+        batchMutex = new AnalyticsMutex();
         fbb = new FlatBufferBuilder(BuilderInitialSize);
         Preferences = Preferences.Build(actualVersion, knownVersions);
         applicationIdentifier = platform.ApplicationIdentifier;
@@ -113,43 +113,13 @@ public sealed class BatchManager
     internal IReadOnlyList<UserPropertyT> RuntimeUserProperties => runtimeUserProperties;
 
     /// <summary>Waits for the batch mutex without limit; <paramref name="name"/> labels the call site.</summary>
-    public void LockBatch(string name)
-    {
-        try
-        {
-            batchMutex.WaitOne();
-        }
-        catch (AbandonedMutexException)
-        {
-            // A thread that held it ended without releasing: the mutex is ours now.
-        }
-    }
+    public void LockBatch(string name) => batchMutex.Wait();
 
     /// <summary>Waits at most <paramref name="timeout"/> ms for the batch mutex; tells whether it was had.</summary>
-    public bool LockBatch(int timeout, string name)
-    {
-        try
-        {
-            return batchMutex.WaitOne(timeout);
-        }
-        catch (AbandonedMutexException)
-        {
-            return true;
-        }
-    }
+    public bool LockBatch(int timeout, string name) => batchMutex.Wait(timeout);
 
     /// <summary>Releases the batch mutex; a failed release is logged and ignored.</summary>
-    public void UnlockBatch()
-    {
-        try
-        {
-            batchMutex.ReleaseMutex();
-        }
-        catch (Exception ex)
-        {
-            LogHelper.LogException(ex, LogHelper.Prefix + "BatchManager - Cannot release mutex");
-        }
-    }
+    public void UnlockBatch() => batchMutex.Release(LogHelper.Prefix + "BatchManager - Cannot release mutex");
 
     /// <summary>Opens a new batch numbered with the preferences' current index, with <paramref name="userProperties"/> as the runtime properties.</summary>
     public void CreateBatch(List<UserPropertyT>? userProperties) => CreateBatch(userProperties, Preferences.CurrentBatchIndex);
