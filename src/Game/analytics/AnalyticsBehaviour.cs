@@ -1,4 +1,3 @@
-using Zembrit.Engine.App;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
 
@@ -30,7 +29,6 @@ public sealed class AnalyticsBehaviour : Behaviour
 
     private float time = float.MinValue;
     private string? uid;
-    private bool? lastPaused;
     private bool quitNotified;
 
     /// <summary>Raised on the main thread when the heartbeat falls due.</summary>
@@ -109,39 +107,14 @@ public sealed class AnalyticsBehaviour : Behaviour
         }
     }
 
-    protected override void Awake()
-    {
-        // The application's own notifications too: they may reach scene objects or not; each change is told once.
-        Application.Paused += HandleApplicationPaused;
-        Application.Quitting += HandleApplicationQuit;
-    }
-
-    protected override void OnDestroy()
-    {
-        Application.Paused -= HandleApplicationPaused;
-        Application.Quitting -= HandleApplicationQuit;
-    }
-
     protected override void OnEnable() => OnEnabled?.Invoke();
 
     protected override void OnDisable() => OnDisabled?.Invoke();
 
-    protected override void OnApplicationPause(bool paused) => HandleApplicationPaused(paused);
+    protected override void OnApplicationPause(bool paused) => OnApplicationPaused?.Invoke(paused);
 
-    protected override void OnApplicationQuit() => HandleApplicationQuit();
-
-    private void HandleApplicationPaused(bool paused)
-    {
-        if (lastPaused == paused)
-        {
-            return;
-        }
-
-        lastPaused = paused;
-        OnApplicationPaused?.Invoke(paused);
-    }
-
-    private void HandleApplicationQuit()
+    /// <summary>Quitting disables the client once, so its last state is written.</summary>
+    protected override void OnApplicationQuit()
     {
         if (quitNotified)
         {

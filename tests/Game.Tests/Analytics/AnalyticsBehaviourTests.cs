@@ -82,11 +82,9 @@ public sealed class AnalyticsBehaviourTests : IDisposable
         ctx.Behaviour.Enabled = false;
         ctx.Behaviour.Enabled = true;
         Application.SetPaused(true);
-        SceneRuntime.BroadcastApplicationPause(true); // the same change through the scene: told once
-        SceneRuntime.BroadcastApplicationPause(false);
         Application.SetPaused(false);
         SceneRuntime.BroadcastApplicationQuit();
-        SceneRuntime.BroadcastApplicationQuit();
+        SceneRuntime.BroadcastApplicationQuit(); // told once
 
         Assert.Equal(["disabled", "enabled", "paused", "resumed", "disabled"], seen);
     }
