@@ -5,7 +5,8 @@ namespace Zembrit.LevelAuthoring;
 /// <summary>
 /// Fills a shape with words that agree on every crossing: a backtracking search over the slots, each slot's
 /// candidates looked up by the letters its crossings already fix. Less used words are tried first, so the
-/// levels spread over the whole list; no word appears twice in one level.
+/// levels spread over the whole list; no word appears twice in one level. A word can be given a cap on the
+/// levels it may appear in, for lists where a few words would otherwise fill most of the tight crossings.
 /// </summary>
 public sealed class Filler
 {
@@ -14,10 +15,12 @@ public sealed class Filler
     private readonly string[] words;
     private readonly Dictionary<string, List<int>> byPattern = new(StringComparer.Ordinal);
     private readonly int[] usage;
+    private readonly int maxUses;
 
-    public Filler(IReadOnlyList<string> words)
+    public Filler(IReadOnlyList<string> words, int maxUses = int.MaxValue)
     {
         this.words = words.ToArray();
+        this.maxUses = maxUses;
         usage = new int[this.words.Length];
         for (var w = 0; w < this.words.Length; w++)
         {
@@ -88,7 +91,7 @@ public sealed class Filler
                     return false;
                 }
 
-                if (chosen.Contains(w))
+                if (chosen.Contains(w) || usage[w] >= maxUses)
                 {
                     continue;
                 }

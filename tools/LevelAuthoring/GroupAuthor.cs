@@ -16,11 +16,18 @@ public sealed class GroupAuthor
     private readonly Filler filler;
     private readonly HashSet<string> usedWordSets = new(StringComparer.Ordinal);
 
+    // Most French words end in E, so the last words of the six-word shape keep landing on the few that read
+    // E?E?E; a cap spreads those crossings over the list. Languages not named here have no cap.
+    private static readonly Dictionary<string, int> MaxWordUses = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["fr"] = 6,
+    };
+
     public GroupAuthor(string language, IReadOnlyList<WordEntry> entries)
     {
         this.language = language;
         clues = entries.ToDictionary(e => e.Word, e => e.Clue, StringComparer.Ordinal);
-        filler = new Filler(entries.Select(e => e.Word).ToList());
+        filler = new Filler(entries.Select(e => e.Word).ToList(), MaxWordUses.GetValueOrDefault(language, int.MaxValue));
     }
 
     public LevelPoolFile[] BuildPools(List<string> problems)
