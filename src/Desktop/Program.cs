@@ -2,6 +2,7 @@ using Zembrit.Engine.App;
 using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
+using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Desktop;
@@ -24,7 +25,7 @@ public static class Program
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Usage: Zembrit [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--set key=value]...");
+            Console.Error.WriteLine("Usage: Zembrit [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--scene NAME] [--set key=value]...");
             return 2;
         }
 
@@ -65,8 +66,16 @@ public static class Program
             ScreenshotPath = commandLine.Screenshot,
         });
         host.Open();
-        using var scene = new TitleScene(host.Loop);
-        return host.Run();
+        using var renderer = new RaylibRenderer();
+        SceneRenderer.Current = renderer;
+        try
+        {
+            return DemoScenes.Load(commandLine.Scene) ? host.Run() : 2;
+        }
+        finally
+        {
+            SceneRenderer.UseHeadless();
+        }
     }
 
     private static int RunHeadless(CommandLine commandLine)
@@ -77,6 +86,11 @@ public static class Program
         }
 
         using var host = new HeadlessHost(DateTime.UtcNow);
+        if (!DemoScenes.Load(commandLine.Scene))
+        {
+            return 2;
+        }
+
         while (!Application.QuitRequested && (commandLine.Frames is not { } max || EngineTime.FrameCount < max))
         {
             host.Step();

@@ -1,0 +1,264 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Zembrit.Engine.Rendering;
+
+/// <summary>
+/// Draws the scene's draw list in the Raylib window, between the host's begin and end of drawing: textured
+/// triangles through the immediate batch, letters from glyph atlases built from the same font files as the CPU
+/// layout (one atlas per font and size step, rebuilt when a new letter appears), clip rectangles as scissors.
+/// Textures are uploaded on first use and again when their version changes; released textures are freed.
+/// </summary>
+public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
+{
+    /// <summary>Atlas sizes; a text uses the smallest one at least as large as it is drawn.</summary>
+    private static readonly int[] AtlasSizes = [20, 28, 40, 56, 80, 112, 160];
+
+    private readonly Dictionary<Texture2D, (RlTexture Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Rendering.Font, FontAtlases> fonts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> releasedScratch = new();
+
+    /// <summary>Letters every atlas holds from the start: Latin with accents, punctuation, digits and symbols the game shows.</summary>
+    public static IReadOnlyList<int> BaseCodepoints { get; } = BuildBaseCodepoints();
+
+    public void Render(DrawList drawList)
+    {
+        ArgumentNullException.ThrowIfNull(drawList);
+        FreeReleased();
+        var height = Raylib.GetScreenHeight();
+        Rlgl.DisableBackfaceCulling();
+        var clipped = false;
+        var clip = default(Rect);
+        var vertices = drawList.Vertices;
+        var indices = drawList.Indices;
+        var glyphs = drawList.Glyphs;
+        foreach (var cmd in drawList.Commands)
+        {
+            if (cmd.Clipped != clipped || (cmd.Clipped && cmd.Clip != clip))
+            {
+                if (clipped)
+                {
+                    Raylib.EndScissorMode();
+                }
+
+                clipped = cmd.Clipped;
+                clip = cmd.Clip;
+                if (clipped)
+                {
+                    var x = (int)MathF.Floor(clip.XMin);
+                    var top = (int)MathF.Floor(height - clip.YMax);
+                    Raylib.BeginScissorMode(x, top, (int)MathF.Ceiling(clip.XMax) - x, (int)MathF.Ceiling(height - clip.YMin) - top);
+                }
+            }
+
+            if (cmd.Kind == DrawCommandKind.Triangles)
+            {
+                DrawTriangles(Upload(cmd.Texture ?? Texture2D.White), vertices, indices.Slice(cmd.Start, cmd.Count), height);
+            }
+            else
+            {
+                DrawGlyphs(cmd.Font!, glyphs.Slice(cmd.Start, cmd.Count), height);
+            }
+        }
+
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        textures.Clear();
+        foreach (var atlases in fonts.Values)
+        {
+            atlases.Unload();
+        }
+
+        fonts.Clear();
+    }
+
+    private static void DrawTriangles(RlTexture texture, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int height)
+    {
+        // The batch's draw calls: a texture change opens a call in quad mode, and a mode change puts the call back
+        // on the default texture; texture, mode, texture again leaves a triangle call on our texture.
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            for (var k = 0; k < 3; k++)
+            {
+                ref readonly var v = ref vertices[indices[i + k]];
+                var (r, g, b, a) = v.Color.ToBytes();
+                Rlgl.Color4ub(r, g, b, a);
+                Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+                Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static List<int> BuildBaseCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c < 384; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x221E, 0x00D7, 0x2713, 0x2605, 0x2665]);
+        return list;
+    }
+
+    private void DrawGlyphs(Rendering.Font font, ReadOnlySpan<DrawGlyph> glyphs, int height)
+    {
+        if (!fonts.TryGetValue(font, out var atlases))
+        {
+            atlases = new FontAtlases(font);
+            fonts[font] = atlases;
+        }
+
+        foreach (ref readonly var g in glyphs)
+        {
+            var atlas = atlases.For(g.PixelSize, g.Codepoint);
+            var index = Raylib.GetGlyphIndex(atlas, g.Codepoint);
+            var rec = atlas.Recs[index];
+            var info = atlas.Glyphs[index];
+            var scale = g.PixelSize / atlas.BaseSize;
+            var pad = atlas.GlyphPadding;
+            var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2 * pad), rec.Height + (2 * pad));
+            var dest = new Rectangle(
+                g.Pen.X + ((info.OffsetX - pad) * scale),
+                (height - g.Pen.Y) + ((info.OffsetY - pad) * scale),
+                source.Width * scale,
+                source.Height * scale);
+            var (r, gg, b, a) = g.Color.ToBytes();
+            Raylib.DrawTexturePro(atlas.Texture, source, dest, Vector2.Zero, 0f, new RlColor(r, gg, b, a));
+        }
+    }
+
+    private RlTexture Upload(Texture2D texture)
+    {
+        if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            return entry.Texture;
+        }
+
+        if (textures.ContainsKey(texture))
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+
+        RlTexture uploaded;
+        fixed (byte* data = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            uploaded = Raylib.LoadTextureFromImage(image);
+        }
+
+        if (texture.Smooth && texture.Width >= 64 && texture.Height >= 64)
+        {
+            Raylib.GenTextureMipmaps(ref uploaded);
+            Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
+
+        textures[texture] = (uploaded, texture.Version);
+        return uploaded;
+    }
+
+    private void FreeReleased()
+    {
+        releasedScratch.Clear();
+        foreach (var (texture, (uploaded, _)) in textures)
+        {
+            if (texture.IsReleased)
+            {
+                Raylib.UnloadTexture(uploaded);
+                releasedScratch.Add(texture);
+            }
+        }
+
+        foreach (var t in releasedScratch)
+        {
+            textures.Remove(t);
+        }
+    }
+
+    /// <summary>The atlases of one font, by size step.</summary>
+    private sealed class FontAtlases(Rendering.Font font)
+    {
+        private readonly RlFont?[] atlases = new RlFont?[AtlasSizes.Length];
+        private readonly HashSet<int> codepoints = [.. BaseCodepoints];
+
+        public RlFont For(float pixelSize, int codepoint)
+        {
+            if (!codepoints.Contains(codepoint) && font.HasGlyph(codepoint))
+            {
+                // A letter outside the set: every atlas of this font is rebuilt with it.
+                codepoints.Add(codepoint);
+                Unload();
+            }
+
+            var step = 0;
+            while (step < AtlasSizes.Length - 1 && AtlasSizes[step] < pixelSize)
+            {
+                step++;
+            }
+
+            if (atlases[step] is { } ready)
+            {
+                return ready;
+            }
+
+            var list = codepoints.ToArray();
+            var loaded = Raylib.LoadFontFromMemory(".ttf", font.Data, AtlasSizes[step], list, list.Length);
+            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            atlases[step] = loaded;
+            return loaded;
+        }
+
+        public void Unload()
+        {
+            for (var i = 0; i < atlases.Length; i++)
+            {
+                if (atlases[i] is { } f)
+                {
+                    Raylib.UnloadFont(f);
+                    atlases[i] = null;
+                }
+            }
+        }
+    }
+}
