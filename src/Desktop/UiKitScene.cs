@@ -51,6 +51,7 @@ public static class UiKitScene
 
         var viewport = Ui.Node("List", card.Transform, new Vector2(0.5f, 1f), new Vector2(880, ListHeight), new Vector2(0, -(ListTop + (ListHeight / 2))));
         Ui.Panel(viewport, Palette.Well, 32);
+        viewport.AddComponent<RectMask2D>().Padding = new Vector4(0, 12, 0, 12);
         var content = new Engine.Scene.GameObject("Content", viewport.Transform);
         var list = viewport.AddComponent<DemoList>();
         list.Parameters = new TemplateParams

@@ -220,6 +220,13 @@ public static class CanvasSystem
         if (mask is not null && mask.Enabled)
         {
             var r = ScreenRect(go.RectTransform, root);
+            if (mask.Padding != Vector4.Zero)
+            {
+                var s = go.RectTransform.LossyScale;
+                var p = mask.Padding;
+                r = new Rect(r.X + (p.X * s.X), r.Y + (p.Y * s.Y), MathF.Max(0f, r.Width - ((p.X + p.Z) * s.X)), MathF.Max(0f, r.Height - ((p.Y + p.W) * s.Y)));
+            }
+
             clip = clipped ? clip.Intersect(r) : r;
             clipped = true;
         }

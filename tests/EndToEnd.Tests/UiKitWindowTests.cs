@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Zembrit.EndToEnd.Tests;
+
+/// <summary>
+/// The UI-kit page in the real window, driven by real X pointer events: the button's pressed colour, the toggle,
+/// text with an inline sprite, and the list scrolled by a drag and clipped at its viewport. Coordinates are window
+/// pixels of the 540×960 window (the page is laid out at 1080×1920, so every reference unit is half a pixel).
+/// </summary>
+public sealed class UiKitWindowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    private static readonly (int R, int G, int B) Accent = (255, 140, 40);
+    private static readonly (int R, int G, int B) Card = (250, 247, 240);
+    private static readonly (int R, int G, int B) Green = (76, 175, 80);
+    private static readonly (int R, int G, int B) Coin = (255, 200, 40);
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "zembrit-e2e-ui", Guid.NewGuid().ToString("N"));
+    private readonly string shots;
+    private readonly string data;
+
+    public UiKitWindowTests()
+    {
+        shots = Path.Combine(root, "shots");
+        data = Path.Combine(root, "data");
+        Directory.CreateDirectory(shots);
+        Directory.CreateDirectory(data);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (Environment.GetEnvironmentVariable("ZEMBRIT_KEEP_SHOTS") is null)
+            {
+                Directory.Delete(root, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaning.
+        }
+    }
+
+    [XdoFact]
+    public void Clicks_and_drags_reach_the_button_the_toggle_and_the_clipped_list()
+    {
+        using var program = DesktopProgram.Start("--scene", "ui-kit", "--data-dir", data, "--set", $"demo.shotDir={shots}");
+        Assert.True(program.WaitForOutput("[Demo] ui-kit ready", Timeout), program.Output);
+        var window = Xdo.FindWindow(program.Id, Timeout);
+        Xdo.Run("windowraise", window);
+
+        // Hovering the button, then holding it down: the pressed tint is darker.
+        Xdo.MoveTo(window, 270, 820);
+        Thread.Sleep(300);
+        var idle = Shot("idle", program);
+        Xdo.Down();
+        Thread.Sleep(300);
+        var pressed = Shot("pressed", program);
+        Xdo.Up();
+        Assert.True(program.WaitForOutput("[Demo] tap 1", Timeout), program.Output);
+
+        AssertNear(Accent, idle.Pixel(200, 800), 16);
+        var (r, g, b) = pressed.Pixel(200, 800);
+        AssertNear(((int)(Accent.R * 0.78), (int)(Accent.G * 0.78), (int)(Accent.B * 0.78)), (r, g, b), 8);
+
+        // The line of text with its inline coin: dark letters on the card and the coin's yellow between them.
+        Assert.True(idle.Count(150, 185, 390, 215, p => p.R < 90 && p.G < 100 && p.B < 130) > 150, "the coins text is missing");
+        AssertNear(Coin, idle.Pixel(268, 200), 20);
+        AssertNear(Card, idle.Pixel(270, 170), 4);
+
+        // The toggle: a click turns the check on.
+        Xdo.MoveTo(window, 455, 270);
+        Thread.Sleep(150);
+        Xdo.Down();
+        Thread.Sleep(150);
+        Xdo.Up();
+        Assert.True(program.WaitForOutput("[Demo] sound on", Timeout), program.Output);
+        var toggled = Shot("toggled", program);
+        AssertNear(Green, toggled.Pixel(455, 270), 12);
+
+        // A drag up the list scrolls it; nothing of it shows outside its viewport (y 320 to 700).
+        Xdo.MoveTo(window, 270, 640);
+        Thread.Sleep(100);
+        Xdo.Down();
+        for (var i = 1; i <= 12; i++)
+        {
+            Xdo.MoveTo(window, 270, 640 - (i * 25));
+            Thread.Sleep(25);
+        }
+
+        Xdo.Up();
+        Thread.Sleep(2500);
+        var scrolled = Shot("scrolled", program);
+
+        var changed = Differing(toggled, scrolled, 60, 330, 480, 690);
+        Assert.True(changed > 5000, $"the list did not scroll ({changed} pixels changed)");
+        Assert.Equal(0, Differing(toggled, scrolled, 60, 304, 480, 316));
+        Assert.Equal(0, Differing(toggled, scrolled, 60, 704, 480, 716));
+        AssertNear(Card, scrolled.Pixel(270, 310), 4);
+        AssertNear(Card, scrolled.Pixel(270, 710), 4);
+        Assert.DoesNotContain("[Demo] tap 2", program.Output);
+
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Timeout));
+    }
+
+    private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance)
+    {
+        var close = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance;
+        Assert.True(close, $"expected about {expected}, got {actual}");
+    }
+
+    private static int Differing(Picture a, Picture b, int x0, int y0, int x1, int y1) =>
+        a.Count(x0, y0, x1, y1, (x, y) =>
+        {
+            var p = a.Pixel(x, y);
+            var q = b.Pixel(x, y);
+            return Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 12;
+        });
+
+    private Picture Shot(string name, DesktopProgram program)
+    {
+        var png = Path.Combine(shots, name + ".png");
+        File.WriteAllText(Path.Combine(shots, name + ".request"), string.Empty);
+        var watch = Stopwatch.StartNew();
+        while (!File.Exists(png))
+        {
+            if (watch.Elapsed > Timeout)
+            {
+                throw new TimeoutException($"No screenshot {name}. Output:\n{program.Output}");
+            }
+
+            Thread.Sleep(20);
+        }
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        return new Picture(image);
+    }
+
+    private sealed class Picture(ImageResult image)
+    {
+        public (int R, int G, int B) Pixel(int x, int y)
+        {
+            var i = ((y * image.Width) + x) * 3;
+            return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        }
+
+        public int Count(int x0, int y0, int x1, int y1, Func<(int R, int G, int B), bool> test) =>
+            Count(x0, y0, x1, y1, (x, y) => test(Pixel(x, y)));
+
+        public int Count(int x0, int y0, int x1, int y1, Func<int, int, bool> test)
+        {
+            var n = 0;
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    n += test(x, y) ? 1 : 0;
+                }
+            }
+
+            return n;
+        }
+    }
+}
