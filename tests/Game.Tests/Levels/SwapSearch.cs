@@ -49,44 +49,56 @@ internal static class SwapSearch
 
     /// <summary>
     /// The same search with cells that hold the same letter and want the same letter merged into one class:
-    /// such cells are interchangeable, so a state is the multiset of (held, wanted) pairs. Exact, and small
-    /// enough for whole boards.
+    /// such cells are interchangeable, so a state is the multiset of (held, wanted) pairs. Only swaps that put
+    /// at least one letter in place are tried, which keeps whole boards small: some shortest solution always
+    /// consists of such swaps (every misplaced cell points at a cell wanting its letter; the pointers close
+    /// into loops, and a swap along a loop places one letter and shortens that loop by one).
     /// </summary>
     public static int OverPairClasses(string start, string goal)
     {
-        var first = Key(start.Zip(goal, (h, w) => (h, w)));
-        var seen = new HashSet<string> { first };
-        var frontier = new List<string> { first };
+        // A pair is one char: held letter and wanted letter packed together; a state is its pairs, sorted.
+        var first = start.Zip(goal, (h, w) => (char)((h << 8) | (w & 0xFF))).Order().ToArray();
+        var seen = new HashSet<string> { new(first) };
+        var frontier = new List<char[]> { first };
+        var buffer = new char[first.Length];
         for (var depth = 0; frontier.Count > 0; depth++)
         {
-            var next = new List<string>();
+            var next = new List<char[]>();
             foreach (var state in frontier)
             {
-                var pairs = Parse(state);
-                if (pairs.All(p => p.Held == p.Wanted))
+                if (state.All(p => (p >> 8) == (p & 0xFF)))
                 {
                     return depth;
                 }
 
-                var classes = pairs.Distinct().ToList();
-                for (var a = 0; a < classes.Count; a++)
+                for (var a = 0; a < state.Length; a++)
                 {
-                    for (var b = a + 1; b < classes.Count; b++)
+                    if (a > 0 && state[a] == state[a - 1])
                     {
-                        if (classes[a].Held == classes[b].Held)
+                        continue;
+                    }
+
+                    for (var b = a + 1; b < state.Length; b++)
+                    {
+                        if (state[b] == state[b - 1] && b - 1 != a)
                         {
                             continue;
                         }
 
-                        var swapped = new List<(char Held, char Wanted)>(pairs);
-                        swapped.Remove(classes[a]);
-                        swapped.Remove(classes[b]);
-                        swapped.Add((classes[b].Held, classes[a].Wanted));
-                        swapped.Add((classes[a].Held, classes[b].Wanted));
-                        var key = Key(swapped);
-                        if (seen.Add(key))
+                        int heldA = state[a] >> 8, wantedA = state[a] & 0xFF, heldB = state[b] >> 8, wantedB = state[b] & 0xFF;
+                        if (heldA == heldB || (heldB != wantedA && heldA != wantedB))
                         {
-                            next.Add(key);
+                            continue;
+                        }
+
+                        state.CopyTo(buffer, 0);
+                        buffer[a] = (char)((heldB << 8) | wantedA);
+                        buffer[b] = (char)((heldA << 8) | wantedB);
+                        var swapped = (char[])buffer.Clone();
+                        System.Array.Sort(swapped);
+                        if (seen.Add(new string(swapped)))
+                        {
+                            next.Add(swapped);
                         }
                     }
                 }
@@ -97,10 +109,4 @@ internal static class SwapSearch
 
         return -1;
     }
-
-    private static string Key(IEnumerable<(char Held, char Wanted)> pairs) =>
-        string.Join(",", pairs.Select(p => $"{p.Held}{p.Wanted}").Order(StringComparer.Ordinal));
-
-    private static List<(char Held, char Wanted)> Parse(string key) =>
-        key.Split(',').Select(p => (p[0], p[1])).ToList();
 }

@@ -1,4 +1,6 @@
+using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Json;
 
 namespace Zembrit.Levels;
 
@@ -6,6 +8,24 @@ namespace Zembrit.Levels;
 public sealed class ShapeData
 {
     public List<ShapeDataItem> ShapeDataItems = new();
+
+    /// <summary>The shape data shipped in <c>assets/levels/shapes.json</c>; empty (and logged) when it cannot be read.</summary>
+    public static ShapeData LoadShipped() => Load(Path.Combine(AppPaths.AssetsPath, "levels", "shapes.json"));
+
+    public static ShapeData Load(string path)
+    {
+        try
+        {
+            var data = JsonProfile.Deserialize<ShapeData>(File.ReadAllText(path)) ?? new ShapeData();
+            data.ShapeDataItems ??= new List<ShapeDataItem>();
+            return data;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            Log.Error($"[Levels] Shape data {Path.GetFileName(path)} could not be read: {e.Message}");
+            return new ShapeData();
+        }
+    }
 
     /// <summary>
     /// The picture of word <paramref name="index"/> of the level's shape (the later item wins when two name the
