@@ -190,4 +190,18 @@ public sealed class ScrollListTests : HostFixture
         Assert.Null(CanvasSystem.Raycast(new Vector2(270, 480 + 410)));
         Assert.NotNull(CanvasSystem.Raycast(new Vector2(270, 480 + 390)));
     }
+
+    [Fact]
+    public void The_snapper_brings_the_list_to_rest_on_the_nearest_item()
+    {
+        var list = Make(100);
+        var snapper = list.GameObject.AddComponent<Zembrit.Engine.UI.ScrollList.ScrollSnapper>();
+        snapper.Adapter = list;
+        snapper.ViewportSnapPivot = 0f;
+        snapper.ItemSnapPivot = 0f;
+        list.ScrollPosition = 1030;
+        Host.Step(120);
+        Assert.Equal(10, snapper.SnappedIndex);
+        Assert.Equal(1000, list.ScrollPosition, 1);
+    }
 }
