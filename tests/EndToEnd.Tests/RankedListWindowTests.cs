@@ -1,0 +1,117 @@
+using StbImageSharp;
+
+namespace Zembrit.EndToEnd.Tests;
+
+/// <summary>
+/// The 1,000-row leaderboard in the real window, with the player's own row (rank 437, drawn in the accent
+/// colour) pinned. Coordinates are window pixels of the 540×960 window, y from the top; the list's viewport spans
+/// x 40 to 500 and y 170 to 920, and a row's card is 64 pixels high.
+/// </summary>
+public sealed class RankedListWindowTests : IDisposable
+{
+    private const int ViewportTop = 170;
+    private const int ViewportBottom = 920;
+    private const int CardHeight = 64;
+
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private static readonly (int R, int G, int B) Accent = (255, 140, 40);
+    private static readonly (int R, int G, int B) RowWhite = (255, 255, 255);
+    private static readonly (int R, int G, int B) Gold = (255, 196, 36);
+
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "zembrit-e2e-ranked", Guid.NewGuid().ToString("N"));
+
+    public RankedListWindowTests()
+    {
+        Directory.CreateDirectory(dataDir);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (Environment.GetEnvironmentVariable("ZEMBRIT_KEEP_SHOTS") is null)
+            {
+                Directory.Delete(dataDir, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+            // Left for the system's temp cleaning.
+        }
+    }
+
+    [WindowFact]
+    public void The_own_row_is_pinned_to_the_bottom_edge_sits_on_its_row_in_view_and_pins_to_the_top_edge_when_passed()
+    {
+        // At the top of the list: the podium is shown and the own row waits on the bottom edge.
+        var top = Shot("top", 0);
+        AssertNear(Gold, top.Pixel(81, 195));
+        var band = AccentBand(top);
+        AssertAbout(ViewportBottom - 3 - CardHeight, band.From);
+        AssertAbout(ViewportBottom - 3, band.To);
+
+        // Scrolled so that rank 437 is in the middle: the copy covers its row exactly.
+        var middle = Shot("middle", 437);
+        band = AccentBand(middle);
+        var centre = (ViewportTop + ViewportBottom) / 2;
+        AssertAbout(centre - (CardHeight / 2), band.From);
+        AssertAbout(centre + (CardHeight / 2), band.To);
+        AssertNear(RowWhite, middle.Pixel(250, 858));
+
+        // Scrolled past it: pinned to the top edge, over the rows that scroll under it.
+        var passed = Shot("passed", 900);
+        band = AccentBand(passed);
+        AssertAbout(ViewportTop + 3, band.From);
+        AssertAbout(ViewportTop + 3 + CardHeight, band.To);
+        AssertNear(RowWhite, passed.Pixel(250, 858));
+    }
+
+    /// <summary>Edges within two pixels: the window's rasteriser rounds half-pixel edges either way.</summary>
+    private static void AssertAbout(int expected, int actual) => Assert.InRange(actual, expected - 2, expected + 2);
+
+    private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance = 12)
+    {
+        var close = Math.Abs(expected.R - actual.R) <= tolerance
+            && Math.Abs(expected.G - actual.G) <= tolerance
+            && Math.Abs(expected.B - actual.B) <= tolerance;
+        Assert.True(close, $"expected about {expected}, got {actual}");
+    }
+
+    private static bool Near((int R, int G, int B) expected, (int R, int G, int B) actual) =>
+        Math.Abs(expected.R - actual.R) <= 12 && Math.Abs(expected.G - actual.G) <= 12 && Math.Abs(expected.B - actual.B) <= 12;
+
+    /// <summary>The one run of accent rows down the list at x = 250 (first row, one past the last).</summary>
+    private static (int From, int To) AccentBand(Picture picture)
+    {
+        var rows = Enumerable.Range(0, picture.Height).Where(y => Near(Accent, picture.Pixel(250, y))).ToArray();
+        Assert.NotEmpty(rows);
+        Assert.Equal(rows.Length, rows[^1] - rows[0] + 1);
+        Assert.InRange(rows.Length, CardHeight - 3, CardHeight + 1);
+        return (rows[0], rows[^1] + 1);
+    }
+
+    private Picture Shot(string name, int showRank)
+    {
+        var png = Path.Combine(dataDir, name + ".png");
+        var (code, output) = DesktopProgram.Run(
+            Timeout,
+            "--scene", "ranked-list", "--frames", "30", "--screenshot", png, "--data-dir", dataDir,
+            "--set", $"demo.rankedList.showRank={showRank}");
+        Assert.True(code == 0, $"exit code {code}\n{output}");
+        Assert.Contains("[Demo] ranked-list ready", output, StringComparison.Ordinal);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        return new Picture(image);
+    }
+
+    private sealed class Picture(ImageResult image)
+    {
+        public int Height => image.Height;
+
+        public (int R, int G, int B) Pixel(int x, int y)
+        {
+            var i = ((y * image.Width) + x) * 3;
+            return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        }
+    }
+}
