@@ -90,8 +90,10 @@ public static class EventSystem
             return;
         }
 
-        var hit = CanvasSystem.Raycast(position)?.GameObject;
+        var hitGraphic = CanvasSystem.Raycast(position);
+        var hit = hitGraphic?.GameObject;
         Data.PointerCurrentRaycast = hit;
+        Data.EnterEventCamera = hitGraphic?.Canvas?.EventCamera;
         UpdateHover(hit);
 
         if (pressed)
@@ -138,6 +140,7 @@ public static class EventSystem
         Data.Dragging = false;
         Data.UseDragThreshold = true;
         Data.RawPointerPress = hit;
+        Data.PressEventCamera = Data.EnterEventCamera;
         var down = GetEventHandler<IPointerDownHandler>(hit);
         Send<IPointerDownHandler>(down, static (h, d) => h.OnPointerDown(d));
         Data.PointerPress = down ?? GetEventHandler<IPointerClickHandler>(hit);

@@ -33,6 +33,12 @@ public sealed class PointerEventData
     /// <summary>The topmost raycast target under the pointer.</summary>
     public GameObject? PointerCurrentRaycast { get; internal set; }
 
+    /// <summary>The camera the pressed object's canvas is seen through (null for overlay canvases).</summary>
+    public Camera? PressEventCamera { get; internal set; }
+
+    /// <summary>The camera the canvas under the pointer is seen through (null for overlay canvases).</summary>
+    public Camera? EnterEventCamera { get; internal set; }
+
     public bool Dragging { get; internal set; }
 
     public bool UseDragThreshold { get; set; } = true;

@@ -55,11 +55,11 @@ public sealed class Sprite
     /// <summary>
     /// Makes a sprite. <paramref name="pivot01"/> is relative to the region (0.5, 0.5 is its centre).
     /// </summary>
-    public static Sprite Create(Texture2D texture, Rect? rect = null, Vector2? pivot01 = null, float pixelsPerUnit = 100f, Vector4 border = default, string? name = null)
+    public static Sprite Create(Texture2D texture, Rect? rect = null, Vector2? pivot01 = null, float pixelsPerUnit = 100f, Vector4 border = default, string? name = null, Vector4 padding = default)
     {
         ArgumentNullException.ThrowIfNull(texture);
         var r = rect ?? new Rect(0, 0, texture.Width, texture.Height);
         var p = (pivot01 ?? new Vector2(0.5f, 0.5f)) * r.Size;
-        return new Sprite(texture, r, p, pixelsPerUnit, border, Vector4.Zero, name ?? texture.Name);
+        return new Sprite(texture, r, p, pixelsPerUnit, border, padding, name ?? texture.Name);
     }
 }
