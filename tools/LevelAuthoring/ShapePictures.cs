@@ -1,5 +1,6 @@
 using StbImageWriteSharp;
 using Zembrit.Levels;
+using Zembrit.Levels.Files;
 
 namespace Zembrit.LevelAuthoring;
 
@@ -18,9 +19,9 @@ public static class ShapePictures
     private static readonly byte[] Empty = { 0xFF, 0xFF, 0xFF, 0x30 };
 
     /// <summary>Writes every picture under <paramref name="assets"/> and gives the shape data that lists them.</summary>
-    public static ShapeData Write(string assets)
+    public static ShapeDataFile Write(string assets)
     {
-        var data = new ShapeData();
+        var items = new List<ShapePicturesFile>();
         var folder = Path.Combine(assets, "levels", "shapes");
         Directory.CreateDirectory(folder);
         foreach (var shape in Enum.GetValues<Shape>())
@@ -38,10 +39,10 @@ public static class ShapePictures
                 paths[w] = $"levels/shapes/{name}";
             }
 
-            data.ShapeDataItems.Add(new ShapeData.ShapeDataItem(shape, paths));
+            items.Add(new ShapePicturesFile { Shape = shape, Sprite = paths });
         }
 
-        return data;
+        return new ShapeDataFile { ShapeDataItems = items.ToArray() };
     }
 
     private static byte[] Draw(Slot[] slots, int highlighted)
