@@ -5,20 +5,22 @@ namespace Zembrit.Desktop;
 
 /// <summary>
 /// The scenes the program can start with (<c>--scene NAME</c>): "title", the default until the game's own scenes
-/// exist, "ui-kit", a page of every UI part used by the end-to-end test, and "ranked-list", a leaderboard of 1,000
-/// rows with the player's own row pinned.
+/// exist, "ui-kit", a page of every UI part used by the end-to-end test, "ranked-list", a leaderboard of 1,000
+/// rows with the player's own row pinned, and "navigation", a screen and a popup driven by the navigation framework.
 /// </summary>
 public static class DemoScenes
 {
     public const string Title = "title";
     public const string UiKit = "ui-kit";
     public const string RankedList = "ranked-list";
+    public const string Navigation = "navigation";
 
     private static readonly (string Name, Action<Scene> Build)[] All =
     [
         (Title, _ => TitleScene.Build()),
         (UiKit, _ => UiKitScene.Build()),
         (RankedList, _ => RankedListScene.Build()),
+        (Navigation, _ => Desktop.Navigation.NavigationScene.Build()),
     ];
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);
