@@ -20,6 +20,9 @@ public sealed partial class EventLogger
     private long lastWrittenSerial;
     private IDisposable? shutdownRegistration;
 
+    /// <summary>Runs on the writing thread just before a save takes the file mutex (index, closing); tests only.</summary>
+    internal Action<ulong, bool>? BeforeFileWrite { get; set; }
+
     /// <summary>The save loop's action: saves the open batch when it changed, rotating on schedule.</summary>
     public async Task SaveBatchLoopAction(int loopCount, CancellationTokenSource cancellationTokenSource)
     {
@@ -81,6 +84,7 @@ public sealed partial class EventLogger
             if (!cancellation.IsCancellationRequested || closing)
             {
                 compressed = CompressionHelper.Compress(bytes);
+                BeforeFileWrite?.Invoke(index, closing);
                 if (fileMutex.WaitOne(FileMutexTimeout))
                 {
                     try
@@ -159,12 +163,13 @@ public sealed partial class EventLogger
     /// <summary>Deletes a batch file and any temporary file a crash left beside it.</summary>
     internal static void DeleteBatchFile(string path)
     {
-        File.Delete(path);
         var temp = path + TempSuffix;
         if (File.Exists(temp))
         {
             File.Delete(temp);
         }
+
+        File.Delete(path);
     }
 
     private void RegisterShutdownSave()

@@ -305,7 +305,7 @@ public sealed partial class EventLogger
     /// <summary>The file's bytes, or null when it does not exist.</summary>
     public byte[]? ReadBytes(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
 
-    private static bool InternetReachable() => DeviceInfo.InternetReachability != NetworkReachability.NotReachable;
+    private static bool InternetReachable() => DeviceInfo.InternetReachability != InternetReachability.NotReachable;
 
     // Sends on the thread pool; the caller resumes on its own thread. The answer's body is read and dropped:
     // only the status counts, and a slow or huge body never turns an accepted batch into a failure.

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using Google.FlatBuffers;
+using Velmor.Analytics;
+using Velmor.Analytics.Data;
+using Velmor.Common.Analytics;
+using Zembrit.Engine.App;
+using Zembrit.Engine.Config;
+using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Hosting;
+using Zembrit.Engine.Sdk;
+using Zembrit.Engine.Storage;
+
+namespace Zembrit.Game.Tests.Analytics;
+
+/// <summary>
+/// One analytics client in a temp data folder on a headless frame loop: settings, preference store, SDK
+/// stand-ins and the analytics singletons are reset on creation and on dispose.
+/// </summary>
+internal sealed class AnalyticsRig : IDisposable
+{
+    private readonly List<IDisposable> owned = new();
+
+    public AnalyticsRig(string? host = null, bool reachable = true, string? folder = null)
+    {
+        Folder = folder is null ? new TempFolder() : null;
+        DataPath = folder ?? Folder!.Path;
+        Settings.Reset();
+        AppPaths.PersistentDataPath = DataPath;
+        Settings.Set("device.internetReachability", reachable ? 2 : 0);
+        if (host is not null)
+        {
+            Settings.Set(EventLogger.DevelopmentHostSetting, host);
+        }
+
+        Log.ConsoleEnabled = false;
+        Host = new HeadlessHost();
+        Logs = new LogCapture();
+        Application.Reset();
+        Prefs.Reset();
+        Prefs.UseFolder(DataPath);
+        DeviceInfo.Reset();
+        AnalyticsBehaviour.DestroyInstance();
+        AnalyticsManager.ResetInstance();
+        AnalyticsSdk.Reset();
+        AttributionSdk.Reset();
+        AttributionSdk.AdidDelay = TimeSpan.Zero;
+        EventLogger.UploadTimeout = TimeSpan.FromSeconds(1);
+    }
+
+    public TempFolder? Folder { get; }
+
+    public string DataPath { get; }
+
+    public string SchemaFolder => Path.Combine(DataPath, "20100");
+
+    public HeadlessHost Host { get; }
+
+    public LogCapture Logs { get; }
+
+    public EventLogger? Logger { get; private set; }
+
+    public static AnalyticsConfiguration Configuration(params AnalyticsConfiguration.EventDefinition[] events) => new()
+    {
+        dorvakKey = "test-key",
+        attributionToken = "test-token",
+        events = events,
+    };
+
+    /// <summary>A logger built directly, as the analytics manager builds it.</summary>
+    public EventLogger NewLogger(string? userId = null, string? adid = null, bool production = false)
+    {
+        Logger?.Dispose();
+        Logger = new EventLogger("test-key", production, userId, adid);
+        return Logger;
+    }
+
+    /// <summary>Initialises the analytics manager and returns the logger it built.</summary>
+    public EventLogger Initialize(AnalyticsConfiguration? configuration = null, bool productionBuild = false)
+    {
+        AnalyticsManager.Instance.Initialize(configuration ?? Configuration(), productionBuild);
+        Logger = (EventLogger)AnalyticsManager.Instance.EventLogger!;
+        return Logger;
+    }
+
+    /// <summary>Steps frames covering <paramref name="seconds"/> of real time.</summary>
+    public void Run(double seconds) => Host.Step((int)Math.Ceiling(seconds * 60));
+
+    /// <summary>Steps frames (with a short real pause each, for network and thread-pool work) until the condition holds.</summary>
+    public void RunUntil(Func<bool> condition, double wallSeconds = 20, string? what = null)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > wallSeconds)
+            {
+                throw new TimeoutException("Not reached in time: " + (what ?? "condition"));
+            }
+
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>The open batch as it would be serialised now.</summary>
+    public BatchT OpenBatch()
+    {
+        var bytes = Logger!.BatchManager.GetBatch() ?? throw new InvalidOperationException("No open batch.");
+        return Batch.GetRootAsBatch(new ByteBuffer(bytes)).UnPack();
+    }
+
+    public string[] BatchFiles() =>
+        Directory.Exists(SchemaFolder)
+            ? Directory.GetFiles(SchemaFolder, "vx_batch_*.bin").OrderBy(p => p, StringComparer.Ordinal).ToArray()
+            : System.Array.Empty<string>();
+
+    public static BatchT ReadBatchFile(string path) => Decode(File.ReadAllBytes(path));
+
+    public static BatchT Decode(byte[] gzip)
+    {
+        using var input = new GZipStream(new MemoryStream(gzip), CompressionMode.Decompress);
+        using var output = new MemoryStream();
+        input.CopyTo(output);
+        var buffer = new ByteBuffer(output.ToArray());
+        Assert.True(Batch.VerifyBatch(buffer), "not a valid batch");
+        return Batch.GetRootAsBatch(new ByteBuffer(output.ToArray())).UnPack();
+    }
+
+    public void Own(IDisposable disposable) => owned.Add(disposable);
+
+    public void Dispose()
+    {
+        Logger?.Dispose();
+        foreach (var d in owned)
+        {
+            d.Dispose();
+        }
+
+        AnalyticsBehaviour.DestroyInstance();
+        AnalyticsManager.ResetInstance();
+        AnalyticsSdk.Reset();
+        AttributionSdk.Reset();
+        Application.Reset();
+        Prefs.Reset();
+        Logs.Dispose();
+        Host.Dispose();
+        Settings.Reset();
+        AppPaths.Reset();
+        DeviceInfo.Reset();
+        EventLogger.UploadTimeout = EventLogger.HttpTimeout;
+        Folder?.Dispose();
+    }
+}

@@ -1,0 +1,185 @@
+using Velmor.Analytics;
+using Zembrit.Engine.App;
+using Zembrit.Fakes.Analytics;
+
+namespace Zembrit.Game.Tests.Analytics;
+
+[Collection("Engine")]
+public sealed class SaveLoopTests
+{
+    [Fact]
+    public void The_first_event_is_on_disk_within_one_tick()
+    {
+        using var rig = new AnalyticsRig();
+        var logger = rig.NewLogger();
+        rig.Run(0.7);
+        var start = rig.Host.Clock.RealtimeSinceStartup;
+
+        logger.CustomEvent("first", false, null);
+        rig.RunUntil(() => FileHolds(rig, 1, "custom first ra=False null"), what: "first save");
+
+        Assert.InRange(rig.Host.Clock.RealtimeSinceStartup - start, 0, 0.5 + 0.25);
+    }
+
+    [Fact]
+    public void Batches_rotate_on_a_schedule_that_slows_down_by_one_tick_per_rotation()
+    {
+        using var rig = new AnalyticsRig();
+        var logger = rig.NewLogger();
+        var rotations = new List<double>();
+        var start = rig.Host.Clock.RealtimeSinceStartup;
+        while (rotations.Count < 6)
+        {
+            var before = logger.CurrentBatchIndex;
+            logger.CustomEvent("tick", false, null);
+            rig.Host.Step();
+            Thread.Sleep(1);
+            if (logger.CurrentBatchIndex != before)
+            {
+                rotations.Add(rig.Host.Clock.RealtimeSinceStartup - start);
+            }
+        }
+
+        // Due at ticks 5, 6, 8, 11, 15, 20: gaps of 1, 2, 3, 4, 5 ticks of 500 ms.
+        var gaps = rotations.Zip(rotations.Skip(1), (a, b) => (int)Math.Round((b - a) / 0.5)).ToArray();
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, gaps);
+        Assert.Equal(5, (int)Math.Round(rotations[0] / 0.5));
+        Assert.Equal(7UL, logger.CurrentBatchIndex);
+    }
+
+    [Fact]
+    public void A_batch_past_3072_bytes_closes_at_the_next_save_with_its_final_content()
+    {
+        using var rig = new AnalyticsRig();
+        var logger = rig.NewLogger();
+        for (var i = 0; i < 60; i++)
+        {
+            logger.CustomEvent("a fairly long custom event name " + i, false, null);
+        }
+
+        rig.RunUntil(() => logger.CurrentBatchIndex == 2 && FileCount(rig, 1) == 60, what: "size rotation");
+        logger.CustomEvent("next", false, null);
+
+        Assert.True(rig.Host.Clock.RealtimeSinceStartup < 2.4, "rotated by size before the first due tick");
+        Assert.Equal(new[] { "custom next ra=False null" }, BatchText.Lines(rig.OpenBatch()));
+        Assert.True(new FileInfo(Path.Combine(rig.SchemaFolder, "vx_batch_00000001.bin")).Length > 0);
+    }
+
+    [Fact]
+    public void An_event_added_while_a_save_is_under_way_is_saved_by_the_next_tick()
+    {
+        using var rig = new AnalyticsRig();
+        var logger = rig.NewLogger();
+        var added = 0;
+        logger.BeforeFileWrite = (_, closing) =>
+        {
+            if (!closing && Interlocked.Exchange(ref added, 1) == 0)
+            {
+                logger.CustomEvent("meanwhile", false, null);
+            }
+        };
+
+        logger.CustomEvent("first", false, null);
+        rig.RunUntil(() => FileHolds(rig, 1, "custom meanwhile ra=False null"), what: "second save");
+
+        Assert.Equal(1UL, logger.CurrentBatchIndex);
+        Assert.True(rig.Host.Clock.RealtimeSinceStartup < 2.4, "saved before the first rotation");
+    }
+
+    [Fact]
+    public async Task A_batch_being_closed_is_not_sent_before_its_final_content_is_on_disk()
+    {
+        await using var collector = await AnalyticsCollector.StartAsync();
+        using var rig = new AnalyticsRig(collector.BaseUrl);
+        var logger = rig.NewLogger();
+        using var reached = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        logger.BeforeFileWrite = (_, closing) =>
+        {
+            if (closing && !reached.IsSet)
+            {
+                reached.Set();
+                release.Wait(TimeSpan.FromSeconds(20));
+            }
+        };
+
+        logger.CustomEvent("early", false, null);
+        rig.RunUntil(() => FileHolds(rig, 1, "custom early ra=False null"), what: "early save");
+        rig.Run(0.6);
+        logger.CustomEvent("late", false, null);
+        rig.RunUntil(() => reached.IsSet, what: "closing save");
+
+        var attempt = rig.Host.Loop.IsMainThread ? logger.SendBatchAsync(CancellationToken.None) : throw new InvalidOperationException();
+        Assert.True(attempt.IsCompleted);
+        Assert.Equal(Velmor.Analytics.Helpers.TaskHelper.TaskRhythmTarget.Fast, attempt.Result);
+        rig.Run(1.5);
+        Assert.Empty(collector.Requests);
+
+        release.Set();
+        rig.RunUntil(() => collector.Accepted.Count == 1 && logger.OldestBatchIndex == 2, what: "upload of the closed batch");
+
+        Assert.Equal(new[] { "custom early ra=False null", "custom late ra=False null" }, BatchText.Lines(collector.Accepted[0].Batch!));
+    }
+
+    [Fact]
+    public void Pausing_stops_the_loops_and_keeps_events_in_memory_until_resumed()
+    {
+        using var rig = new AnalyticsRig();
+        var logger = rig.NewLogger();
+        rig.Run(0.2);
+        var behaviour = AnalyticsBehaviour.GetInstance();
+
+        behaviour.NotifyApplicationPaused(true);
+        logger.CustomEvent("while paused", false, null);
+        rig.Run(2);
+
+        Assert.False(logger.IsEnabled);
+        Assert.False(FileHolds(rig, 1, "custom while paused ra=False null"));
+
+        behaviour.NotifyApplicationPaused(false);
+        rig.RunUntil(() => FileHolds(rig, 1, "custom while paused ra=False null"), what: "save after resume");
+        Assert.True(logger.IsEnabled);
+    }
+
+    [Fact]
+    public void An_orderly_shutdown_saves_the_open_batch()
+    {
+        using var rig = new AnalyticsRig();
+        var logger = rig.NewLogger();
+        rig.Run(0.1);
+        logger.CustomEvent("just before quitting", true, null);
+
+        Assert.True(Application.RunShutdown(() => rig.Host.Step()));
+
+        Assert.True(FileHolds(rig, 1, "custom just before quitting ra=True null"));
+        Assert.True(File.Exists(Path.Combine(rig.DataPath, "vx_prefs.dat")));
+    }
+
+    private static string BatchPath(AnalyticsRig rig, ulong index) => Path.Combine(rig.SchemaFolder, $"vx_batch_{index:00000000}.bin");
+
+    private static bool FileHolds(AnalyticsRig rig, ulong index, string line)
+    {
+        var path = BatchPath(rig, index);
+        try
+        {
+            return File.Exists(path) && BatchText.Lines(AnalyticsRig.ReadBatchFile(path)).Contains(line);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private static int FileCount(AnalyticsRig rig, ulong index)
+    {
+        var path = BatchPath(rig, index);
+        try
+        {
+            return File.Exists(path) ? BatchText.Lines(AnalyticsRig.ReadBatchFile(path)).Count : 0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+}
