@@ -1,6 +1,7 @@
 using Velmor.Analytics.Data.Events;
 using Velmor.Analytics.Data.UserProperties;
 using Velmor.Analytics.Helpers;
+using Zembrit.Engine.App;
 using Zembrit.Engine.Config;
 using BatchManagerType = Velmor.Analytics.BatchManager.BatchManager;
 using SchemaAdType = Velmor.Analytics.Data.Events.AdType;
@@ -101,7 +102,7 @@ public sealed partial class EventLogger : IEventLogger, IDisposable
         FileHelper.Init();
         FileHelper.EnsureFolderForVersion(ActualSchemaVersionNumber);
 
-        batchManager = new BatchManagerType(ActualSchemaVersionNumber, knownVersions);
+        batchManager = new BatchManagerType(ActualSchemaVersionNumber, knownVersions, EnginePlatformFacts());
         batchManager.CreateBatch(InitialProperties(uid, adid));
 
         RegisterShutdownSave();
@@ -554,6 +555,32 @@ public sealed partial class EventLogger : IEventLogger, IDisposable
 
     internal static long ToMicros(decimal price) =>
         (long)decimal.Round(price * 1_000_000m, 0, MidpointRounding.ToEven);
+
+    // The device and application facts every batch carries, as the engine reports them.
+    private static PlatformFacts EnginePlatformFacts() => new()
+    {
+        DeviceUniqueIdentifier = DeviceInfo.DeviceUniqueIdentifier,
+        DeviceModel = DeviceInfo.DeviceModel,
+        OperatingSystem = DeviceInfo.OperatingSystem,
+        Platform = DeviceInfo.Platform.ToString(),
+        SystemMemorySize = DeviceInfo.SystemMemorySize,
+        ApplicationIdentifier = AppInfo.BundleIdentifier,
+        ApplicationVersion = AppInfo.Version,
+        InternetReachability = static () => (int)DeviceInfo.InternetReachability,
+        AvailableBytesInPersistentDataPath = AvailableBytes,
+    };
+
+    private static ulong? AvailableBytes()
+    {
+        try
+        {
+            return (ulong)new DriveInfo(Path.GetFullPath(AppPaths.PersistentDataPath)).AvailableFreeSpace;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
 
     private static string EndpointOf(string host) =>
         string.IsNullOrWhiteSpace(host) ? string.Empty : host.Trim().TrimEnd('/') + EventPath;
