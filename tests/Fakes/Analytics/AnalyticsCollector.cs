@@ -101,6 +101,14 @@ public sealed class AnalyticsCollector : IAsyncDisposable
         stopping = new CancellationTokenSource();
     }
 
+    /// <summary>
+    /// <see cref="StopAsync"/>, blocking: for tests that step a frame loop on their own thread and must stay on it.
+    /// </summary>
+    public void Stop() => Task.Run(StopAsync).GetAwaiter().GetResult();
+
+    /// <summary><see cref="StartAgainAsync"/>, blocking (see <see cref="Stop"/>).</summary>
+    public void StartAgain() => Task.Run(StartAgainAsync).GetAwaiter().GetResult();
+
     /// <summary>Listens again on the same port.</summary>
     public Task StartAgainAsync() => app is null ? ListenAsync() : Task.CompletedTask;
 

@@ -30,7 +30,7 @@ public sealed record CollectedRequest(
         try
         {
             var buffer = new ByteBuffer(raw);
-            if (!Velmor.Analytics.Data.Batch.VerifyBatch(buffer))
+            if (!new Verifier(buffer).VerifyBuffer(null, false, BatchVerify.Verify))
             {
                 return null;
             }

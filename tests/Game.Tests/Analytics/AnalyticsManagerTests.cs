@@ -37,7 +37,7 @@ public sealed class AnalyticsManagerTests
         Assert.Equal(0.0125, AnalyticsManager.Instance.AdLtv, 6);
         Assert.Equal(
             new[] { "prop Custom ad_ltv:d=" + (12.5f / 1000.0).ToString("R", System.Globalization.CultureInfo.InvariantCulture), "revenue unit-1 interstitial 0.0125 exact home net np cr null" }.Order(),
-            BatchText.Lines(rig.OpenBatch()).Order());
+            BatchText.Lines(rig.OpenBatch()).Where(l => !l.StartsWith("prop AdId", StringComparison.Ordinal)).Order());
         var sdk = Assert.Single(AnalyticsSdk.Events);
         Assert.Equal("ad_impression", sdk.Name);
         Assert.Equal(

@@ -9,7 +9,9 @@ using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
 using Zembrit.Engine.Sdk;
+using Zembrit.Engine.Scene;
 using Zembrit.Engine.Storage;
+using EngineDeviceInfo = Zembrit.Engine.App.DeviceInfo;
 
 namespace Zembrit.Game.Tests.Analytics;
 
@@ -35,12 +37,12 @@ internal sealed class AnalyticsRig : IDisposable
 
         Log.ConsoleEnabled = false;
         Host = new HeadlessHost();
+        SceneManager.Reset();
         Logs = new LogCapture();
         Application.Reset();
         Prefs.Reset();
         Prefs.UseFolder(DataPath);
-        DeviceInfo.Reset();
-        AnalyticsBehaviour.DestroyInstance();
+        EngineDeviceInfo.Reset();
         AnalyticsManager.ResetInstance();
         AnalyticsSdk.Reset();
         AttributionSdk.Reset();
@@ -86,6 +88,16 @@ internal sealed class AnalyticsRig : IDisposable
     /// <summary>Steps frames covering <paramref name="seconds"/> of real time.</summary>
     public void Run(double seconds) => Host.Step((int)Math.Ceiling(seconds * 60));
 
+    /// <summary>Steps frames covering <paramref name="seconds"/> of real time, pausing briefly after each for thread-pool work.</summary>
+    public void RunPaced(double seconds)
+    {
+        for (var i = (int)Math.Ceiling(seconds * 60); i > 0; i--)
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Steps frames (with a short real pause each, for network and thread-pool work) until the condition holds.</summary>
     public void RunUntil(Func<bool> condition, double wallSeconds = 20, string? what = null)
     {
@@ -102,12 +114,8 @@ internal sealed class AnalyticsRig : IDisposable
         }
     }
 
-    /// <summary>The open batch as it would be serialised now.</summary>
-    public BatchT OpenBatch()
-    {
-        var bytes = Logger!.BatchManager.GetBatch() ?? throw new InvalidOperationException("No open batch.");
-        return Batch.GetRootAsBatch(new ByteBuffer(bytes)).UnPack();
-    }
+    /// <summary>The open batch in memory (where absent and empty lists still differ).</summary>
+    public BatchT OpenBatch() => Logger!.BatchManager.OpenBatch ?? throw new InvalidOperationException("No open batch.");
 
     public string[] BatchFiles() =>
         Directory.Exists(SchemaFolder)
@@ -122,7 +130,7 @@ internal sealed class AnalyticsRig : IDisposable
         using var output = new MemoryStream();
         input.CopyTo(output);
         var buffer = new ByteBuffer(output.ToArray());
-        Assert.True(Batch.VerifyBatch(buffer), "not a valid batch");
+        Assert.True(new Verifier(buffer).VerifyBuffer(null, false, BatchVerify.Verify), "not a valid batch");
         return Batch.GetRootAsBatch(new ByteBuffer(output.ToArray())).UnPack();
     }
 
@@ -136,7 +144,7 @@ internal sealed class AnalyticsRig : IDisposable
             d.Dispose();
         }
 
-        AnalyticsBehaviour.DestroyInstance();
+        SceneManager.Reset();
         AnalyticsManager.ResetInstance();
         AnalyticsSdk.Reset();
         AttributionSdk.Reset();
@@ -146,7 +154,7 @@ internal sealed class AnalyticsRig : IDisposable
         Host.Dispose();
         Settings.Reset();
         AppPaths.Reset();
-        DeviceInfo.Reset();
+        EngineDeviceInfo.Reset();
         EventLogger.UploadTimeout = EventLogger.HttpTimeout;
         Folder?.Dispose();
     }

@@ -1,5 +1,5 @@
 using Velmor.Analytics;
-using Velmor.Analytics.Data.Events;
+using SchemaAdType = Velmor.Analytics.Data.Events.AdType;
 
 namespace Zembrit.Game.Tests.Analytics;
 
@@ -66,7 +66,7 @@ public sealed class EventLoggerTests
         logger.BannerWaterfallInfo("unit", 12, 3, name, testName, null);
 
         var e = Assert.Single(rig.OpenBatch().WaterfallInfos);
-        Assert.Equal((expected, AdType.banner, "unit", 12L, 3), (e.Name, e.AdType, e.AdunitId, e.Latency, e.Len));
+        Assert.Equal((expected, SchemaAdType.banner, "unit", 12L, 3), (e.Name, e.AdType, e.AdunitId, e.Latency, e.Len));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Velmor.Analytics;
 using Zembrit.Engine.App;
+using Zembrit.Engine.Scene;
 using Zembrit.Fakes.Analytics;
 
 namespace Zembrit.Game.Tests.Analytics;
@@ -16,7 +17,7 @@ public sealed class SaveLoopTests
         var start = rig.Host.Clock.RealtimeSinceStartup;
 
         logger.CustomEvent("first", false, null);
-        rig.RunUntil(() => FileHolds(rig, 1, "custom first ra=False null"), what: "first save");
+        rig.RunUntil(() => FileHolds(rig, 1, "custom first ra=False []"), what: "first save");
 
         Assert.InRange(rig.Host.Clock.RealtimeSinceStartup - start, 0, 0.5 + 0.25);
     }
@@ -28,10 +29,15 @@ public sealed class SaveLoopTests
         var logger = rig.NewLogger();
         var rotations = new List<double>();
         var start = rig.Host.Clock.RealtimeSinceStartup;
+        var frame = 0;
         while (rotations.Count < 6)
         {
             var before = logger.CurrentBatchIndex;
-            logger.CustomEvent("tick", false, null);
+            if (frame++ % 20 == 0)
+            {
+                logger.CustomEvent("tick", false, null);
+            }
+
             rig.Host.Step();
             Thread.Sleep(1);
             if (logger.CurrentBatchIndex != before)
@@ -80,7 +86,7 @@ public sealed class SaveLoopTests
         };
 
         logger.CustomEvent("first", false, null);
-        rig.RunUntil(() => FileHolds(rig, 1, "custom meanwhile ra=False null"), what: "second save");
+        rig.RunUntil(() => FileHolds(rig, 1, "custom meanwhile ra=False []"), what: "second save");
 
         Assert.Equal(1UL, logger.CurrentBatchIndex);
         Assert.True(rig.Host.Clock.RealtimeSinceStartup < 2.4, "saved before the first rotation");
@@ -104,21 +110,21 @@ public sealed class SaveLoopTests
         };
 
         logger.CustomEvent("early", false, null);
-        rig.RunUntil(() => FileHolds(rig, 1, "custom early ra=False null"), what: "early save");
+        rig.RunUntil(() => FileHolds(rig, 1, "custom early ra=False []"), what: "early save");
         rig.Run(0.6);
         logger.CustomEvent("late", false, null);
         rig.RunUntil(() => reached.IsSet, what: "closing save");
 
         var attempt = rig.Host.Loop.IsMainThread ? logger.SendBatchAsync(CancellationToken.None) : throw new InvalidOperationException();
         Assert.True(attempt.IsCompleted);
-        Assert.Equal(Velmor.Analytics.Helpers.TaskHelper.TaskRhythmTarget.Fast, attempt.Result);
+        Assert.Equal(Velmor.Analytics.Helpers.TaskHelper.TaskRhythmTarget.Fast, await attempt);
         rig.Run(1.5);
         Assert.Empty(collector.Requests);
 
         release.Set();
         rig.RunUntil(() => collector.Accepted.Count == 1 && logger.OldestBatchIndex == 2, what: "upload of the closed batch");
 
-        Assert.Equal(new[] { "custom early ra=False null", "custom late ra=False null" }, BatchText.Lines(collector.Accepted[0].Batch!));
+        Assert.Equal(new[] { "custom early ra=False []", "custom late ra=False []" }, BatchText.Lines(collector.Accepted[0].Batch!));
     }
 
     [Fact]
@@ -127,17 +133,15 @@ public sealed class SaveLoopTests
         using var rig = new AnalyticsRig();
         var logger = rig.NewLogger();
         rig.Run(0.2);
-        var behaviour = AnalyticsBehaviour.GetInstance();
-
-        behaviour.NotifyApplicationPaused(true);
+        SceneRuntime.BroadcastApplicationPause(true);
         logger.CustomEvent("while paused", false, null);
         rig.Run(2);
 
         Assert.False(logger.IsEnabled);
-        Assert.False(FileHolds(rig, 1, "custom while paused ra=False null"));
+        Assert.False(FileHolds(rig, 1, "custom while paused ra=False []"));
 
-        behaviour.NotifyApplicationPaused(false);
-        rig.RunUntil(() => FileHolds(rig, 1, "custom while paused ra=False null"), what: "save after resume");
+        SceneRuntime.BroadcastApplicationPause(false);
+        rig.RunUntil(() => FileHolds(rig, 1, "custom while paused ra=False []"), what: "save after resume");
         Assert.True(logger.IsEnabled);
     }
 
@@ -151,7 +155,7 @@ public sealed class SaveLoopTests
 
         Assert.True(Application.RunShutdown(() => rig.Host.Step()));
 
-        Assert.True(FileHolds(rig, 1, "custom just before quitting ra=True null"));
+        Assert.True(FileHolds(rig, 1, "custom just before quitting ra=True []"));
         Assert.True(File.Exists(Path.Combine(rig.DataPath, "vx_prefs.dat")));
     }
 

@@ -45,7 +45,7 @@ public sealed class UploadTests : IAsyncLifetime
         var batch = Assert.IsType<Velmor.Analytics.Data.BatchT>(request.Batch);
         Assert.Equal(1UL, batch.BatchIndex);
         Assert.Equal(new[] { "UserId user-1" }, batch.UserProperties.Select(BatchText.Property));
-        Assert.Equal(new[] { "started 1/3/Normal null" }, BatchText.Lines(batch));
+        Assert.Equal(new[] { "started 1/3/Normal []" }, BatchText.Lines(batch));
         Assert.True(CompressionHelper.Check(request.Body));
     }
 
@@ -53,7 +53,7 @@ public sealed class UploadTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(BadReplies))]
-    public async Task A_failed_upload_keeps_the_file_and_it_is_sent_later_exactly_once(string reply)
+    public void A_failed_upload_keeps_the_file_and_it_is_sent_later_exactly_once(string reply)
     {
         using var rig = new AnalyticsRig(collector.BaseUrl);
         var logger = rig.NewLogger();
@@ -63,10 +63,10 @@ public sealed class UploadTests : IAsyncLifetime
 
         if (reply == "refused")
         {
-            await collector.StopAsync();
+            collector.Stop();
             rig.RunUntil(() => rig.Logs.Contains("[Dorvak] - Upload failed 0 "), what: "refused connection");
             Assert.True(File.Exists(file));
-            await collector.StartAgainAsync();
+            collector.StartAgain();
         }
         else
         {
@@ -79,7 +79,7 @@ public sealed class UploadTests : IAsyncLifetime
         var maxFrame = RunTimed(rig, () => collector.Accepted.Count >= 1 && !File.Exists(file));
 
         Assert.Single(collector.Accepted);
-        Assert.Equal(new[] { "custom only ra=False null" }, BatchText.Lines(collector.Accepted[0].Batch!));
+        Assert.Equal(new[] { "custom only ra=False []" }, BatchText.Lines(collector.Accepted[0].Batch!));
         Assert.True(maxFrame < TimeSpan.FromSeconds(1), "a frame took " + maxFrame);
         if (reply == "503")
         {
@@ -112,24 +112,24 @@ public sealed class UploadTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task With_the_collector_down_for_a_while_every_batch_arrives_exactly_once()
+    public void With_the_collector_down_for_a_while_every_batch_arrives_exactly_once()
     {
         using var rig = new AnalyticsRig(collector.BaseUrl);
         var logger = rig.NewLogger();
-        await collector.StopAsync();
+        collector.Stop();
         var seq = 0L;
         for (var second = 0; second < 12; second++)
         {
             for (var i = 0; i < 10; i++)
             {
                 logger.CustomEvent("seq", false, new List<NameValue> { new("n", seq++) });
-                rig.Run(0.1);
+                rig.RunPaced(0.1);
             }
         }
 
         Assert.True(logger.CurrentBatchIndex >= 6, "rotations: " + logger.CurrentBatchIndex);
         Assert.True(rig.BatchFiles().Length >= 5);
-        await collector.StartAgainAsync();
+        collector.StartAgain();
         rig.RunUntil(() => logger.OldestBatchIndex == logger.CurrentBatchIndex && rig.OpenBatch().CustomEvents is null, 30, "every batch sent");
 
         var accepted = collector.Accepted;
@@ -137,7 +137,7 @@ public sealed class UploadTests : IAsyncLifetime
         Assert.Equal(Enumerable.Range(1, (int)logger.CurrentBatchIndex - 1).Select(i => (ulong)i), indexes.Order());
         var received = accepted.SelectMany(r => r.Batch!.CustomEvents ?? new()).Select(e => e.Parameters[0].ValueLong).ToArray();
         Assert.Equal(Enumerable.Range(0, (int)seq).Select(i => (long)i), received.Order());
-        Assert.Empty(rig.BatchFiles().Where(f => !f.EndsWith($"{logger.CurrentBatchIndex:00000000}.bin", StringComparison.Ordinal)));
+        Assert.DoesNotContain(rig.BatchFiles(), f => !f.EndsWith($"{logger.CurrentBatchIndex:00000000}.bin", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -197,7 +197,7 @@ public sealed class UploadTests : IAsyncLifetime
 
         var immediate = collector.Requests.Single(r => r.QueryString.EndsWith("&f=1", StringComparison.Ordinal));
         Assert.Equal("?b=1&h=" + EventLogger.Hash.ToString(CultureInfo.InvariantCulture) + "&f=1", immediate.QueryString);
-        Assert.Equal(new[] { "custom kept in memory ra=False null", "custom last ra=False null" }, BatchText.Lines(immediate.Batch!));
+        Assert.Equal(new[] { "custom kept in memory ra=False []", "custom last ra=False []" }, BatchText.Lines(immediate.Batch!));
         Assert.Contains("[Dorvak] - SaveCurrentBatchAsync - Cannot write batch", rig.Logs.Messages(LogLevel.Error));
         Assert.False(File.Exists(file));
         Assert.False(File.Exists(file + ".tmp"));
