@@ -7,6 +7,7 @@ namespace Velmor.Analytics;
 public sealed partial class EventLogger
 {
     private const string TempSuffix = ".tmp";
+    private const string FileMutexReleaseFailed = "[Dorvak] - EventLogger - Cannot release file mutex";
 
     private readonly object writeGate = new();
 
@@ -85,7 +86,7 @@ public sealed partial class EventLogger
             {
                 compressed = CompressionHelper.Compress(bytes);
                 BeforeFileWrite?.Invoke(index, closing);
-                if (fileMutex.WaitOne(FileMutexTimeout))
+                if (fileMutex.Wait(FileMutexTimeout))
                 {
                     try
                     {
@@ -93,7 +94,7 @@ public sealed partial class EventLogger
                     }
                     finally
                     {
-                        fileMutex.ReleaseMutex();
+                        fileMutex.Release(FileMutexReleaseFailed);
                     }
                 }
             }
@@ -135,7 +136,7 @@ public sealed partial class EventLogger
             var failed = false;
             var written = false;
             var compressed = CompressionHelper.Compress(bytes);
-            if (fileMutex.WaitOne(FileMutexTimeout))
+            if (fileMutex.Wait(FileMutexTimeout))
             {
                 try
                 {
@@ -143,7 +144,7 @@ public sealed partial class EventLogger
                 }
                 finally
                 {
-                    fileMutex.ReleaseMutex();
+                    fileMutex.Release(FileMutexReleaseFailed);
                 }
             }
 

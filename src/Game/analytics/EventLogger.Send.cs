@@ -50,7 +50,7 @@ public sealed partial class EventLogger
             return TaskRhythmTarget.Fast;
         }
 
-        if (!fileMutex.WaitOne(FileMutexTimeout))
+        if (!fileMutex.Wait(FileMutexTimeout))
         {
             return TaskRhythmTarget.NotApplicable;
         }
@@ -108,7 +108,7 @@ public sealed partial class EventLogger
         }
         finally
         {
-            fileMutex.ReleaseMutex();
+            fileMutex.Release(FileMutexReleaseFailed);
         }
 
         if (result is { } early)

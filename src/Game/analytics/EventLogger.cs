@@ -50,7 +50,7 @@ public sealed partial class EventLogger : IEventLogger, IDisposable
     private readonly AnalyticsBehaviour analyticsBehaviour;
     private readonly string? apiKey;
     private readonly bool isProductionMode;
-    private readonly Mutex fileMutex;
+    private readonly AnalyticsMutex fileMutex;
     private readonly Action onUserActivityReport;
     private readonly Action onDisabled;
     private readonly Action<bool> onApplicationPaused;
@@ -69,7 +69,7 @@ public sealed partial class EventLogger : IEventLogger, IDisposable
         };
         knownVersions = new uint[] { 10000, 20000, 20100 };
         nextBatchLoopCount = NextBatchEverySavesMin;
-        fileMutex = new Mutex(false);
+        fileMutex = new AnalyticsMutex();
 
         hash = new Random().Next(0, int.MaxValue);
 
@@ -102,7 +102,7 @@ public sealed partial class EventLogger : IEventLogger, IDisposable
         FileHelper.Init();
         FileHelper.EnsureFolderForVersion(ActualSchemaVersionNumber);
 
-        batchManager = new BatchManagerType(ActualSchemaVersionNumber, knownVersions, EnginePlatformFacts());
+        batchManager = new BatchManagerType(ActualSchemaVersionNumber, knownVersions, PlatformFacts.FromEngine(AvailableBytes));
         batchManager.CreateBatch(InitialProperties(uid, adid));
 
         RegisterShutdownSave();
@@ -556,20 +556,7 @@ public sealed partial class EventLogger : IEventLogger, IDisposable
     internal static long ToMicros(decimal price) =>
         (long)decimal.Round(price * 1_000_000m, 0, MidpointRounding.ToEven);
 
-    // The device and application facts every batch carries, as the engine reports them.
-    private static PlatformFacts EnginePlatformFacts() => new()
-    {
-        DeviceUniqueIdentifier = DeviceInfo.DeviceUniqueIdentifier,
-        DeviceModel = DeviceInfo.DeviceModel,
-        OperatingSystem = DeviceInfo.OperatingSystem,
-        Platform = DeviceInfo.Platform.ToString(),
-        SystemMemorySize = DeviceInfo.SystemMemorySize,
-        ApplicationIdentifier = AppInfo.BundleIdentifier,
-        ApplicationVersion = AppInfo.Version,
-        InternetReachability = static () => (int)DeviceInfo.InternetReachability,
-        AvailableBytesInPersistentDataPath = AvailableBytes,
-    };
-
+    // Free bytes of the persistent data folder's volume, or null when they cannot be measured.
     private static ulong? AvailableBytes()
     {
         try

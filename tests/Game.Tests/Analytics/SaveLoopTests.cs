@@ -27,29 +27,28 @@ public sealed class SaveLoopTests
     {
         using var rig = new AnalyticsRig();
         var logger = rig.NewLogger();
-        var rotations = new List<double>();
-        var start = rig.Host.Clock.RealtimeSinceStartup;
-        var frame = 0;
-        while (rotations.Count < 6)
+        var writes = new List<bool>();
+
+        // Every save logs the event the next one writes, so each tick writes exactly once.
+        logger.BeforeFileWrite = (_, closing) =>
         {
-            var before = logger.CurrentBatchIndex;
-            if (frame++ % 20 == 0)
+            lock (writes)
             {
-                logger.CustomEvent("tick", false, null);
+                writes.Add(closing);
             }
 
-            rig.Host.Step();
-            Thread.Sleep(1);
-            if (logger.CurrentBatchIndex != before)
-            {
-                rotations.Add(rig.Host.Clock.RealtimeSinceStartup - start);
-            }
+            logger.CustomEvent("tick", false, null);
+        };
+        logger.CustomEvent("tick", false, null);
+        rig.RunUntil(() => { lock (writes) { return writes.Count >= 21; } }, what: "21 saves");
+
+        int[] rotationTicks;
+        lock (writes)
+        {
+            rotationTicks = writes.Take(21).Select((closing, i) => (closing, tick: i + 1)).Where(w => w.closing).Select(w => w.tick).ToArray();
         }
 
-        // Due at ticks 5, 6, 8, 11, 15, 20: gaps of 1, 2, 3, 4, 5 ticks of 500 ms.
-        var gaps = rotations.Zip(rotations.Skip(1), (a, b) => (int)Math.Round((b - a) / 0.5)).ToArray();
-        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, gaps);
-        Assert.Equal(5, (int)Math.Round(rotations[0] / 0.5));
+        Assert.Equal(new[] { 5, 6, 8, 11, 15, 20 }, rotationTicks);
         Assert.Equal(7UL, logger.CurrentBatchIndex);
     }
 

@@ -161,7 +161,10 @@ public sealed class UploadTests : IAsyncLifetime
 
         rig.RunUntil(() => logger.OldestBatchIndex >= 500, what: "history cap");
 
-        // A heartbeat may have closed batch 1500 meanwhile: either way 1000 closed batches remain.
+        // A heartbeat may close batch 1500 meanwhile; with the loops stopped, one more attempt settles the count.
+        logger.Disable();
+        var attempt = logger.SendBatchAsync(CancellationToken.None);
+        rig.RunUntil(() => attempt.IsCompleted, what: "send attempt");
         var oldest = logger.OldestBatchIndex;
         Assert.Equal(1000UL, logger.CurrentBatchIndex - oldest);
         var indexes = rig.BatchFiles().Select(f => ulong.Parse(Path.GetFileName(f)[9..17], CultureInfo.InvariantCulture)).ToArray();
@@ -169,8 +172,7 @@ public sealed class UploadTests : IAsyncLifetime
         Assert.Equal(1500UL - oldest, (ulong)indexes.Count(i => i < 1500));
         if (withHost)
         {
-            rig.RunUntil(() => collector.Requests.Count > 0, what: "upload of the newest");
-            Assert.StartsWith($"?b={logger.CurrentBatchIndex - 1}&", collector.Requests[0].QueryString, StringComparison.Ordinal);
+            Assert.StartsWith($"?b={logger.CurrentBatchIndex - 1}&", collector.Requests[^1].QueryString, StringComparison.Ordinal);
         }
         else
         {
