@@ -151,4 +151,20 @@ public sealed class AnalyticsManagerTests
         Assert.Equal(3, rig.Logs.Messages(LogLevel.Error).Count(m => m.Contains("attribution", StringComparison.OrdinalIgnoreCase)));
         Assert.Empty(AttributionSdk.Events);
     }
+
+    [Fact]
+    public void The_shipped_settings_name_no_host_no_key_and_a_few_milestones()
+    {
+        using var rig = new AnalyticsRig();
+        Zembrit.Engine.Config.Settings.Load(Path.Combine(AppContext.BaseDirectory, "assets", "config", "settings.json"), null);
+
+        var configuration = AnalyticsConfiguration.FromSettings();
+        var logger = rig.NewLogger();
+
+        Assert.Equal("", configuration.dorvakKey);
+        Assert.False(string.IsNullOrEmpty(configuration.attributionToken));
+        Assert.True(configuration.TryGetEventDefinition(EventType.GameStarted, 10, out var definition));
+        Assert.Equal("ua_games_played_10", definition.AnalyticsSdkName);
+        Assert.Equal("", logger.Endpoint);
+    }
 }
