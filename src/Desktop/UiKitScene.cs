@@ -41,6 +41,8 @@ public static class UiKitScene
         Ui.Label(soundLabel, "Sound", 56, Palette.Ink, TextAnchor.MiddleLeft);
         var box = Ui.Node("Box", soundRow.Transform, new Vector2(1f, 0.5f), new Vector2(120, 120), new Vector2(-60, 0));
         var boxImage = Ui.Panel(box, Palette.Well, 30);
+        var ring = Ui.Fill("Ring", box.Transform);
+        Ui.Image(ring, Palette.Muted.WithAlpha(0.6f), SpriteFactory.RoundedRect(30, outline: 5), ImageType.Sliced).RaycastTarget = false;
         var check = Ui.Node("Check", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(80, 80));
         var checkImage = Ui.Panel(check, Palette.Green, 22);
         checkImage.RaycastTarget = false;

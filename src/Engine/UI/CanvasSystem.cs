@@ -196,8 +196,11 @@ public static class CanvasSystem
     private static DrawState Above(Transform? t, in DrawState start) =>
         t is null ? start : Apply(t.GameObject, Above(t.Parent, start), start.Canvas);
 
-    /// <summary>The state below an object: its group's alpha and blocking, its mask's clip.</summary>
-    private static DrawState Apply(GameObject go, in DrawState state, Canvas root)
+    /// <summary>The state below an object: its raycaster, its group's alpha and blocking, its mask's clip.</summary>
+    private static DrawState Apply(GameObject go, in DrawState state, Canvas root) => ApplyMask(go, ApplyOwn(go, state, root), root);
+
+    /// <summary>What applies to the object's own graphics too: its canvas's raycaster and its group.</summary>
+    private static DrawState ApplyOwn(GameObject go, in DrawState state, Canvas root)
     {
         var raycasterOn = state.RaycasterOn;
         if (go.GetComponent<Canvas>() is not null && go.GetComponent<GraphicRaycaster>() is { } raycaster)
@@ -207,8 +210,6 @@ public static class CanvasSystem
 
         var alpha = state.Alpha;
         var blocks = state.BlocksRaycasts;
-        var clipped = state.Clipped;
-        var clip = state.Clip;
         var group = go.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled)
         {
@@ -216,6 +217,14 @@ public static class CanvasSystem
             blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         }
 
+        return new DrawState(root, alpha, state.Clipped, state.Clip, blocks, raycasterOn);
+    }
+
+    /// <summary>What applies to the object's children only: its rect mask.</summary>
+    private static DrawState ApplyMask(GameObject go, in DrawState state, Canvas root)
+    {
+        var clipped = state.Clipped;
+        var clip = state.Clip;
         var mask = go.GetComponent<RectMask2D>();
         if (mask is not null && mask.Enabled)
         {
@@ -231,7 +240,7 @@ public static class CanvasSystem
             clipped = true;
         }
 
-        return new DrawState(root, alpha, clipped, clip, blocks, raycasterOn);
+        return new DrawState(root, state.Alpha, clipped, clip, state.BlocksRaycasts, state.RaycasterOn);
     }
 
     private static void Walk(Transform t, DrawState state, bool entryRoot)
@@ -251,12 +260,7 @@ public static class CanvasSystem
             }
         }
 
-        state = Apply(go, state, state.Canvas);
-        if (state.Clipped && (state.Clip.Width <= 0f || state.Clip.Height <= 0f))
-        {
-            return;
-        }
-
+        state = ApplyOwn(go, state, state.Canvas);
         var count = go.ComponentCount;
         for (var i = 0; i < count; i++)
         {
@@ -273,6 +277,12 @@ public static class CanvasSystem
             {
                 Candidates.Add((g, state));
             }
+        }
+
+        state = ApplyMask(go, state, state.Canvas);
+        if (state.Clipped && (state.Clip.Width <= 0f || state.Clip.Height <= 0f))
+        {
+            return;
         }
 
         for (var i = 0; i < t.ChildCount; i++)

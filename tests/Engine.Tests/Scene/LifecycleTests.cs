@@ -117,6 +117,25 @@ public sealed class LifecycleTests : SceneFixture
         Assert.Equal(["on.Pause(True)", "on.Quit"], Trace);
     }
 
+    [Fact]
+    public void The_application_pause_reaches_behaviours_through_the_application()
+    {
+        Engine.App.Application.Reset();
+        try
+        {
+            SceneRuntime.Attach(FrameLoop.CreateMain());
+            new GameObject("b").AddComponent<Tracer>();
+            Trace.Clear();
+            Engine.App.Application.SetPaused(true);
+            Engine.App.Application.SetPaused(false);
+            Assert.Equal(["b.Pause(True)", "b.Pause(False)"], Trace);
+        }
+        finally
+        {
+            Engine.App.Application.Reset();
+        }
+    }
+
     private sealed class Faulty : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");

@@ -73,7 +73,7 @@ public sealed class HitTestingTests : SceneFixture
     }
 
     [Fact]
-    public void A_full_screen_blocker_swallows_clicks_and_a_rect_mask_clips_input()
+    public void A_full_screen_blocker_swallows_clicks_and_a_rect_mask_clips_input_below_it()
     {
         var blocker = Ui.Stretched("blocker", highCanvas.Transform).AddComponent<Image>();
         blocker.Color = new Rendering.Color(0, 0, 0, 0.5f);

@@ -70,6 +70,23 @@ public sealed class TextTests : SceneFixture
     }
 
     [Fact]
+    public void A_size_fitter_gives_a_text_its_preferred_size()
+    {
+        var canvas = Ui.Canvas("c", scaler: false);
+        var text = new GameObject("t", canvas.Transform).AddComponent<Text>();
+        text.FontSize = 30;
+        text.WordWrap = false;
+        text.Value = "Level 12";
+        var fitter = text.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        Step();
+        var expected = "Level 12".Sum(c => Font.Default.Advance(c, 30));
+        Assert.Equal(expected, text.RectTransform.Size.X, 2);
+        Assert.Equal(Font.Default.LineHeight(30), text.RectTransform.Size.Y, 2);
+    }
+
+    [Fact]
     public void Numbers_use_the_format_asked()
     {
         var text = new GameObject("t").AddComponent<Text>();
