@@ -6,6 +6,7 @@ using Velmor.WordGames.Navigation.Common.Manager;
 using Zembrit.Engine.Assets;
 using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Localization;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Scene;
 using Zembrit.Engine.Timeline;
@@ -74,18 +75,18 @@ public static class NavigationScene
         var card = Ui.Node("Card", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(900, 900), new Vector2(0, -60));
         Ui.Panel(card, Palette.Card, 48);
         var title = Ui.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(800, 120), new Vector2(0, -110));
-        Ui.Label(title, "Home", 80, Palette.Ink);
+        Ui.Label(title, Text("demo.home.title"), 80, Palette.Ink);
         var status = Ui.Node("Status", card.Transform, new Vector2(0.5f, 1f), new Vector2(800, 90), new Vector2(0, -230));
-        var statusText = Ui.Label(status, "Taps: 0", 52, Palette.Muted, bold: false);
+        var statusText = Ui.Label(status, Text("demo.home.taps", 0), 52, Palette.Muted, bold: false);
 
         var taps = 0;
-        MakeButton(card.Transform, "Tap", "TAP", Palette.Green, new Vector2(0, -10), () =>
+        MakeButton(card.Transform, "Tap", Text("demo.home.tap"), Palette.Green, new Vector2(0, -10), () =>
         {
             taps++;
-            statusText.SetText("Taps: {0}", taps);
+            statusText.Value = Text("demo.home.taps", taps);
             Log.Info($"[Demo] view tap {taps}");
         });
-        MakeButton(card.Transform, "Settings", "SETTINGS", Palette.Accent, new Vector2(0, -240), () => INavigation.Open(PopupEntityId.Settings));
+        MakeButton(card.Transform, "Settings", Text("demo.home.settings"), Palette.Accent, new Vector2(0, -240), () => INavigation.Open(PopupEntityId.Settings));
 
         var exposer = go.AddComponent<DemoHomeExposer>();
         exposer.Canvas = canvas;
@@ -107,19 +108,21 @@ public static class NavigationScene
         var card = Ui.Node("Card", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(740, 700));
         Ui.Panel(card, Palette.Card, 48);
         var title = Ui.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(660, 120), new Vector2(0, -100));
-        Ui.Label(title, "Settings", 76, Palette.Ink);
+        Ui.Label(title, Text("demo.settings.title"), 76, Palette.Ink);
         var body = Ui.Node("Body", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(620, 240), new Vector2(0, 50));
-        var bodyText = Ui.Label(body, "The screen behind waits while this card is open.", 46, Palette.Muted, bold: false);
+        var bodyText = Ui.Label(body, Text("demo.settings.body"), 46, Palette.Muted, bold: false);
         bodyText.WordWrap = true;
 
         var exposer = go.AddComponent<DemoClosePopupExposer>();
         exposer.Canvas = canvas;
         exposer.CanvasGroup = group;
-        exposer.CloseButton = MakeButton(card.Transform, "Close", "CLOSE", Palette.Accent, new Vector2(0, -200), null);
+        exposer.CloseButton = MakeButton(card.Transform, "Close", Text("demo.settings.close"), Palette.Accent, new Vector2(0, -200), null);
         exposer.PopupIn = Timeline(go, "PopupIn", group, 0f, 1f, 0.3, null, default, default, card.Transform);
         exposer.PopupOut = Timeline(go, "PopupOut", group, 1f, 0f, 0.25, null, default, default);
         return go;
     }
+
+    private static string Text(string key, params object?[] arguments) => new LocalizedString(key).GetLocalizedString(arguments);
 
     private static Button MakeButton(Transform parent, string name, string label, Color color, Vector2 offset, Action? onClick)
     {
