@@ -93,6 +93,23 @@ public sealed class UploadTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public void Disabling_during_an_upload_cancels_it_quietly_and_keeps_the_file()
+    {
+        using var rig = new AnalyticsRig(collector.BaseUrl);
+        EventLogger.UploadTimeout = TimeSpan.FromSeconds(30);
+        var logger = rig.NewLogger();
+        collector.Script(CollectorReply.Hung);
+        logger.CustomEvent("only", false, null);
+        rig.RunUntil(() => collector.Requests.Count == 1, what: "upload started");
+
+        logger.Disable();
+        rig.RunPaced(0.5);
+
+        Assert.DoesNotContain(rig.Logs.Entries, e => e.Message.Contains("Upload", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(rig.SchemaFolder, "vx_batch_00000001.bin")));
+    }
+
     [Theory]
     [InlineData("garbage 200")]
     [InlineData("1 MB 200")]
