@@ -212,6 +212,52 @@ public sealed class FilledSlicedImageTests : UiHost
         Assert.Equal(0.3f, bar.fillAmount, 5);
     }
 
+    [Fact]
+    public void The_alpha_test_reads_the_sprite_and_an_unreadable_texture_lets_the_point_through_with_an_error()
+    {
+        // Left half transparent, right half opaque.
+        var texture = new Texture2D(40, 40, null, "half");
+        for (var i = 0; i < texture.Pixels.Length; i += 4)
+        {
+            texture.Pixels[i + 3] = (byte)((i / 4) % 40 < 20 ? 0 : 255);
+        }
+
+        var image = Bar(new Vector2(100, 100), Method.Horizontal, 0, 1f, Sprite.Create(texture));
+        image.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        image.type = Kind.Simple;
+        Host.Step();
+        var centre = new Vector2(Zembrit.Engine.Rendering.Screen.Width / 2f, Zembrit.Engine.Rendering.Screen.Height / 2f);
+        var left = centre - new Vector2(30, 0);
+        var right = centre + new Vector2(30, 0);
+        Assert.True(image.IsRaycastLocationValid(left, null));
+        image.alphaHitTestMinimumThreshold = 0.5f;
+        Assert.False(image.IsRaycastLocationValid(left, null));
+        Assert.True(image.IsRaycastLocationValid(right, null));
+        image.alphaHitTestMinimumThreshold = 1.5f;
+        Assert.False(image.IsRaycastLocationValid(right, null));
+
+        image.alphaHitTestMinimumThreshold = 0.5f;
+        texture.IsReadable = false;
+        using var log = new Zembrit.Engine.Diagnostics.LogCapture();
+        Assert.True(image.IsRaycastLocationValid(left, null));
+        var error = Assert.Single(log.Messages(Zembrit.Engine.Diagnostics.LogLevel.Error));
+        Assert.StartsWith("Using alphaHitTestMinimumThreshold greater than 0 on Image whose sprite texture cannot be read. ", error, StringComparison.Ordinal);
+        Assert.EndsWith(" Also make sure to disable sprite packing for this sprite.", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Too_many_tiles_enlarge_the_tile_and_say_so()
+    {
+        var tiny = Sprite.Create(new Texture2D(2, 2, null, "dot"));
+        var image = Bar(new Vector2(1000, 1000), Method.Horizontal, 0, 1f, tiny);
+        image.type = Kind.Tiled;
+        using var log = new Zembrit.Engine.Diagnostics.LogCapture();
+        var vh = image.Build();
+        Assert.InRange(vh.CurrentVertCount / 4, 1, 16_250 + 300);
+        var error = Assert.Single(log.Messages(Zembrit.Engine.Diagnostics.LogLevel.Error));
+        Assert.Equal("Too many sprite tiles on Image \"bar\". The tile size will be increased. To remove the limit on the number of tiles, convert the Sprite to an Advanced texture, remove the borders, clear the Packing tag and set the Wrap mode to Repeat.", error);
+    }
+
     /// <summary>Exposes the mesh build.</summary>
     public sealed class Probe : FilledSlicedImage
     {

@@ -33,6 +33,7 @@ public sealed class StickyListTests : UiHost
             var row = new GameObject("row", parent);
             row.RectTransform.SizeDelta = new Vector2(300, 60);
             row.AddComponent<Image>();
+            row.AddComponent<ContentSizeFitter>();
             row.AddComponent<RowView>();
             return row;
         });
@@ -180,6 +181,30 @@ public sealed class StickyListTests : UiHost
         Assert.True(sticky.IsCancellationRequested);
         Assert.True(before.Where(t => t.Index is >= 2 and < 10).All(t => t.Token.IsCancellationRequested));
         Assert.True(first.IsCancellationRequested);
+    }
+
+    [Fact]
+    public void A_replaced_model_is_shown_on_refresh_and_the_size_fitter_runs_only_while_the_row_is_measured()
+    {
+        Host.Step();
+        list.RepopulateList(Ranks(30));
+        Host.Step();
+        list.UpdateItemModel("#1 again", 0);
+        Assert.Equal("#1", list.GetItemViewsHolderIfVisible(0)!.Exposer.Shown);
+        list.UpdateItemModel("#1 again", 0, refreshImmediate: true);
+        Assert.Equal("#1 again", list.GetItemViewsHolderIfVisible(0)!.Exposer.Shown);
+
+        fills.Clear();
+        list.UpdateAllItems();
+        Assert.Equal(8, fills.Count);
+
+        var holder = list.GetItemViewsHolder(0)!;
+        Assert.NotNull(holder.CSF);
+        Assert.False(holder.CSF.Enabled);
+        holder.MarkForRebuild();
+        Assert.True(holder.CSF.Enabled);
+        holder.UnmarkForRebuild();
+        Assert.False(holder.CSF.Enabled);
     }
 
     [Fact]
