@@ -75,11 +75,11 @@ public sealed partial class EventLogger : IEventLogger, IDisposable
 
         this.apiKey = apiKey;
         this.isProductionMode = isProductionMode;
-        Url = EndpointOf(Settings.GetString(DevelopmentHostSetting, string.Empty));
-        ProductionUrl = EndpointOf(Settings.GetString(ProductionHostSetting, string.Empty));
 
         analyticsBehaviour = AnalyticsBehaviour.GetInstance();
         LogHelper.Attach(analyticsBehaviour);
+        Url = EndpointOf(DevelopmentHostSetting);
+        ProductionUrl = EndpointOf(ProductionHostSetting);
 
         onUserActivityReport = UserActivity;
         onDisabled = Disable;
@@ -569,8 +569,23 @@ public sealed partial class EventLogger : IEventLogger, IDisposable
         }
     }
 
-    private static string EndpointOf(string host) =>
-        string.IsNullOrWhiteSpace(host) ? string.Empty : host.Trim().TrimEnd('/') + EventPath;
+    // The endpoint on the host a setting names; empty (nothing is sent) when unset or not an http(s) address.
+    private static string EndpointOf(string setting)
+    {
+        var host = Settings.GetString(setting, string.Empty).Trim();
+        if (host.Length == 0)
+        {
+            return string.Empty;
+        }
+
+        if (!Uri.TryCreate(host, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+        {
+            LogHelper.LogError(LogHelper.Prefix + "EventLogger - The setting " + setting + " is not an http(s) address: nothing is sent there");
+            return string.Empty;
+        }
+
+        return host.TrimEnd('/') + EventPath;
+    }
 
     private static List<UserPropertyT>? InitialProperties(string? uid, string? adid)
     {

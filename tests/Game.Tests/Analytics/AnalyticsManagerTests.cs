@@ -167,4 +167,17 @@ public sealed class AnalyticsManagerTests
         Assert.Equal("ua_games_played_10", definition.AnalyticsSdkName);
         Assert.Equal("", logger.Endpoint);
     }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/v1/event")]
+    [InlineData("https://collect.example/", "https://collect.example/v1/event")]
+    [InlineData("", "")]
+    [InlineData("ftp://collect.example", "")]
+    [InlineData("not a host", "")]
+    public void The_endpoint_is_the_host_setting_with_the_event_path(string host, string endpoint)
+    {
+        using var rig = new AnalyticsRig(host);
+
+        Assert.Equal(endpoint, rig.NewLogger().Endpoint);
+    }
 }
