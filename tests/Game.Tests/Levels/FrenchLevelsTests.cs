@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Text;
+using Zembrit.Engine.Config;
+using Zembrit.Engine.Localization;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Storage;
 using Zembrit.Game.Tests.Analytics;
@@ -16,10 +19,15 @@ public sealed class FrenchLevelsTests : IDisposable
     public FrenchLevelsTests()
     {
         Prefs.UseFolder(prefs.Path);
+        Settings.Reset();
+        LocalizationSettings.Reset();
+        LocalizationSettings.TablesPath = Path.Combine(AppContext.BaseDirectory, "assets", "l10n");
     }
 
     public void Dispose()
     {
+        Settings.Reset();
+        LocalizationSettings.Reset();
         Prefs.Reset();
         prefs.Dispose();
     }
@@ -101,6 +109,32 @@ public sealed class FrenchLevelsTests : IDisposable
         Assert.Equal(1, Prefs.GetInt("English(en)_" + poolId, -99));
         Assert.Equal(0, Prefs.GetInt("French(fr)_" + poolId, -99));
         Assert.Same(french.LevelPools[french.LevelDesign[0].PoolIndex].Level[0], firstFrench);
+    }
+
+    [Theory]
+    [InlineData("fr", "en-US", false, "fr")]
+    [InlineData("fr", "en-US", true, "fr")]
+    [InlineData("", "fr-BE", false, "fr")]
+    [InlineData("", "de-DE", false, "en")]
+    [InlineData("", "de-DE", true, "en")]
+    public void The_groups_are_looked_up_by_the_selected_locale_and_stage_0_draws_from_its_group(string setting, string system, bool test, string expected)
+    {
+        Settings.Set(LocalizationSettings.SettingKey, setting);
+        LocalizationSettings.SystemCultureOverride = CultureInfo.GetCultureInfo(system);
+        var library = LevelsLibrary.Load(Folder);
+
+        var group = LevelsLibrary.Find(test ? library.TestLevelsGroups : library.LevelsGroups, LocalizationSettings.SelectedLocale.Code);
+
+        Assert.NotNull(group);
+        Assert.Equal(expected, group.LocaleCode);
+        Assert.True(group.TryGetLevel(0, out var level));
+        var clues = ReadWordList(expected);
+        for (var w = 0; w < level!.LevelWords.Words.Length; w++)
+        {
+            Assert.Equal(clues[new string(level.LevelWords.Words[w].Letters)], level.Definitions[w]);
+        }
+
+        Assert.Equal(0, Prefs.GetInt(group.GetKey(group.LevelPools[group.LevelDesign[0].PoolIndex].Id), -99));
     }
 
     private static LevelsGroup FrenchGroup(IReadOnlyList<LevelsGroup> groups)
