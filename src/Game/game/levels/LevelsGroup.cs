@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Zembrit.Engine.Storage;
 
 namespace Zembrit.Levels;
@@ -59,7 +60,7 @@ public sealed class LevelsGroup
     }
 
     /// <summary>Draws the level of stage <paramref name="index"/>; every successful call advances the pool's cursor.</summary>
-    public bool TryGetLevel(int index, out Level? level)
+    public bool TryGetLevel(int index, [NotNullWhen(true)] out Level? level)
     {
         level = null;
         var row = GetLdIndex(index);
