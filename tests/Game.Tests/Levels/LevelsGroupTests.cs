@@ -1,3 +1,4 @@
+using Zembrit.Engine.Localization;
 using Zembrit.Engine.Storage;
 using Zembrit.Game.Tests.Analytics;
 using Zembrit.Levels;
@@ -119,6 +120,7 @@ public sealed class LevelsGroupTests : IDisposable
     [InlineData("fr", "French(fr)_P")]
     [InlineData("de", "German(de)_P")]
     [InlineData("xq", "Custom(xq)_P")]
+    [InlineData("EN", "English(en)_P")]
     [InlineData("", "undefined_P")]
     [InlineData(null, "undefined_P")]
     public void Cursor_keys_start_with_the_locale_identifier_text(string? code, string key)
@@ -174,7 +176,7 @@ public sealed class LevelsGroupTests : IDisposable
 
     private static LevelsGroup Group(int rows, int loopStart, int poolSize = 3, string locale = "en") => new()
     {
-        LocaleCode = locale,
+        Locale = string.IsNullOrEmpty(locale) ? null : Locale.Get(locale),
         LoopStartIndex = loopStart,
         LevelPools = new[]
         {

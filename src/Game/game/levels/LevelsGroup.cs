@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Zembrit.Engine.Localization;
 using Zembrit.Engine.Storage;
 
 namespace Zembrit.Levels;
@@ -10,14 +11,17 @@ namespace Zembrit.Levels;
 /// </summary>
 public sealed class LevelsGroup
 {
-    /// <summary>Code of the language the group serves (en, fr, ...).</summary>
-    public string LocaleCode = string.Empty;
+    /// <summary>The language the group serves; none reads "undefined" in the cursor keys.</summary>
+    public Locale? Locale;
 
     public LevelPool[] LevelPools = System.Array.Empty<LevelPool>();
     public LevelItem[] LevelDesign = System.Array.Empty<LevelItem>();
 
     /// <summary>Row the design starts again from after its last row; negative: no loop.</summary>
     public int LoopStartIndex = -1;
+
+    /// <summary>The code of <see cref="Locale"/> (en, fr, ...), empty without a locale.</summary>
+    public string LocaleCode => Locale?.Code ?? string.Empty;
 
     /// <summary>Highest design row that belongs to a tutorial; 0 when none does.</summary>
     public int LastTutorialLevel
@@ -109,7 +113,7 @@ public sealed class LevelsGroup
     }
 
     /// <summary>The preference key of a pool's cursor: the locale's identifier text, "_" and the pool's Id.</summary>
-    public string GetKey(string poolId) => $"{LocaleIdentifierText.Of(LocaleCode)}_{poolId}";
+    public string GetKey(string poolId) => $"{LocaleIdentifierText.Of(Locale)}_{poolId}";
 
     public bool IsHardLevel(int index) => Row(index) is { IsHard: true };
 

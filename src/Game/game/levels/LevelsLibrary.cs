@@ -1,5 +1,6 @@
 using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Localization;
 using Zembrit.Levels.Files;
 
 namespace Zembrit.Levels;
@@ -95,12 +96,16 @@ public sealed class LevelsLibrary
     /// The group of <paramref name="localeCode"/> in a list: the later one when two serve the same language,
     /// English when none serves it, the first group when there is no English one, null for an empty list.
     /// </summary>
-    public static LevelsGroup? Find(IReadOnlyList<LevelsGroup> groups, string? localeCode)
+    public static LevelsGroup? Find(IReadOnlyList<LevelsGroup> groups, string? localeCode) =>
+        Find(groups, string.IsNullOrWhiteSpace(localeCode) ? null : Locale.Get(localeCode));
+
+    /// <inheritdoc cref="Find(IReadOnlyList{LevelsGroup}, string?)"/>
+    public static LevelsGroup? Find(IReadOnlyList<LevelsGroup> groups, Locale? locale)
     {
         ArgumentNullException.ThrowIfNull(groups);
         for (var i = groups.Count - 1; i >= 0; i--)
         {
-            if (string.Equals(groups[i].LocaleCode, localeCode, StringComparison.OrdinalIgnoreCase))
+            if (groups[i].Locale == locale)
             {
                 return groups[i];
             }

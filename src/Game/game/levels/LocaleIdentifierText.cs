@@ -1,12 +1,12 @@
-using System.Globalization;
+using Zembrit.Engine.Localization;
 
 namespace Zembrit.Levels;
 
 /// <summary>
 /// The text of a locale identifier as stored in the pool cursor keys: the English name of the culture followed
 /// by the code in parentheses ("English(en)"). The shipped languages come from a fixed table so that the keys
-/// never depend on the machine's culture data; other codes are looked up among the predefined cultures only, and
-/// a code that names none reads "Custom(xx)". No code at all reads "undefined".
+/// never depend on the machine's culture data; for other codes the locale's own lookup among the predefined
+/// cultures decides, and a code that names none reads "Custom(xx)". No locale at all reads "undefined".
 /// </summary>
 public static class LocaleIdentifierText
 {
@@ -16,35 +16,14 @@ public static class LocaleIdentifierText
         ["fr"] = "French",
     };
 
-    public static string Of(string? code)
+    public static string Of(Locale? locale)
     {
-        if (string.IsNullOrEmpty(code))
+        if (locale is null || string.IsNullOrEmpty(locale.Code))
         {
             return "undefined";
         }
 
-        return $"{EnglishName(code)}({code})";
-    }
-
-    private static string EnglishName(string code)
-    {
-        if (Shipped.TryGetValue(code, out var name))
-        {
-            return name;
-        }
-
-        try
-        {
-            var culture = CultureInfo.GetCultureInfo(code, predefinedOnly: true);
-            if (!string.IsNullOrEmpty(culture.Name))
-            {
-                return culture.EnglishName;
-            }
-        }
-        catch (CultureNotFoundException)
-        {
-        }
-
-        return "Custom";
+        var name = Shipped.TryGetValue(locale.Code, out var shipped) ? shipped : locale.EnglishName;
+        return $"{name}({locale.Code})";
     }
 }

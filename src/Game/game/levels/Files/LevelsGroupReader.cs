@@ -1,4 +1,5 @@
 using Zembrit.Engine.Json;
+using Zembrit.Engine.Localization;
 
 namespace Zembrit.Levels.Files;
 
@@ -116,7 +117,7 @@ public static class LevelsGroupReader
 
         return new LevelsGroup
         {
-            LocaleCode = file.Locale,
+            Locale = Locale.Get(file.Locale),
             LevelPools = pools,
             LevelDesign = design,
             LoopStartIndex = file.LoopStartIndex,
