@@ -13,8 +13,9 @@ namespace Zembrit.Fakes.Http;
 /// <summary>
 /// An HTTP server on 127.0.0.1 with an ephemeral port that records every request and answers through a
 /// handler the test gives (200 with an empty body by default). It also tells when a client aborted a request.
+/// Its awaits never capture the caller's context, so a test thread that runs frames can start and stop it.
 /// </summary>
-public sealed class RecordingServer : IAsyncDisposable
+public sealed class RecordingServer : IAsyncDisposable, IDisposable
 {
     private readonly WebApplication app;
     private readonly ConcurrentQueue<RecordedRequest> requests = new();
@@ -40,7 +41,14 @@ public sealed class RecordingServer : IAsyncDisposable
     /// <summary>Completes when a client has aborted a request the server was still handling.</summary>
     public Task FirstAbort => firstAbort.Task;
 
-    public static async Task<RecordingServer> StartAsync()
+    public static Task<RecordingServer> StartAsync() => Task.Run(StartCoreAsync);
+
+    /// <summary>Starts a server and waits for it (on a pool thread, whatever the caller's context).</summary>
+    public static RecordingServer Start() => StartAsync().GetAwaiter().GetResult();
+
+    public void Dispose() => Task.Run(StopAsync).GetAwaiter().GetResult();
+
+    private static async Task<RecordingServer> StartCoreAsync()
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -48,7 +56,7 @@ public sealed class RecordingServer : IAsyncDisposable
         var app = builder.Build();
         var server = new RecordingServer(app);
         app.Run(server.HandleAsync);
-        await app.StartAsync();
+        await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.BaseUrl = address.TrimEnd('/');
         return server;
@@ -78,16 +86,19 @@ public sealed class RecordingServer : IAsyncDisposable
             }
         };
 
-    public async ValueTask DisposeAsync()
+    public async ValueTask DisposeAsync() => await Task.Run(StopAsync).ConfigureAwait(false);
+
+    private async Task StopAsync()
     {
-        await app.StopAsync(TimeSpan.FromSeconds(2));
-        await app.DisposeAsync();
+        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+        await app.StopAsync(stop.Token).ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
     }
 
     private async Task HandleAsync(HttpContext context)
     {
         using var body = new MemoryStream();
-        await context.Request.Body.CopyToAsync(body);
+        await context.Request.Body.CopyToAsync(body).ConfigureAwait(false);
         var headers = context.Request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
         var recorded = new RecordedRequest(
             context.Request.Method,
@@ -99,6 +110,6 @@ public sealed class RecordingServer : IAsyncDisposable
         requests.Enqueue(recorded);
         firstRequest.TrySetResult();
         using var aborted = context.RequestAborted.Register(() => firstAbort.TrySetResult());
-        await Handler(context, recorded);
+        await Handler(context, recorded).ConfigureAwait(false);
     }
 }

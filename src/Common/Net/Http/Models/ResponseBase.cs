@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace VelMor.Common.Net.Http.Models;
 
 /// <summary>
@@ -16,7 +18,9 @@ public struct ResponseBase<TStatus, TResult>
         r = result;
     }
 
+    [JsonIgnore]
     public readonly TStatus Status => s;
 
+    [JsonIgnore]
     public readonly TResult Result => r;
 }
