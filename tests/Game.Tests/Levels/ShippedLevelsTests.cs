@@ -63,9 +63,13 @@ public sealed class ShippedLevelsTests
         var ids = new HashSet<string>();
         for (var p = 0; p < group.LevelPools.Length; p++)
         {
-            foreach (var level in group.LevelPools[p].Level)
+            var pool = group.LevelPools[p];
+            for (var index = 0; index < pool.Level.Length; index++)
             {
+                var level = pool.Level[index];
                 Assert.True(ids.Add(level.Id), level.Id);
+                Assert.Matches($"^{System.Text.RegularExpressions.Regex.Escape(pool.Id)}-{index:000}-[0-9]{{6}}$", level.Id);
+                Assert.NotEqual("999999", level.Id[^6..]);
                 Assert.Equal(level.LevelWords.WordCount, level.Definitions.Length);
                 var cells = LevelCells.Of(level.LevelWords);
                 var solution = level.LevelWords;
