@@ -11,7 +11,7 @@ namespace Zembrit.LevelAuthoring;
 /// </summary>
 public static class DesignPlan
 {
-    public static readonly PoolSpec[] Pools =
+    public static readonly PoolPlan[] Pools =
     {
         new("tuto-line-1", Shape.Line, 1, 1, 4),
         new("tuto-line-2", Shape.Line, 2, 2, 4),

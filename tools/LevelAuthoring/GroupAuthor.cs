@@ -50,15 +50,15 @@ public sealed class GroupAuthor
         LevelDesign = design.Rows,
     };
 
-    private LevelPoolFile BuildPool(PoolSpec spec, List<string> problems)
+    private LevelPoolFile BuildPool(PoolPlan plan, List<string> problems)
     {
-        var random = new Random(Seed(language + "/" + spec.Id));
-        var slots = Geometry.Of(spec.Shape);
+        var random = new Random(Seed(language + "/" + plan.Id));
+        var slots = Geometry.Of(plan.Shape);
         var levels = new List<LevelFile>();
         var failures = 0;
-        while (levels.Count < spec.Count && failures < spec.Count * 20)
+        while (levels.Count < plan.Count && failures < plan.Count * 20)
         {
-            var words = filler.Fill(spec.Shape, random, w => !usedWordSets.Contains(string.Join(' ', w)));
+            var words = filler.Fill(plan.Shape, random, w => !usedWordSets.Contains(string.Join(' ', w)));
             if (words is null)
             {
                 failures++;
@@ -66,27 +66,27 @@ public sealed class GroupAuthor
             }
 
             usedWordSets.Add(string.Join(' ', words));
-            var target = spec.MinMovesLow + ((spec.MinMovesHigh - spec.MinMovesLow + 1) * levels.Count / spec.Count);
-            var level = Shuffle(spec, slots, words, target, random);
+            var target = plan.MinMovesLow + ((plan.MinMovesHigh - plan.MinMovesLow + 1) * levels.Count / plan.Count);
+            var level = Shuffle(plan, slots, words, target, random);
             if (level is null)
             {
                 failures++;
                 continue;
             }
 
-            level.Id = string.Format(CultureInfo.InvariantCulture, "{0}-{1:000}-{2:000000}", spec.Id, levels.Count, random.Next(0, 999999));
+            level.Id = string.Format(CultureInfo.InvariantCulture, "{0}-{1:000}-{2:000000}", plan.Id, levels.Count, random.Next(0, 999999));
             levels.Add(level);
         }
 
-        if (levels.Count < spec.Count)
+        if (levels.Count < plan.Count)
         {
-            problems.Add($"pool {spec.Id}: only {levels.Count} of {spec.Count} levels could be made from the {language} list");
+            problems.Add($"pool {plan.Id}: only {levels.Count} of {plan.Count} levels could be made from the {language} list");
         }
 
-        return new LevelPoolFile { Id = spec.Id, Levels = levels.ToArray() };
+        return new LevelPoolFile { Id = plan.Id, Levels = levels.ToArray() };
     }
 
-    private LevelFile? Shuffle(PoolSpec spec, Slot[] slots, string[] words, int target, Random random)
+    private LevelFile? Shuffle(PoolPlan plan, Slot[] slots, string[] words, int target, Random random)
     {
         var solution = Layout(slots, words);
         var cells = LevelCells.Of(solution);
@@ -120,7 +120,7 @@ public sealed class GroupAuthor
         var shuffledLayout = ToLayout(solution, cells, start);
         return new LevelFile
         {
-            Shape = spec.Shape,
+            Shape = plan.Shape,
             MinMoves = target,
             Words = slots.Select((s, i) => new WordFile
             {
