@@ -23,6 +23,16 @@ public class FrameLoopBenchmarks
         Log.ConsoleEnabled = false;
         host = new HeadlessHost();
         host.Step(10);
+
+        // Single-invocation iterations are too few for the JIT to reach its optimised tier; run the scenario
+        // enough here, then give the background compiler time, so the measurements see steady-state code.
+        for (var round = 0; round < 300; round++)
+        {
+            StartWaiters();
+            host.Step();
+        }
+
+        Thread.Sleep(500);
     }
 
     [GlobalCleanup]
@@ -42,6 +52,11 @@ public class FrameLoopBenchmarks
         }
 
         open = true;
+
+        // Collect the setup's garbage now, so the measured frame pays only for its own work.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     /// <summary>One frame in which 1,000 waits find their condition and their methods run to completion.</summary>

@@ -14,7 +14,7 @@ public static class FrameTaskExtensions
             return;
         }
 
-        task.ContinueWith(static t => Observe(t), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        ObserveLater(task);
     }
 
     public static void Forget(this ValueTask task)
@@ -37,6 +37,13 @@ public static class FrameTaskExtensions
         }
 
         task.AsTask().Forget();
+    }
+
+    // Resumes on the awaiting thread's context, inline when the task ends on the main thread; nothing escapes it.
+    private static async void ObserveLater(Task task)
+    {
+        await task.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
+        Observe(task);
     }
 
     private static void Observe(Task task)
