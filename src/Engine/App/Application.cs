@@ -156,7 +156,10 @@ public static class Application
         return completed;
     }
 
-    /// <summary>Forgets handlers, events and state (tests).</summary>
+    /// <summary>
+    /// Forgets quit handlers and state (tests). Event subscriptions stay: engine parts subscribe once and expect to
+    /// keep hearing; subscribers remove themselves.
+    /// </summary>
     public static void Reset()
     {
         lock (Handlers)
@@ -164,8 +167,6 @@ public static class Application
             Handlers.Clear();
         }
 
-        Paused = null;
-        Quitting = null;
         IsPaused = false;
         IsQuitting = false;
         quitRequested = false;

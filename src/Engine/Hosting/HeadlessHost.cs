@@ -17,9 +17,14 @@ namespace Zembrit.Engine.Hosting;
 /// </para>
 /// </summary>
 /// <remarks>
+/// While the host's context is current, a continuation of work finished on another thread (an HTTP answer, a
+/// thread-pool result) runs only when a frame runs. So a test body must not simply <c>await</c> such work: drive it
+/// with <see cref="WaitFor(Task, TimeSpan?)"/>, which steps frames until the task ends.
+/// <para>
 /// Test frameworks may replace the thread's synchronization context between a test class's constructor and its
 /// test method. <see cref="Step"/> puts the host's context back, and <see cref="InstallContext"/> does so on
 /// demand: call it before starting async work when the host was made in a constructor.
+/// </para>
 /// </remarks>
 public sealed class HeadlessHost : IDisposable
 {
@@ -167,6 +172,39 @@ public sealed class HeadlessHost : IDisposable
             Input.SetKey((InputKey)i, keysHeld[i], keysPressed[i]);
             keysPressed[i] = false;
         }
+    }
+
+    /// <summary>
+    /// Steps frames, pausing a millisecond of real time between them so other threads can answer, until
+    /// <paramref name="task"/> ends (default limit 10 s of real time); then returns or throws as awaiting it would.
+    /// </summary>
+    public void WaitFor(Task task, TimeSpan? timeout = null, float dt = DefaultDelta)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        var limit = timeout ?? TimeSpan.FromSeconds(10);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!task.IsCompleted)
+        {
+            if (watch.Elapsed > limit)
+            {
+                throw new TimeoutException($"The task did not end within {limit.TotalSeconds:0.###} s of real time ({EngineTime.FrameCount} frames).");
+            }
+
+            Step(1, dt);
+            if (!task.IsCompleted)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <inheritdoc cref="WaitFor(Task, TimeSpan?, float)"/>
+    public T WaitFor<T>(Task<T> task, TimeSpan? timeout = null, float dt = DefaultDelta)
+    {
+        WaitFor((Task)task, timeout, dt);
+        return task.Result;
     }
 
     public void Dispose()

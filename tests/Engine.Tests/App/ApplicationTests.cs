@@ -33,7 +33,8 @@ public sealed class ApplicationTests : IDisposable
         using var host = new HeadlessHost();
         using var log = new LogCapture();
         var trace = new List<string>();
-        Application.Quitting += () => trace.Add("Quitting");
+        void OnQuitting() => trace.Add("Quitting");
+        Application.Quitting += OnQuitting;
         Application.RegisterQuitHandler(async () =>
         {
             trace.Add("first starts");
@@ -52,6 +53,7 @@ public sealed class ApplicationTests : IDisposable
         // Only once.
         Assert.True(Application.RunShutdown(() => host.Step()));
         Assert.Equal(4, trace.Count);
+        Application.Quitting -= OnQuitting;
     }
 
     [Fact]
@@ -86,6 +88,7 @@ public sealed class ApplicationTests : IDisposable
         Application.SetPaused(true);
         Assert.True(Application.IsPaused);
         Application.SetPaused(false);
+        Application.Paused -= seen.Add;
         Assert.Equal([true, false], seen);
         Assert.False(Application.IsPaused);
     }

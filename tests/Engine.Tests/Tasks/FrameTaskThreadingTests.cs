@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
 using Zembrit.Engine.Runtime;
@@ -10,19 +9,6 @@ namespace Zembrit.Engine.Tests.Tasks;
 [Collection("Engine")]
 public sealed class FrameTaskThreadingTests
 {
-    private static void StepUntilDone(HeadlessHost host, Task task)
-    {
-        // Other threads need real time to post back; frames are cheap, so pace them.
-        var watch = Stopwatch.StartNew();
-        while (!task.IsCompleted && watch.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
-
-        Assert.True(task.IsCompleted, "the task did not finish in time");
-    }
-
     [Fact]
     public void Work_after_a_switch_to_the_thread_pool_runs_off_the_main_thread_and_comes_back_at_the_requested_timing()
     {
@@ -43,9 +29,8 @@ public sealed class FrameTaskThreadingTests
         }
 
         var task = Flow();
-        StepUntilDone(host, task);
+        host.WaitFor(task);
 
-        Assert.True(task.IsCompletedSuccessfully, task.Exception?.ToString());
         Assert.NotEqual(mainThread, poolThread);
         Assert.False(poolIsMain);
         Assert.Equal(mainThread, backThread);
@@ -70,9 +55,8 @@ public sealed class FrameTaskThreadingTests
         }
 
         var task = Flow();
-        StepUntilDone(host, task);
+        host.WaitFor(task);
 
-        Assert.True(task.IsCompletedSuccessfully, task.Exception?.ToString());
         Assert.Equal((mainThread, (PlayerLoopTiming?)PlayerLoopTiming.Update, true), resumed);
     }
 
