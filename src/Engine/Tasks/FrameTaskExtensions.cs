@@ -14,7 +14,9 @@ public static class FrameTaskExtensions
             return;
         }
 
-        ObserveLater(task);
+        // A synchronous continuation, not an async void method: test frameworks and contexts count async void
+        // operations and wait for them, which a task that never ends would block for ever.
+        task.ContinueWith(static t => Observe(t), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     public static void Forget(this ValueTask task)
@@ -37,13 +39,6 @@ public static class FrameTaskExtensions
         }
 
         task.AsTask().Forget();
-    }
-
-    // Resumes on the awaiting thread's context, inline when the task ends on the main thread; nothing escapes it.
-    private static async void ObserveLater(Task task)
-    {
-        await task.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
-        Observe(task);
     }
 
     private static void Observe(Task task)

@@ -249,4 +249,29 @@ public sealed class FrameTaskThreadingTests
         Assert.StartsWith("System.InvalidOperationException: late boom", lines[1]);
         Assert.Contains(nameof(FailLater), lines[1]);
     }
+
+    [Fact]
+    public void Forget_starts_no_operation_that_a_context_would_wait_for()
+    {
+        var counting = new CountingContext();
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(counting);
+        try
+        {
+            new TaskCompletionSource().Task.Forget();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+
+        Assert.Equal(0, counting.Started);
+    }
+
+    private sealed class CountingContext : SynchronizationContext
+    {
+        public int Started { get; private set; }
+
+        public override void OperationStarted() => Started++;
+    }
 }
