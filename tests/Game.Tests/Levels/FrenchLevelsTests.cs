@@ -123,7 +123,7 @@ public sealed class FrenchLevelsTests : IDisposable
         LocalizationSettings.SystemCultureOverride = CultureInfo.GetCultureInfo(system);
         var library = LevelsLibrary.Load(Folder);
 
-        var group = LevelsLibrary.Find(test ? library.TestLevelsGroups : library.LevelsGroups, LocalizationSettings.SelectedLocale.Code);
+        var group = LevelsLibrary.Find(test ? library.TestLevelsGroups : library.LevelsGroups, LocalizationSettings.SelectedLocale);
 
         Assert.NotNull(group);
         Assert.Equal(expected, group.LocaleCode);
