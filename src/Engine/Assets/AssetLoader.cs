@@ -85,7 +85,24 @@ public static class AssetLoader
                     throw new InvalidCastException($"The asset '{address}' is not a template.");
                 }
 
-                var go = template.Instantiate(null);
+                if (parent is not null && parent.IsDestroyed)
+                {
+                    // The parent went away while loading; an instance under it would linger unowned and unseen.
+                    Drop(address);
+                    throw new InvalidOperationException($"The parent of '{address}' was destroyed before the instance was built.");
+                }
+
+                GameObject go;
+                try
+                {
+                    go = template.Instantiate(null);
+                }
+                catch
+                {
+                    Drop(address);
+                    throw;
+                }
+
                 if (parent is not null)
                 {
                     go.Transform.SetParent(parent, instantiateInWorldSpace);

@@ -161,7 +161,7 @@ public static class CanvasSystem
         for (var i = 0; i < Canvases.Count; i++)
         {
             var c = Canvases[i];
-            if (c.IsActiveAndEnabled && c.IsSortRoot)
+            if (c.IsActiveAndEnabled && c.IsSortRoot && !UnderDisabledCanvas(c))
             {
                 Insert(new Entry(c, null, c.SortingOrder, c.Sequence));
             }
@@ -171,6 +171,20 @@ public static class CanvasSystem
         {
             Insert(new Entry(null, OtherRoots[i], OtherRoots[i].SortingOrder, int.MaxValue - OtherRoots.Count + i));
         }
+    }
+
+    /// <summary>Whether a canvas above <paramref name="canvas"/> is disabled (it hides nested canvases too).</summary>
+    private static bool UnderDisabledCanvas(Canvas canvas)
+    {
+        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void Insert(Entry e)

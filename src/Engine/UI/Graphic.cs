@@ -6,14 +6,14 @@ namespace Zembrit.Engine.UI;
 
 /// <summary>
 /// Something a canvas draws: a mesh built by <see cref="OnPopulateMesh"/> in local space, kept until the graphic is
-/// marked dirty or its rectangle changes size, then transformed to the screen each frame.
+/// marked dirty or its rectangle changes size or pivot, then transformed to the screen each frame.
 /// </summary>
 public abstract class Graphic : Behaviour
 {
     private readonly VertexHelper mesh = new();
     private Color color = Color.White;
     private bool verticesDirty = true;
-    private Vector2 builtSize = new(float.NaN, float.NaN);
+    private Rect builtRect = new(float.NaN, float.NaN, float.NaN, float.NaN);
 
     public Color Color
     {
@@ -82,17 +82,17 @@ public abstract class Graphic : Behaviour
         vh.AddQuad(r.Min, r.Max, Vector2.Zero, Vector2.One, color);
     }
 
-    /// <summary>Rebuilds the mesh when it is dirty or the rectangle changed size.</summary>
+    /// <summary>Rebuilds the mesh when it is dirty or the rectangle changed (a new size or pivot moves its local corners).</summary>
     internal void RebuildIfNeeded()
     {
-        var size = RectTransform.Size;
-        if (!verticesDirty && size == builtSize)
+        var rect = RectTransform.Rect;
+        if (!verticesDirty && rect == builtRect)
         {
             return;
         }
 
         verticesDirty = false;
-        builtSize = size;
+        builtRect = rect;
         mesh.Clear();
         OnPopulateMesh(mesh);
         RebuildCount++;

@@ -65,6 +65,32 @@ public sealed class AssetLoadingTests : HostFixture
     }
 
     [Fact]
+    public void An_instance_whose_parent_was_destroyed_while_loading_fails_and_holds_no_reference()
+    {
+        var built = 0;
+        AssetCatalog.RegisterTemplate("popup", new Template("popup", p =>
+        {
+            built++;
+            return new GameObject("popup-root", p);
+        }));
+        AssetCatalog.RegisterTemplate("broken", new Template("broken", _ => throw new InvalidOperationException("no")));
+        var parent = new GameObject("layer").Transform;
+        var orphan = AssetLoader.InstantiateAsync("popup", parent);
+        var broken = AssetLoader.InstantiateAsync("broken");
+        EngineObject.Destroy(parent);
+        using (new Diagnostics.LogCapture())
+        {
+            Host.Step();
+        }
+
+        Assert.Equal(AsyncOperationStatus.Failed, orphan.Status);
+        Assert.Equal(0, built);
+        Assert.Equal(AsyncOperationStatus.Failed, broken.Status);
+        Assert.Equal(0, AssetLoader.ReferenceCount("popup"));
+        Assert.Equal(0, AssetLoader.ReferenceCount("broken"));
+    }
+
+    [Fact]
     public void Unknown_addresses_fail_on_the_later_frame_and_sub_objects_resolve_from_the_catalogue_file()
     {
         var missing = AssetLoader.LoadAssetAsync<Sprite>("nope");

@@ -36,6 +36,21 @@ public sealed class GraphicsTests : SceneFixture
         Assert.Equal([260f, 270f, 280f], shrunk);
     }
 
+    [Fact]
+    public void Moving_the_pivot_alone_rebuilds_the_mesh_where_the_rectangle_now_is()
+    {
+        var canvas = Ui.Canvas("c", scaler: false);
+        var image = Ui.Image("panel", canvas.Transform, new Vector2(100, 100));
+        Step();
+        image.RectTransform.Pivot = Vector2.Zero;
+        Step();
+
+        var xs = SceneRenderer.LastFrame.Vertices.ToArray().Select(v => v.Position.X).ToArray();
+        var r = image.RectTransform.WorldRect;
+        Assert.Equal(r.XMin, xs.Min(), 2);
+        Assert.Equal(r.XMax, xs.Max(), 2);
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, 0.25f, 0.25f)]
     [InlineData(FillMethod.Vertical, 0.5f, 0.5f)]

@@ -44,6 +44,23 @@ public sealed class HitTestingTests : SceneFixture
         Assert.Null(CanvasSystem.Raycast(new Vector2(5, 5)));
     }
 
+    [Fact]
+    public void A_disabled_canvas_also_hides_its_nested_sorting_canvases_from_drawing_and_input()
+    {
+        var nested = new GameObject("nested", highCanvas.Transform).AddComponent<Canvas>();
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 50;
+        nested.GameObject.AddComponent<GraphicRaycaster>();
+        var top = Ui.Image("nested-image", nested.Transform, new Vector2(50, 50));
+        Step();
+        Assert.Same(top, CanvasSystem.Raycast(Centre));
+
+        highCanvas.Enabled = false;
+        Step();
+        Assert.Same(low, CanvasSystem.Raycast(Centre));
+        Assert.Equal(4, Rendering.SceneRenderer.LastFrame.VertexCount);
+    }
+
     public static TheoryData<string> PassThroughCases => ["canvas disabled", "raycaster disabled", "group does not block", "not a raycast target", "object inactive"];
 
     [Theory]

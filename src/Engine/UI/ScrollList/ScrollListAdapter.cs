@@ -43,6 +43,7 @@ public abstract class ScrollListAdapter<TParams, TViewsHolder> : Behaviour, IScr
     private int pendingCount = -1;
     private bool computing;
     private bool recomputeAgain;
+    private long lastDragFrame = -1;
 
     public TParams Parameters { get; set; } = new();
 
@@ -274,6 +275,7 @@ public abstract class ScrollListAdapter<TParams, TViewsHolder> : Behaviour, IScr
         var delta = (Parameters.IsVertical ? eventData.Delta.Y : -eventData.Delta.X) / (scale == 0f ? 1f : scale);
         var before = scroll;
         ScrollPosition = scroll + delta;
+        lastDragFrame = EngineTime.FrameCount;
         var dt = EngineTime.UnscaledDeltaTime;
         if (dt > 0f)
         {
@@ -359,6 +361,16 @@ public abstract class ScrollListAdapter<TParams, TViewsHolder> : Behaviour, IScr
             lastViewportSize = viewport;
             RecomputeStarts();
             ScrollPosition = scroll;
+        }
+
+        if (dragging && lastDragFrame != EngineTime.FrameCount && velocity != 0f)
+        {
+            // A pointer held still while dragging slows the fling down, so letting go after a pause does not coast.
+            velocity *= 1f - MathF.Min(1f, EngineTime.UnscaledDeltaTime * 10f);
+            if (MathF.Abs(velocity) < 1f)
+            {
+                velocity = 0f;
+            }
         }
 
         if (!dragging && velocity != 0f)

@@ -192,6 +192,24 @@ public sealed class ScrollListTests : HostFixture
     }
 
     [Fact]
+    public void Holding_the_pointer_still_before_letting_go_leaves_no_fling()
+    {
+        var list = Make(100);
+        var top = new Vector2(270, 480 + 300);
+        Press(top);
+        for (var i = 1; i <= 5; i++)
+        {
+            MoveTo(top + new Vector2(0, 40 * i));
+        }
+
+        Host.Step(30);
+        var held = list.ScrollPosition;
+        Release();
+        Host.Step(60);
+        Assert.InRange(list.ScrollPosition, held, held + 5);
+    }
+
+    [Fact]
     public void The_snapper_brings_the_list_to_rest_on_the_nearest_item()
     {
         var list = Make(100);
