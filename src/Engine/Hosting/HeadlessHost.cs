@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembrit.Engine.App;
 using Zembrit.Engine.Input;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Tasks;
@@ -8,8 +9,9 @@ namespace Zembrit.Engine.Hosting;
 /// <summary>
 /// The game without a window: the caller steps frames with a chosen delta. Creating one makes a fresh
 /// <see cref="FrameLoop.Main"/> bound to the calling thread, puts a <see cref="ManualClock"/> behind
-/// <see cref="EngineTime"/> (real time advances by each step's delta) and installs the main thread's
-/// <see cref="FrameSynchronizationContext"/>. Every test that awaits frame tasks uses one.
+/// <see cref="EngineTime"/> (real time advances by each step's delta), installs the main thread's
+/// <see cref="FrameSynchronizationContext"/>, and starts the application afresh (no quit handlers, not paused,
+/// not quitting; event subscribers stay). Every test that awaits frame tasks uses one.
 /// <para>
 /// Pointer and key input is injected between steps and reaches <see cref="InputState.Current"/> at the next
 /// frame's input poll, as a window's would: <see cref="PressPointer"/> then a step gives a frame with
@@ -45,6 +47,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Clock = new ManualClock(startUtc);
         EngineTime.Reset(Clock);
+        Application.Reset();
         Loop = FrameLoop.CreateMain();
         previousContext = SynchronizationContext.Current;
         Context = new FrameSynchronizationContext(Loop);
