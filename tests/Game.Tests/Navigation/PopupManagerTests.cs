@@ -227,4 +227,32 @@ public sealed class PopupManagerTests : IDisposable
         Assert.Equal("P3.Open(10)", journal[^1]);
         Assert.Equal(tw, manager.PausedPopup.Single().Token);
     }
+
+    [Fact]
+    public void A_successor_of_lower_priority_waits_behind_a_popup_that_preempted_its_closed_front()
+    {
+        var front = Popup(TestPopupId.P1);
+        var waiting = Popup(TestPopupId.P2);
+        var extreme = Popup(TestPopupId.P3, PopupPriority.Extreme);
+        var tf = manager.Add(front);
+        host.Step();
+        var tw = manager.Add(waiting);
+        host.Step();
+        var te = manager.Add(extreme);
+        host.Step();
+
+        // The front popup ends after the extreme one was placed but before it could be paused.
+        front.Close(tf);
+        host.Step(3);
+
+        Assert.Equal(te, manager.CurrentState.Token);
+        Assert.DoesNotContain("P3.Pause(-10)", journal);
+        Assert.DoesNotContain("P2.Load", journal);
+        Assert.Equal(tw, manager.WaitingPopup.Single().Token);
+
+        extreme.Close(te);
+        host.Step();
+        Assert.Equal(new[] { "P2.Load", "P2.Open(10)" }, journal.TakeLast(2));
+        Assert.Equal(tw, manager.CurrentState.Token);
+    }
 }

@@ -298,7 +298,7 @@ public class PopupManager<TPopupEntity, TPopupEntityId> : IPopupManager<TPopupEn
             throw new ArgumentOutOfRangeException(nameof(PopupPriority), incoming, null);
         }
 
-        var preempt = incoming == PopupPriority.Extreme || (incoming == PopupPriority.High && front == PopupPriority.Normal);
+        var preempt = Preempts(front, incoming);
         if (preempt && !activeClosed)
         {
             EnqueueCommand(Command.CommandType.Pause, activePopup);
@@ -322,6 +322,14 @@ public class PopupManager<TPopupEntity, TPopupEntityId> : IPopupManager<TPopupEn
         if (activePopup.HasValue && !activeClosed && !activePopup.Token.Equals(state.Token)
             && !Contains(PausedPopup, activePopup.Token, out _) && activePopup.PopupEntity.IsAlive(activePopup.Token))
         {
+            // A successor chosen when its front closed may meet a popup that preempted that front meanwhile:
+            // it only goes in front if its priority beats that popup, otherwise it waits its turn again.
+            if (!Preempts(activePopup.PopupEntity.Priority, state.PopupEntity.Priority))
+            {
+                WaitingPopup.Insert(0, state);
+                return;
+            }
+
             await Pause(activePopup, cancellationToken);
         }
 
@@ -375,6 +383,9 @@ public class PopupManager<TPopupEntity, TPopupEntityId> : IPopupManager<TPopupEn
         SetActive(state);
         await state.PopupEntity.Resume(state.Token, StandardDepth + 1, cancellationToken);
     }
+
+    private static bool Preempts(PopupPriority front, PopupPriority incoming) =>
+        incoming == PopupPriority.Extreme || (incoming == PopupPriority.High && front == PopupPriority.Normal);
 
     private void LetGoFailed(PopupState<TPopupEntity, TPopupEntityId> state)
     {
