@@ -323,10 +323,12 @@ public class PopupManager<TPopupEntity, TPopupEntityId> : IPopupManager<TPopupEn
             && !Contains(PausedPopup, activePopup.Token, out _) && activePopup.PopupEntity.IsAlive(activePopup.Token))
         {
             // A successor chosen when its front closed may meet a popup that preempted that front meanwhile:
-            // it only goes in front if its priority beats that popup, otherwise it waits its turn again.
+            // it only goes in front if its priority beats that popup, otherwise it waits its turn again,
+            // at its place by order of arrival (tokens are drawn in that order).
             if (!Preempts(activePopup.PopupEntity.Priority, state.PopupEntity.Priority))
             {
-                WaitingPopup.Insert(0, state);
+                var at = WaitingPopup.FindIndex(w => w.Token.Token > state.Token.Token);
+                WaitingPopup.Insert(at < 0 ? WaitingPopup.Count : at, state);
                 return;
             }
 
