@@ -1,3 +1,4 @@
+using System.Buffers;
 using Zembrit.Engine.Diagnostics;
 
 namespace Zembrit.Engine.Scene;
@@ -203,10 +204,33 @@ public sealed class GameObject : EngineObject
             }
         }
 
+        // The children's callbacks may destroy or move siblings, so walk the children as they were.
         var t = Transform;
-        for (var i = 0; i < t.ChildCount; i++)
+        var childCount = t.ChildCount;
+        if (childCount > 0)
         {
-            t.GetChild(i).GameObject.RefreshActiveInHierarchy();
+            var snapshot = ArrayPool<Transform>.Shared.Rent(childCount);
+            try
+            {
+                for (var i = 0; i < childCount; i++)
+                {
+                    snapshot[i] = t.GetChild(i);
+                }
+
+                for (var i = 0; i < childCount; i++)
+                {
+                    var child = snapshot[i];
+                    if (!child.IsDestroyed && ReferenceEquals(child.Parent, t))
+                    {
+                        child.GameObject.RefreshActiveInHierarchy();
+                    }
+                }
+            }
+            finally
+            {
+                System.Array.Clear(snapshot, 0, childCount);
+                ArrayPool<Transform>.Shared.Return(snapshot);
+            }
         }
 
         Transform.MarkChanged();
@@ -224,6 +248,13 @@ public sealed class GameObject : EngineObject
         var t = Transform;
         for (var i = t.ChildCount - 1; i >= 0; i--)
         {
+            // A child's OnDestroy may have destroyed earlier siblings too.
+            if (i >= t.ChildCount)
+            {
+                i = t.ChildCount;
+                continue;
+            }
+
             t.GetChild(i).GameObject.DestroyNow();
         }
 

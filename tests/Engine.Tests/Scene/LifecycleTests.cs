@@ -136,6 +136,53 @@ public sealed class LifecycleTests : SceneFixture
         }
     }
 
+    [Fact]
+    public void A_child_that_destroys_itself_on_enable_does_not_keep_its_next_sibling_asleep()
+    {
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        new GameObject("a", parent.Transform).AddComponent<SelfDestroying>();
+        new GameObject("b", parent.Transform).AddComponent<Tracer>();
+        new GameObject("c", parent.Transform).AddComponent<Tracer>();
+
+        parent.SetActive(true);
+
+        Assert.Equal(["b.Awake", "b.OnEnable", "c.Awake", "c.OnEnable"], Trace);
+        Assert.Equal(2, parent.Transform.ChildCount);
+        Assert.All([parent.Transform.GetChild(0), parent.Transform.GetChild(1)], t => Assert.True(t.GameObject.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void Destroying_a_sibling_from_on_destroy_while_the_parent_goes_is_safe()
+    {
+        var parent = new GameObject("p");
+        var first = new GameObject("a", parent.Transform);
+        first.AddComponent<Tracer>();
+        new GameObject("b", parent.Transform).AddComponent<Tracer>();
+        new GameObject("c", parent.Transform).AddComponent<DestroysOnDestroy>().Other = first;
+        var children = parent.Transform;
+        Trace.Clear();
+
+        EngineObject.Destroy(parent);
+
+        Assert.True(parent == null);
+        Assert.Contains("a.OnDestroy", Trace);
+        Assert.Contains("b.OnDestroy", Trace);
+        Assert.Equal(0, children.ChildCount);
+    }
+
+    private sealed class SelfDestroying : Behaviour
+    {
+        protected internal override void OnEnable() => Destroy(GameObject);
+    }
+
+    private sealed class DestroysOnDestroy : Behaviour
+    {
+        public GameObject? Other { get; set; }
+
+        protected internal override void OnDestroy() => Destroy(Other);
+    }
+
     private sealed class Faulty : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
