@@ -14,6 +14,7 @@ internal sealed class TextLayout
     private readonly List<Item> items = new();
     private readonly List<Token> tokens = new();
     private readonly List<(int Start, int End, float Width)> lines = new();
+    private bool cutWord;
 
     public List<Item> Items => items;
 
@@ -54,7 +55,7 @@ internal sealed class TextLayout
             Tokenize(font, text, sprites, s);
             BreakLines(wrap ? rect.Width : float.PositiveInfinity);
             var block = Block(font, s, lineSpacing);
-            return block.X <= rect.Width + 0.01f && block.Y <= rect.Height + 0.01f && !WordOverflows(rect.Width);
+            return block.X <= rect.Width + 0.01f && block.Y <= rect.Height + 0.01f && !cutWord && !WordOverflows(rect.Width);
         }
 
         if (Fits(max))
@@ -131,6 +132,7 @@ internal sealed class TextLayout
     private void BreakLines(float maxWidth)
     {
         lines.Clear();
+        cutWord = false;
         int start = 0, lastBreak = -1;
         float width = 0f, widthAtBreak = 0f;
         for (var i = 0; i < tokens.Count; i++)
@@ -165,6 +167,8 @@ internal sealed class TextLayout
                 }
                 else
                 {
+                    // No space on the line: the word is cut between two of its letters.
+                    cutWord = true;
                     lines.Add((start, i, width));
                     start = i;
                     width = 0f;

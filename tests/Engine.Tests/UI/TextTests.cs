@@ -34,7 +34,7 @@ public sealed class TextTests : SceneFixture
         Step();
         Assert.True(text.LineCount >= 2);
         Assert.True(text.RenderedSize.X <= 200);
-        Assert.Equal(text.PreferredWidth, Font.Default.Advance('o', 40) + text.PreferredWidth - Font.Default.Advance('o', 40), 3);
+        Assert.Equal("one two three four five".Sum(c => Font.Default.Advance(c, 40)), text.PreferredWidth, 2);
 
         text.WordWrap = false;
         text.EnableAutoSizing = true;
@@ -45,6 +45,14 @@ public sealed class TextTests : SceneFixture
         Assert.True(text.RenderedFontSize < 40);
         Assert.True(text.RenderedSize.X <= 200.01f);
         Assert.True(text.RenderedSize.X > 190);
+
+        // With wrapping on, auto-size shrinks a word that is wider than the rectangle instead of cutting it.
+        text.WordWrap = true;
+        text.Value = "Congratulations";
+        Step();
+        Assert.Equal(1, text.LineCount);
+        Assert.True(text.RenderedSize.X <= 200.01f);
+        Assert.True(text.RenderedSize.X > 180);
     }
 
     [Fact]
