@@ -25,6 +25,9 @@ public sealed partial class EventLogger
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
 
+    /// <summary>Runs on the searching thread as the send step starts looking for a file; tests only.</summary>
+    internal Action? BeforeSendSearch { get; set; }
+
     /// <summary>The upload time-out in use (tests shorten it; the shipped value is <see cref="HttpTimeout"/>).</summary>
     internal static TimeSpan UploadTimeout { get; set; } = HttpTimeout;
 
@@ -160,14 +163,18 @@ public sealed partial class EventLogger
             return (null, 0, schema);
         }
 
+        // The search covers the indexes below the current one as it stands now. A rotation while the search
+        // runs closes this very index, so that is as far as the oldest index may move when nothing is found.
         string? found = null;
-        var index = prefs.CurrentBatchIndex - 1;
+        var current = prefs.CurrentBatchIndex;
+        var index = current - 1;
         var cancelled = false;
         await FrameTask.SwitchToThreadPool();
         try
         {
+            BeforeSendSearch?.Invoke();
             var oldest = prefs.OldestBatchIndex;
-            if (prefs.CurrentBatchIndex > 0)
+            if (current > 0)
             {
                 while (index >= oldest)
                 {
@@ -215,7 +222,7 @@ public sealed partial class EventLogger
             return (found, index, schema);
         }
 
-        prefs.OldestBatchIndex = prefs.CurrentBatchIndex;
+        prefs.OldestBatchIndex = current;
         prefs.LastSchemaKnown = ActualSchemaVersionNumber;
         return (null, 0, schema);
     }

@@ -223,6 +223,14 @@ public sealed class Preferences
         {
             TryRepairFromBatchFiles(knownVersions);
         }
+
+        // A read that broke off before the schema field leaves a value no schema has: the send loop's search
+        // would then look in no folder at all, so it starts from the oldest one instead.
+        if (!knownVersions.Contains(lastSchemaKnown))
+        {
+            lastSchemaKnown = RootSchema;
+            dirty = true;
+        }
     }
 
     private void TryRepairFromBatchFiles(IReadOnlyList<uint> knownVersions)

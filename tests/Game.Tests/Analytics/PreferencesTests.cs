@@ -107,13 +107,18 @@ public sealed class PreferencesTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_damaged_file_keeps_what_could_be_read()
+    [Theory]
+    [InlineData(34, 2UL)]
+    [InlineData(26, 0UL)]
+    public void A_damaged_file_keeps_what_could_be_read_and_searches_from_the_oldest_schema(int length, ulong oldest)
     {
-        File.WriteAllBytes(PrefsPath, PrefsFile(2, current: 5, oldest: 2, schema: 20100)[..34]);
+        File.WriteAllBytes(PrefsPath, PrefsFile(2, current: 5, oldest: 2, schema: 20100)[..length]);
 
         var prefs = Build();
-        Assert.Equal((5UL, 2UL, FileGuid), (prefs.CurrentBatchIndex, prefs.OldestBatchIndex, prefs.Guid));
+        Assert.Equal((5UL, oldest, FileGuid), (prefs.CurrentBatchIndex, prefs.OldestBatchIndex, prefs.Guid));
+
+        // The schema was never read: a value no schema has would hide every folder from the send loop's search.
+        Assert.Equal(10000U, prefs.LastSchemaKnown);
     }
 
     [Fact]

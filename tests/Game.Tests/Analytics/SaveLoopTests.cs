@@ -127,6 +127,35 @@ public sealed class SaveLoopTests
     }
 
     [Fact]
+    public void A_batch_closed_while_the_send_step_searches_stays_waiting_and_is_chosen_next()
+    {
+        using var rig = new AnalyticsRig();
+        var logger = rig.NewLogger();
+        logger.Disable();
+        Assert.Equal((1UL, 0UL), (logger.CurrentBatchIndex, logger.OldestBatchIndex));
+
+        // The save loop rotates on the main thread while the search runs on the thread pool.
+        string? closedPath = null;
+        logger.BeforeSendSearch = () =>
+        {
+            logger.BeforeSendSearch = null;
+            logger.CustomEvent("closed meanwhile", false, null);
+            var rotate = true;
+            Assert.True(logger.BatchManager.PrepareBatchToWrite(out var bytes, out var index, ref rotate));
+            closedPath = Velmor.Analytics.Helpers.FileHelper.GetBinaryFilePath(index, EventLogger.ActualSchemaVersionNumber);
+            File.WriteAllBytes(closedPath, Velmor.Analytics.Helpers.CompressionHelper.Compress(bytes!));
+        };
+
+        var first = rig.Host.WaitFor(logger.GetFilePathToSend(CancellationToken.None));
+        Assert.Null(first.Path);
+        Assert.Equal(2UL, logger.CurrentBatchIndex);
+        Assert.True(logger.OldestBatchIndex <= 1, "oldest moved past the closed batch: " + logger.OldestBatchIndex);
+
+        var second = rig.Host.WaitFor(logger.GetFilePathToSend(CancellationToken.None));
+        Assert.Equal((closedPath, 1UL), (second.Path, second.Index));
+    }
+
+    [Fact]
     public void Pausing_stops_the_loops_and_keeps_events_in_memory_until_resumed()
     {
         using var rig = new AnalyticsRig();
