@@ -255,4 +255,39 @@ public sealed class PopupManagerTests : IDisposable
         Assert.Equal(new[] { "P2.Load", "P2.Open(10)" }, journal.TakeLast(2));
         Assert.Equal(tw, manager.CurrentState.Token);
     }
+
+    [Fact]
+    public void A_popup_that_closes_while_paused_behind_a_pending_preemptor_never_comes_back_dead()
+    {
+        var paused = Popup(TestPopupId.P1);
+        var extreme = Popup(TestPopupId.P2, PopupPriority.Extreme);
+        var high = Popup(TestPopupId.P3, PopupPriority.High);
+        var tp = manager.Add(paused);
+        host.Step();
+        var te = manager.Add(extreme);
+        host.Step(2);
+        Assert.Equal(tp, manager.PausedPopup.Single().Token);
+        Assert.Equal(tp, manager.CurrentState.Token);
+
+        // A high popup waits while the paused front popup ends before the extreme one has shown.
+        var waiting = new PopupState<FakePopup, TestPopupId>(high);
+        manager.WaitingPopup.Add(waiting);
+        paused.Close(tp);
+        Assert.Empty(manager.PausedPopup);
+
+        host.Step(2);
+        Assert.Equal(te, manager.CurrentState.Token);
+        Assert.Equal(waiting, manager.WaitingPopup.Single());
+
+        extreme.Close(te);
+        host.Step();
+        Assert.Equal(waiting.Token, manager.CurrentState.Token);
+        high.Close(waiting.Token);
+        host.Step();
+        Assert.False(manager.CurrentState.HasValue);
+        journal.Clear();
+        manager.Add(Popup(TestPopupId.P4));
+        host.Step();
+        Assert.Equal(new[] { "P4.Load", "P4.Open(10)" }, journal);
+    }
 }

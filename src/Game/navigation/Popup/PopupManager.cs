@@ -103,35 +103,11 @@ public class PopupManager<TPopupEntity, TPopupEntityId> : IPopupManager<TPopupEn
         if (activePopup.HasValue && !activeClosed && activePopup.Token.Equals(token))
         {
             RaiseClosed(activePopup);
-            if (PausedPopup.Count == 0)
-            {
-                if (TryGetHighestWaiting(out var next, true))
-                {
-                    activeClosed = true;
-                    EnqueueCommand(Command.CommandType.Show, next);
-                }
-                else
-                {
-                    SetActive(default);
-                }
 
-                return;
-            }
-
-            var top = PausedPopup[^1];
-            if (TryGetHighestWaiting(out var waiting, false) && waiting.PopupEntity.Priority > top.PopupEntity.Priority)
-            {
-                WaitingPopup.Remove(waiting);
-                activeClosed = true;
-                EnqueueCommand(Command.CommandType.Show, waiting);
-            }
-            else
-            {
-                PausedPopup.RemoveAt(PausedPopup.Count - 1);
-                SetActive(top);
-                EnqueueCommand(Command.CommandType.Resume, top);
-            }
-
+            // A front popup already paused behind a pre-empting popup whose Show has not run yet is also on the
+            // paused stack: it must not come back as its own successor.
+            TryToRemove(PausedPopup, token);
+            TakeSuccessor();
             return;
         }
 
@@ -379,11 +355,52 @@ public class PopupManager<TPopupEntity, TPopupEntityId> : IPopupManager<TPopupEn
         PausedPopup.Remove(state);
         if (!state.PopupEntity.IsAlive(state.Token))
         {
+            // A popup that ended while paused without saying so must not stay in front, or every later popup of
+            // its priority would wait behind it for ever.
+            if (activePopup.HasValue && activePopup.Token.Equals(state.Token))
+            {
+                closedTokens.Add(state.Token);
+                TakeSuccessor();
+            }
+
             return;
         }
 
         SetActive(state);
         await state.PopupEntity.Resume(state.Token, StandardDepth + 1, cancellationToken);
+    }
+
+    /// <summary>Chooses what comes to the front after the front popup has gone.</summary>
+    private void TakeSuccessor()
+    {
+        if (PausedPopup.Count == 0)
+        {
+            if (TryGetHighestWaiting(out var next, true))
+            {
+                activeClosed = true;
+                EnqueueCommand(Command.CommandType.Show, next);
+            }
+            else
+            {
+                SetActive(default);
+            }
+
+            return;
+        }
+
+        var top = PausedPopup[^1];
+        if (TryGetHighestWaiting(out var waiting, false) && waiting.PopupEntity.Priority > top.PopupEntity.Priority)
+        {
+            WaitingPopup.Remove(waiting);
+            activeClosed = true;
+            EnqueueCommand(Command.CommandType.Show, waiting);
+        }
+        else
+        {
+            PausedPopup.RemoveAt(PausedPopup.Count - 1);
+            SetActive(top);
+            EnqueueCommand(Command.CommandType.Resume, top);
+        }
     }
 
     private static bool Preempts(PopupPriority front, PopupPriority incoming) =>
