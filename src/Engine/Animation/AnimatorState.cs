@@ -31,9 +31,11 @@ public sealed class AnimatorState
 
     internal void Evaluate(float t)
     {
-        foreach (var track in Tracks)
+        // Every frame of every animator: index the list rather than box an enumerator.
+        var tracks = Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
-            track.Evaluate(t);
+            tracks[i].Evaluate(t);
         }
     }
 }

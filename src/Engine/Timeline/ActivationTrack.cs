@@ -19,9 +19,10 @@ public sealed class ActivationTrack(string name = "Activation") : TrackAsset(nam
         }
 
         var active = false;
-        foreach (var clip in Clips)
+        var clips = Clips;
+        for (var i = 0; i < clips.Count; i++)
         {
-            active |= clip.Covers(time);
+            active |= clips[i].Covers(time);
         }
 
         go.SetActive(active);

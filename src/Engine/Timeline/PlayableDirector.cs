@@ -181,8 +181,10 @@ public sealed class PlayableDirector : Behaviour
         }
 
         var info = new FrameData(deltaTime, 1f, type);
-        foreach (var track in asset.Tracks)
+        var tracks = asset.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             if (!instances.TryGetValue(track, out var instance))
             {
                 instance = track.CreateInstance();

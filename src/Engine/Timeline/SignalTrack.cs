@@ -11,7 +11,19 @@ public sealed class SignalTrack(string name = "Signals") : TrackAsset(name)
 
     public IReadOnlyList<(double Time, string Signal)> Markers => markers;
 
-    public override double Duration => Math.Max(base.Duration, markers.Count == 0 ? 0 : markers.Max(m => m.Time));
+    public override double Duration
+    {
+        get
+        {
+            var end = base.Duration;
+            for (var i = 0; i < markers.Count; i++)
+            {
+                end = Math.Max(end, markers[i].Time);
+            }
+
+            return end;
+        }
+    }
 
     public SignalTrack Marker(double time, string signal)
     {

@@ -14,7 +14,25 @@ public sealed class TimelineAsset
     /// <summary>A fixed length; when null the length is the end of the longest track.</summary>
     public double? FixedDuration { get; set; }
 
-    public double Duration => FixedDuration ?? (tracks.Count == 0 ? 0 : tracks.Max(t => t.Duration));
+    public double Duration
+    {
+        get
+        {
+            if (FixedDuration is { } fixedDuration)
+            {
+                return fixedDuration;
+            }
+
+            // Read every frame while playing: a plain loop keeps it free of allocations.
+            var end = 0.0;
+            for (var i = 0; i < tracks.Count; i++)
+            {
+                end = Math.Max(end, tracks[i].Duration);
+            }
+
+            return end;
+        }
+    }
 
     public IEnumerable<PlayableBinding> Outputs => tracks.Select(t => new PlayableBinding(t, t.Name));
 

@@ -12,7 +12,20 @@ public abstract class TrackAsset
     public IReadOnlyList<TimelineClip> Clips => clips;
 
     /// <summary>The end of the track's last clip or key.</summary>
-    public virtual double Duration => clips.Count == 0 ? 0 : clips.Max(c => c.End);
+    public virtual double Duration
+    {
+        get
+        {
+            // Read every frame while playing: a plain loop keeps it free of allocations.
+            var end = 0.0;
+            for (var i = 0; i < clips.Count; i++)
+            {
+                end = Math.Max(end, clips[i].End);
+            }
+
+            return end;
+        }
+    }
 
     public TimelineClip AddClip(double start, double duration, ClipAsset? asset = null, string? name = null)
     {
