@@ -224,6 +224,37 @@ public sealed class UploadTests : IAsyncLifetime
         Assert.True(rig.OpenBatch().DeviceStatus.DiskErrorReported);
     }
 
+    [Fact]
+    public void Waiting_files_go_newest_first_across_schema_folders_and_a_damaged_one_is_deleted_unsent()
+    {
+        using var folder = new TempFolder();
+        var v2 = Path.Combine(folder.Path, "20100");
+        Directory.CreateDirectory(v2);
+        File.WriteAllBytes(Path.Combine(folder.Path, "vx_batch_00000009.bin"), Gzip([9]));
+        File.WriteAllBytes(Path.Combine(v2, "vx_batch_00000008.bin"), [0x1F]);
+        File.WriteAllBytes(Path.Combine(v2, "vx_batch_00000007.bin"), Gzip([7]));
+        WritePreferences(folder.Path, current: 10, oldest: 7, version: 1);
+        using var rig = new AnalyticsRig(collector.BaseUrl, folder: folder.Path);
+        var logger = rig.NewLogger();
+        logger.Disable();
+        Assert.Equal((10UL, 7UL), (logger.CurrentBatchIndex, logger.OldestBatchIndex));
+
+        var rhythms = new List<TaskHelper.TaskRhythmTarget>();
+        for (var i = 0; i < 4; i++)
+        {
+            rhythms.Add(rig.Host.WaitFor(logger.SendBatchAsync(CancellationToken.None)));
+        }
+
+        Assert.Equal(
+            new[] { ("?b=9", (string?)"1.0.0", (byte)9), ("?b=7", (string?)"2.1.0", (byte)7) },
+            collector.Requests.Select(r => (r.QueryString[..4], r.Header("Schema-Version"), r.Unzipped![0])));
+        Assert.Equal(new[] { TaskHelper.TaskRhythmTarget.Fast, TaskHelper.TaskRhythmTarget.Error, TaskHelper.TaskRhythmTarget.Fast, TaskHelper.TaskRhythmTarget.CruisingSpeed }, rhythms);
+        Assert.Equal(10UL, logger.OldestBatchIndex);
+        Assert.Empty(Directory.GetFiles(folder.Path, "vx_batch_*.bin", SearchOption.AllDirectories));
+        rig.Host.Step();
+        Assert.Contains(rig.Logs.Messages(LogLevel.Error), m => m.StartsWith("[Dorvak] - File corrupted, path: ", StringComparison.Ordinal) && m.EndsWith("vx_batch_00000008.bin file length: 1", StringComparison.Ordinal));
+    }
+
     private static TimeSpan RunTimed(AnalyticsRig rig, Func<bool> condition)
     {
         var max = TimeSpan.Zero;
@@ -269,14 +300,18 @@ public sealed class UploadTests : IAsyncLifetime
         return output.ToArray();
     }
 
-    private static void WritePreferences(string root, ulong current, ulong oldest)
+    private static void WritePreferences(string root, ulong current, ulong oldest, ushort version = 2)
     {
-        var bytes = new byte[38];
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes, 2);
+        var bytes = new byte[version == 1 ? 34 : 38];
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes, version);
         Guid.NewGuid().TryWriteBytes(bytes.AsSpan(2, 16));
         BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(18), current);
         BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(26), oldest);
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(34), 20100);
+        if (version != 1)
+        {
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(34), 20100);
+        }
+
         File.WriteAllBytes(Path.Combine(root, "vx_prefs.dat"), bytes);
     }
 }
