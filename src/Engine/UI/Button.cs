@@ -5,7 +5,7 @@ namespace Zembrit.Engine.UI;
 /// <summary>A clickable control: <see cref="OnClick"/> listeners and awaitable next clicks, while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler
 {
-    private readonly List<TaskCompletionSource> waiters = new();
+    private readonly List<(TaskCompletionSource Source, CancellationTokenRegistration Registration)> waiters = new();
 
     public UIEvent OnClick { get; } = new();
 
@@ -21,16 +21,14 @@ public class Button : Selectable, IPointerClickHandler
         }
 
         var source = new TaskCompletionSource();
-        waiters.Add(source);
-        if (cancellationToken.CanBeCanceled)
-        {
-            cancellationToken.Register(() =>
+        var registration = cancellationToken.CanBeCanceled
+            ? cancellationToken.Register(() =>
             {
-                waiters.Remove(source);
+                waiters.RemoveAll(w => ReferenceEquals(w.Source, source));
                 source.TrySetCanceled(cancellationToken);
-            });
-        }
-
+            })
+            : default;
+        waiters.Add((source, registration));
         return source.Task;
     }
 
@@ -52,9 +50,11 @@ public class Button : Selectable, IPointerClickHandler
 
         var ready = waiters.ToArray();
         waiters.Clear();
-        foreach (var w in ready)
+        foreach (var (source, registration) in ready)
         {
-            w.TrySetResult();
+            // A click ends the wait: its cancellation callback must not stay on a token that lives on.
+            registration.Dispose();
+            source.TrySetResult();
         }
     }
 }

@@ -51,6 +51,27 @@ public sealed class PointerEventTests : HostFixture
     }
 
     [Fact]
+    public void A_click_wait_that_ended_leaves_nothing_behind_on_a_token_that_lives_on()
+    {
+        var button = Ui.Image("button", canvas.Transform, new Vector2(400, 200)).GameObject.AddComponent<Button>();
+        using var lifetime = new CancellationTokenSource();
+        var wait = ClickedWait(button, lifetime.Token);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(wait.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ClickedWait(Button button, CancellationToken token)
+    {
+        var task = button.OnClickAsync(token);
+        button.Press();
+        Assert.True(task.IsCompletedSuccessfully);
+        return new WeakReference(task);
+    }
+
+    [Fact]
     public void A_release_away_from_the_pressed_object_is_no_click_and_a_dimmer_above_swallows_clicks()
     {
         var button = Ui.Image("button", canvas.Transform, new Vector2(100, 100)).GameObject.AddComponent<Button>();
