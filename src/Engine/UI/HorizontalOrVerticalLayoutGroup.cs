@@ -5,7 +5,8 @@ namespace Zembrit.Engine.UI;
 /// <summary>
 /// Lays children in a row or a column with <see cref="Spacing"/>. When it controls the children's size along an
 /// axis, each gets its preferred size plus a share of the free space by flexible size (force-expand counts every
-/// child as flexible); otherwise children keep their size. Free space left over is placed by the alignment.
+/// child as flexible), or, when there is less room than the preferred sizes need, a size between its minimum and
+/// preferred sizes; otherwise children keep their size. Free space left over is placed by the alignment.
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
@@ -121,9 +122,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             return;
         }
 
+        var totalMin = axis == Axis.Horizontal ? MinWidth : MinHeight;
         var totalPreferred = axis == Axis.Horizontal ? PreferredWidth : PreferredHeight;
         var totalFlexible = axis == Axis.Horizontal ? FlexibleWidth : FlexibleHeight;
         var free = size - totalPreferred;
+
+        // Too little room for the preferred sizes: every child gets the same share of the way from its minimum.
+        var shrink = free < 0f && totalPreferred > totalMin ? Math.Clamp((size - totalMin) / (totalPreferred - totalMin), 0f, 1f) : 1f;
         var pos = start;
         if (free > 0f && totalFlexible <= 0f)
         {
@@ -133,8 +138,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var (_, preferred, flexible) = ChildSizes(child, axis);
-            var childSize = preferred;
+            var (min, preferred, flexible) = ChildSizes(child, axis);
+            var childSize = Controls(axis) ? min + ((preferred - min) * shrink) : preferred;
             if (Controls(axis) && free > 0f && totalFlexible > 0f)
             {
                 childSize += free * (flexible / totalFlexible);

@@ -82,4 +82,28 @@ public sealed class LayoutTests : SceneFixture
         Step();
         Assert.Equal(10 + 100 + 5 + 120 + 10, column.RectTransform.Size.Y, 2);
     }
+
+    [Fact]
+    public void A_group_too_small_for_its_children_shrinks_them_between_their_minimum_and_preferred_sizes()
+    {
+        var canvas = Ui.Canvas("c", scaler: false);
+        var column = new GameObject("column", canvas.Transform);
+        column.RectTransform.SizeDelta = new Vector2(200, 300);
+        var group = column.AddComponent<VerticalLayoutGroup>();
+        group.ChildForceExpandHeight = false;
+        var rows = new List<RectTransform>();
+        for (var i = 0; i < 3; i++)
+        {
+            var element = new GameObject($"row{i}", column.Transform).AddComponent<LayoutElement>();
+            element.MinHeight = 50;
+            element.PreferredHeight = 150;
+            rows.Add(element.RectTransform);
+        }
+
+        Step();
+
+        // Half-way between the minimum (150 in all) and the preferred total (450) is what 300 leaves each row.
+        Assert.All(rows, r => Assert.Equal(100, r.Size.Y, 2));
+        Assert.Equal(column.RectTransform.WorldRect.YMin, rows[2].WorldRect.YMin, 2);
+    }
 }
