@@ -113,7 +113,15 @@ public static class Log
 
         foreach (var sink in sinks)
         {
-            sink(entry);
+            try
+            {
+                sink(entry);
+            }
+            catch (Exception ex)
+            {
+                // A broken sink must not take the caller down nor starve the other sinks; it cannot log itself.
+                Console.Error.WriteLine($"A log sink failed: {ex.GetType().FullName}: {ex.Message}");
+            }
         }
     }
 
