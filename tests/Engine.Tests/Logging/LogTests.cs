@@ -1,6 +1,6 @@
 using Zembrit.Engine.Diagnostics;
 
-namespace Zembrit.Engine.Tests.Diagnostics;
+namespace Zembrit.Engine.Tests.Logging;
 
 [Collection("Engine")]
 public class LogTests
