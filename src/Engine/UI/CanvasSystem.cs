@@ -8,7 +8,7 @@ namespace Zembrit.Engine.UI;
 /// Lays out and draws the canvases. Each frame, at PostLateUpdate order -100, root canvases are fitted to the
 /// screen and layout groups and fitters run; at order 0 the draw list is rebuilt: canvases (root canvases and
 /// nested canvases that override sorting) and other draw roots such as particle renderers in ascending sort order
-/// (equal orders in the order they were enabled), each canvas in hierarchy order (parents before children,
+/// (equal orders in the order they were enabled, a nested canvas above the canvases it sits in), each canvas in hierarchy order (parents before children,
 /// siblings in order). Pointer hit-testing walks the same order backwards.
 /// </summary>
 public static class CanvasSystem
@@ -161,42 +161,66 @@ public static class CanvasSystem
         for (var i = 0; i < Canvases.Count; i++)
         {
             var c = Canvases[i];
-            if (c.IsActiveAndEnabled && c.IsSortRoot && !UnderDisabledCanvas(c))
+            if (c.IsActiveAndEnabled && c.IsSortRoot && Placement(c, out var sequence, out var depth))
             {
-                Insert(new Entry(c, null, c.SortingOrder, c.Sequence));
+                Insert(new Entry(c, null, c.SortingOrder, sequence, depth, c.Sequence));
             }
         }
 
         for (var i = 0; i < OtherRoots.Count; i++)
         {
-            Insert(new Entry(null, OtherRoots[i], OtherRoots[i].SortingOrder, int.MaxValue - OtherRoots.Count + i));
+            Insert(new Entry(null, OtherRoots[i], OtherRoots[i].SortingOrder, int.MaxValue - OtherRoots.Count + i, 0, 0));
         }
     }
 
-    /// <summary>Whether a canvas above <paramref name="canvas"/> is disabled (it hides nested canvases too).</summary>
-    private static bool UnderDisabledCanvas(Canvas canvas)
+    /// <summary>
+    /// False when a canvas above <paramref name="canvas"/> is disabled (that hides nested canvases too). Otherwise
+    /// the key that orders it among canvases of its sort order: a nested canvas takes the enable sequence of the
+    /// sorting canvases of the same order it sits in, and its nesting depth, so it stays above them.
+    /// </summary>
+    private static bool Placement(Canvas canvas, out int sequence, out int depth)
     {
+        sequence = canvas.Sequence;
+        depth = 0;
+        var order = canvas.SortingOrder;
         for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<Canvas>() is { Enabled: false })
+            if (t.GameObject.GetComponent<Canvas>() is not { } above)
             {
-                return true;
+                continue;
+            }
+
+            if (!above.Enabled)
+            {
+                return false;
+            }
+
+            if (above.IsSortRoot && above.SortingOrder == order)
+            {
+                sequence = Math.Max(sequence, above.Sequence);
+                depth++;
             }
         }
 
-        return false;
+        return true;
     }
 
     private static void Insert(Entry e)
     {
         var at = Sorted.Count;
-        while (at > 0 && (Sorted[at - 1].Order > e.Order || (Sorted[at - 1].Order == e.Order && Sorted[at - 1].Sequence > e.Sequence)))
+        while (at > 0 && GoesAfter(Sorted[at - 1], e))
         {
             at--;
         }
 
         Sorted.Insert(at, e);
     }
+
+    private static bool GoesAfter(in Entry a, in Entry b) =>
+        a.Order != b.Order ? a.Order > b.Order
+        : a.Sequence != b.Sequence ? a.Sequence > b.Sequence
+        : a.Depth != b.Depth ? a.Depth > b.Depth
+        : a.Own > b.Own;
 
     /// <summary>What a sort root inherits from the objects above it.</summary>
     private static DrawState Inherited(Canvas canvas)
@@ -305,5 +329,5 @@ public static class CanvasSystem
         }
     }
 
-    private readonly record struct Entry(Canvas? Canvas, IDrawRoot? Other, int Order, int Sequence);
+    private readonly record struct Entry(Canvas? Canvas, IDrawRoot? Other, int Order, int Sequence, int Depth, int Own);
 }

@@ -61,6 +61,28 @@ public sealed class HitTestingTests : SceneFixture
         Assert.Equal(4, Rendering.SceneRenderer.LastFrame.VertexCount);
     }
 
+    [Fact]
+    public void A_nested_sorting_canvas_at_its_parents_order_stays_above_it_when_the_parent_is_switched_off_and_on()
+    {
+        var nested = new GameObject("nested", highCanvas.Transform).AddComponent<Canvas>();
+        nested.OverrideSorting = true;
+        nested.SortingOrder = highCanvas.SortingOrder;
+        nested.GameObject.AddComponent<GraphicRaycaster>();
+        var top = Ui.Image("nested-image", nested.Transform, new Vector2(50, 50));
+        high.Transform.SetAsLastSibling();
+        Step();
+        Assert.Same(top, CanvasSystem.Raycast(Centre));
+
+        // Another canvas of that order, enabled in between, stays below both after the switch.
+        var other = Ui.Canvas("other", highCanvas.SortingOrder);
+        Ui.Image("other-image", other.Transform, new Vector2(400, 400));
+        highCanvas.Enabled = false;
+        highCanvas.Enabled = true;
+        Step();
+        Assert.Same(top, CanvasSystem.Raycast(Centre));
+        Assert.Same(high, CanvasSystem.Raycast(Centre + new Vector2(100, 0)));
+    }
+
     public static TheoryData<string> PassThroughCases => ["canvas disabled", "raycaster disabled", "group does not block", "not a raycast target", "object inactive"];
 
     [Theory]
