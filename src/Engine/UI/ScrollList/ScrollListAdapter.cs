@@ -147,9 +147,16 @@ public abstract class ScrollListAdapter<TParams, TViewsHolder> : Behaviour, IScr
 
     public virtual void InsertItems(int index, int itemsCount, bool contentPanelEndEdgeStationary = false, bool keepVelocity = false)
     {
-        if (index < 0 || index > sizes.Count)
+        if (index < 0 || index > GetPendingOrItemsCount())
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, "Insertion index outside the list.");
+        }
+
+        if (!IsInitialized)
+        {
+            // Before the list starts only the count matters: the start lays every item out.
+            pendingCount = GetPendingOrItemsCount() + itemsCount;
+            return;
         }
 
         var fromEnd = ItemsExtent - scroll;
@@ -174,9 +181,15 @@ public abstract class ScrollListAdapter<TParams, TViewsHolder> : Behaviour, IScr
 
     public virtual void RemoveItems(int index, int itemsCount, bool contentPanelEndEdgeStationary = false, bool keepVelocity = false)
     {
-        if (index < 0 || itemsCount < 0 || index + itemsCount > sizes.Count)
+        if (index < 0 || itemsCount < 0 || index + itemsCount > GetPendingOrItemsCount())
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, "Removal range outside the list.");
+        }
+
+        if (!IsInitialized)
+        {
+            pendingCount = GetPendingOrItemsCount() - itemsCount;
+            return;
         }
 
         var fromEnd = ItemsExtent - scroll;
@@ -403,6 +416,9 @@ public abstract class ScrollListAdapter<TParams, TViewsHolder> : Behaviour, IScr
     }
 
     protected internal override void OnDestroy() => Dispose();
+
+    /// <summary>The item count, or before the start the count the start will lay out.</summary>
+    private int GetPendingOrItemsCount() => IsInitialized ? sizes.Count : Math.Max(0, pendingCount);
 
     private float Along(Vector2 v) => Parameters.IsVertical ? v.Y : v.X;
 

@@ -113,6 +113,20 @@ public sealed class ScrollListTests : HostFixture
         Assert.Equal("new", list.GetItemViewsHolder(0)!.Shown);
     }
 
+    [Fact]
+    public void Items_inserted_or_removed_before_the_list_starts_are_counted()
+    {
+        var list = TestList.Build(canvas.Transform, 20, new Vector2(500, 800));
+        list.Models.InsertRange(0, ["a", "b", "c"]);
+        list.InsertItems(0, 3);
+        list.Models.RemoveAt(22);
+        list.RemoveItems(22, 1);
+        Host.Step();
+        Assert.Equal(22, list.GetItemsCount());
+        Assert.Equal("a", list.GetItemViewsHolder(0)!.Shown);
+        AssertConsistent(list);
+    }
+
     [Theory]
     [InlineData(50, 0f, 0f, 5000f)]
     [InlineData(50, 1f, 1f, 5100f - 800f)]
