@@ -25,34 +25,16 @@ public static class ConversionHelper
         var result = new List<EventParameterT>(parameters.Count);
         foreach (var value in parameters)
         {
-            var p = new EventParameterT { Name = value.Name };
-            if (value.DoubleValue is { } d)
+            var typed = Typed.Of(value);
+            result.Add(new EventParameterT
             {
-                p.Type = SchemaValueType.DoubleType;
-                p.ValueDouble = d;
-            }
-            else if (value.FloatValue is { } f)
-            {
-                p.Type = SchemaValueType.DoubleType;
-                p.ValueDouble = f;
-            }
-            else if (value.LongValue is { } l)
-            {
-                p.Type = SchemaValueType.LongType;
-                p.ValueLong = l;
-            }
-            else if (value.BoolValue is { } b)
-            {
-                p.Type = SchemaValueType.ByteValue;
-                p.ValueByte = b ? (byte)1 : (byte)0;
-            }
-            else
-            {
-                p.Type = SchemaValueType.StringType;
-                p.ValueString = value.StringValue;
-            }
-
-            result.Add(p);
+                Name = value.Name,
+                Type = typed.Type,
+                ValueDouble = typed.Double,
+                ValueLong = typed.Long,
+                ValueByte = typed.Byte,
+                ValueString = typed.String,
+            });
         }
 
         return result;
@@ -77,34 +59,16 @@ public static class ConversionHelper
     /// <summary>The custom user property of a named value, typed as <see cref="ConvertEventParameters(List{NameValue})"/> types parameters.</summary>
     public static CustomUserPropertyT ConvertCustomUserProperty(NameValue value)
     {
-        var p = new CustomUserPropertyT { Key = value.Name };
-        if (value.DoubleValue is { } d)
+        var typed = Typed.Of(value);
+        return new CustomUserPropertyT
         {
-            p.Type = SchemaValueType.DoubleType;
-            p.ValueDouble = d;
-        }
-        else if (value.FloatValue is { } f)
-        {
-            p.Type = SchemaValueType.DoubleType;
-            p.ValueDouble = f;
-        }
-        else if (value.LongValue is { } l)
-        {
-            p.Type = SchemaValueType.LongType;
-            p.ValueLong = l;
-        }
-        else if (value.BoolValue is { } b)
-        {
-            p.Type = SchemaValueType.ByteValue;
-            p.ValueByte = b ? (byte)1 : (byte)0;
-        }
-        else
-        {
-            p.Type = SchemaValueType.StringType;
-            p.ValueString = value.StringValue;
-        }
-
-        return p;
+            Key = value.Name,
+            Type = typed.Type,
+            ValueDouble = typed.Double,
+            ValueLong = typed.Long,
+            ValueByte = typed.Byte,
+            ValueString = typed.String,
+        };
     }
 
     public static SchemaAttResponseType ConvertAttResponseType(AttResponseType response) =>
@@ -163,5 +127,16 @@ public static class ConversionHelper
 
             into.Add(p);
         }
+    }
+
+    /// <summary>A named value as the schema stores it: its type and the one field that holds it.</summary>
+    private readonly record struct Typed(SchemaValueType Type, double Double, long Long, byte Byte, string? String)
+    {
+        public static Typed Of(NameValue value) =>
+            value.DoubleValue is { } d ? new(SchemaValueType.DoubleType, d, 0, 0, null)
+            : value.FloatValue is { } f ? new(SchemaValueType.DoubleType, f, 0, 0, null)
+            : value.LongValue is { } l ? new(SchemaValueType.LongType, 0, l, 0, null)
+            : value.BoolValue is { } b ? new(SchemaValueType.ByteValue, 0, 0, b ? (byte)1 : (byte)0, null)
+            : new(SchemaValueType.StringType, 0, 0, 0, value.StringValue);
     }
 }
