@@ -114,18 +114,29 @@ public class PlayableAssetData
         await FrameTask.Delay(TimeSpan.FromSeconds(seconds), clock, PlayerLoopTiming.Update, cancellationToken);
     }
 
-    public Task DirectorStartedAsync(CancellationToken cancellationToken) => WaitForEvent(EventKind.Played, cancellationToken);
-
-    public Task DirectorPausedAsync(bool anyAsset, bool logAssert, CancellationToken cancellationToken) => WaitForEvent(EventKind.Paused, cancellationToken);
-
-    public Task DirectorStoppedAsync(bool anyAsset, bool logAssert, CancellationToken cancellationToken) => WaitForEvent(EventKind.Stopped, cancellationToken);
-
-    private async Task WaitForEvent(EventKind kind, CancellationToken cancellationToken)
+    public Task DirectorStartedAsync(CancellationToken cancellationToken)
     {
         var target = Director;
+        return WaitForEvent(h => target.Played += h, h => target.Played -= h, cancellationToken);
+    }
+
+    public Task DirectorPausedAsync(bool anyAsset, bool logAssert, CancellationToken cancellationToken)
+    {
+        var target = Director;
+        return WaitForEvent(h => target.Paused += h, h => target.Paused -= h, cancellationToken);
+    }
+
+    public Task DirectorStoppedAsync(bool anyAsset, bool logAssert, CancellationToken cancellationToken)
+    {
+        var target = Director;
+        return WaitForEvent(h => target.Stopped += h, h => target.Stopped -= h, cancellationToken);
+    }
+
+    private static async Task WaitForEvent(Action<Action<PlayableDirector>> subscribe, Action<Action<PlayableDirector>> unsubscribe, CancellationToken cancellationToken)
+    {
         var raised = false;
         void Handler(PlayableDirector _) => raised = true;
-        Subscribe(target, kind, Handler, true);
+        subscribe(Handler);
         try
         {
             await FrameTask.WaitUntil(() => raised, PlayerLoopTiming.Update, cancellationToken);
@@ -133,39 +144,7 @@ public class PlayableAssetData
         finally
         {
             // A cancelled wait must not leave its handler on the director.
-            Subscribe(target, kind, Handler, false);
+            unsubscribe(Handler);
         }
-    }
-
-    private static void Subscribe(PlayableDirector target, EventKind kind, Action<PlayableDirector> handler, bool add)
-    {
-        switch (kind)
-        {
-            case EventKind.Played when add:
-                target.Played += handler;
-                break;
-            case EventKind.Played:
-                target.Played -= handler;
-                break;
-            case EventKind.Paused when add:
-                target.Paused += handler;
-                break;
-            case EventKind.Paused:
-                target.Paused -= handler;
-                break;
-            case EventKind.Stopped when add:
-                target.Stopped += handler;
-                break;
-            default:
-                target.Stopped -= handler;
-                break;
-        }
-    }
-
-    private enum EventKind
-    {
-        Played,
-        Paused,
-        Stopped,
     }
 }
