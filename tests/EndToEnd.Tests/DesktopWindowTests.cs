@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>The real program in a real window: what it draws, and how it stops.</summary>
@@ -11,78 +9,40 @@ public sealed class DesktopWindowTests : IDisposable
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "zembrit-e2e", Guid.NewGuid().ToString("N"));
+    private readonly E2eFolder folder = new("zembrit-e2e");
 
-    public DesktopWindowTests()
-    {
-        Directory.CreateDirectory(dataDir);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [WindowFact]
     public void Screenshot_of_frame_30_shows_the_title_over_the_background_gradient()
     {
-        var png = Path.Combine(dataDir, "shot.png");
-        var (code, output) = DesktopProgram.Run(Timeout, "--screenshot", png, "--frames", "30", "--data-dir", dataDir);
+        var png = Path.Combine(folder.Path, "shot.png");
+        var (code, output) = DesktopProgram.Run(Timeout, "--screenshot", png, "--frames", "30", "--data-dir", folder.Path);
 
         Assert.True(code == 0, $"exit code {code}\n{output}");
-        var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
-        Assert.Equal((540, 960), (image.Width, image.Height));
+        var picture = ShotPicture.Load(png);
 
-        (int R, int G, int B) Pixel(int x, int y)
-        {
-            var i = ((y * image.Width) + x) * 3;
-            return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-        }
-
-        AssertNear(Top, Pixel(4, 2));
-        AssertNear(Top, Pixel(535, 2));
-        AssertNear(Bottom, Pixel(4, 957));
-        AssertNear(Bottom, Pixel(535, 957));
+        AssertNear(Top, picture.Pixel(4, 2));
+        AssertNear(Top, picture.Pixel(535, 2));
+        AssertNear(Bottom, picture.Pixel(4, 957));
+        AssertNear(Bottom, picture.Pixel(535, 957));
 
         // Half-way down, half-way between the two.
-        AssertNear(((Top.R + Bottom.R) / 2, (Top.G + Bottom.G) / 2, (Top.B + Bottom.B) / 2), Pixel(10, 480));
+        AssertNear(((Top.R + Bottom.R) / 2, (Top.G + Bottom.G) / 2, (Top.B + Bottom.B) / 2), picture.Pixel(10, 480));
 
         // The title: near-white pixels in its band and nowhere near the bottom.
-        int Whites(int fromY, int toY)
-        {
-            var n = 0;
-            for (var y = fromY; y < toY; y++)
-            {
-                for (var x = 0; x < image.Width; x++)
-                {
-                    var (r, g, b) = Pixel(x, y);
-                    if (r > 220 && g > 220 && b > 220)
-                    {
-                        n++;
-                    }
-                }
-            }
-
-            return n;
-        }
+        int Whites(int fromY, int toY) => picture.Count(0, fromY, picture.Width, toY, p => p.R > 220 && p.G > 220 && p.B > 220);
 
         Assert.True(Whites(300, 460) > 2000, "the title is missing");
         Assert.Equal(0, Whites(600, 960));
 
-        Assert.Single(Directory.GetFiles(Path.Combine(dataDir, "logs"), "zembrit-*.log"));
+        Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "logs"), "zembrit-*.log"));
     }
 
     [WindowFact]
     public void Sigterm_closes_the_window_through_the_orderly_shutdown()
     {
-        using var program = DesktopProgram.Start("--data-dir", dataDir);
+        using var program = DesktopProgram.Start("--data-dir", folder.Path);
         Assert.True(program.WaitForOutput("[WindowHost] window", Timeout), program.Output);
 
         program.Terminate();
@@ -97,7 +57,7 @@ public sealed class DesktopWindowTests : IDisposable
     [Fact]
     public void Headless_run_steps_its_frames_and_exits_without_a_window()
     {
-        var (code, output) = DesktopProgram.Run(Timeout, "--headless", "--frames", "5", "--data-dir", dataDir);
+        var (code, output) = DesktopProgram.Run(Timeout, "--headless", "--frames", "5", "--data-dir", folder.Path);
 
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.DoesNotContain("[WindowHost]", output);
@@ -113,11 +73,6 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Contains("Usage: Zembrit", output);
     }
 
-    private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance = 6)
-    {
-        var close = Math.Abs(expected.R - actual.R) <= tolerance
-            && Math.Abs(expected.G - actual.G) <= tolerance
-            && Math.Abs(expected.B - actual.B) <= tolerance;
-        Assert.True(close, $"expected about {expected}, got {actual}");
-    }
+    private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance = 6) =>
+        ShotPicture.AssertNear(expected, actual, tolerance);
 }

@@ -15,32 +15,17 @@ public sealed class NavigationWindowTests : IDisposable
     private const int SettingsY = 630;
     private const int CloseY = 580;
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "zembrit-e2e-nav", Guid.NewGuid().ToString("N"));
+    private readonly E2eFolder folder = new("zembrit-e2e-nav");
     private readonly string data;
     private readonly ShotRequests shots;
 
     public NavigationWindowTests()
     {
-        data = Path.Combine(root, "data");
-        Directory.CreateDirectory(data);
-        Directory.CreateDirectory(Path.Combine(root, "shots"));
-        shots = new ShotRequests(Path.Combine(root, "shots"), Timeout);
+        data = folder.Sub("data");
+        shots = new ShotRequests(folder.Sub("shots"), Timeout);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            if (Environment.GetEnvironmentVariable("ZEMBRIT_KEEP_SHOTS") is null)
-            {
-                Directory.Delete(root, recursive: true);
-            }
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [XdoFact]
     public void A_popup_above_the_screen_blocks_its_taps_until_closed()

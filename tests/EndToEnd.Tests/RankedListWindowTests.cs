@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
@@ -18,27 +16,9 @@ public sealed class RankedListWindowTests : IDisposable
     private static readonly (int R, int G, int B) RowWhite = (255, 255, 255);
     private static readonly (int R, int G, int B) Gold = (255, 196, 36);
 
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "zembrit-e2e-ranked", Guid.NewGuid().ToString("N"));
+    private readonly E2eFolder folder = new("zembrit-e2e-ranked");
 
-    public RankedListWindowTests()
-    {
-        Directory.CreateDirectory(dataDir);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            if (Environment.GetEnvironmentVariable("ZEMBRIT_KEEP_SHOTS") is null)
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [WindowFact]
     public void The_own_row_is_pinned_to_the_bottom_edge_sits_on_its_row_in_view_and_pins_to_the_top_edge_when_passed()
@@ -69,19 +49,13 @@ public sealed class RankedListWindowTests : IDisposable
     /// <summary>Edges within two pixels: the window's rasteriser rounds half-pixel edges either way.</summary>
     private static void AssertAbout(int expected, int actual) => Assert.InRange(actual, expected - 2, expected + 2);
 
-    private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance = 12)
-    {
-        var close = Math.Abs(expected.R - actual.R) <= tolerance
-            && Math.Abs(expected.G - actual.G) <= tolerance
-            && Math.Abs(expected.B - actual.B) <= tolerance;
-        Assert.True(close, $"expected about {expected}, got {actual}");
-    }
+    private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance = 12) =>
+        ShotPicture.AssertNear(expected, actual, tolerance);
 
-    private static bool Near((int R, int G, int B) expected, (int R, int G, int B) actual) =>
-        Math.Abs(expected.R - actual.R) <= 12 && Math.Abs(expected.G - actual.G) <= 12 && Math.Abs(expected.B - actual.B) <= 12;
+    private static bool Near((int R, int G, int B) expected, (int R, int G, int B) actual) => ShotPicture.Near(expected, actual, 12);
 
     /// <summary>The one run of accent rows down the list at x = 250 (first row, one past the last).</summary>
-    private static (int From, int To) AccentBand(Picture picture)
+    private static (int From, int To) AccentBand(ShotPicture picture)
     {
         var rows = Enumerable.Range(0, picture.Height).Where(y => Near(Accent, picture.Pixel(250, y))).ToArray();
         Assert.NotEmpty(rows);
@@ -90,28 +64,15 @@ public sealed class RankedListWindowTests : IDisposable
         return (rows[0], rows[^1] + 1);
     }
 
-    private Picture Shot(string name, int showRank)
+    private ShotPicture Shot(string name, int showRank)
     {
-        var png = Path.Combine(dataDir, name + ".png");
+        var png = Path.Combine(folder.Path, name + ".png");
         var (code, output) = DesktopProgram.Run(
             Timeout,
-            "--scene", "ranked-list", "--frames", "30", "--screenshot", png, "--data-dir", dataDir,
+            "--scene", "ranked-list", "--frames", "30", "--screenshot", png, "--data-dir", folder.Path,
             "--set", $"demo.rankedList.showRank={showRank}");
         Assert.True(code == 0, $"exit code {code}\n{output}");
         Assert.Contains("[Demo] ranked-list ready", output, StringComparison.Ordinal);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
-        Assert.Equal((540, 960), (image.Width, image.Height));
-        return new Picture(image);
-    }
-
-    private sealed class Picture(ImageResult image)
-    {
-        public int Height => image.Height;
-
-        public (int R, int G, int B) Pixel(int x, int y)
-        {
-            var i = ((y * image.Width) + x) * 3;
-            return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-        }
+        return ShotPicture.Load(png);
     }
 }

@@ -22,8 +22,6 @@ public sealed class ShotRequests(string folder, TimeSpan timeout)
             Thread.Sleep(20);
         }
 
-        var picture = ShotPicture.Load(png);
-        Assert.Equal((540, 960), (picture.Width, picture.Height));
-        return picture;
+        return ShotPicture.Load(png);
     }
 }

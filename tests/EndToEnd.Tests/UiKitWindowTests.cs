@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using StbImageSharp;
-
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
@@ -17,37 +14,22 @@ public sealed class UiKitWindowTests : IDisposable
     private static readonly (int R, int G, int B) Green = (76, 175, 80);
     private static readonly (int R, int G, int B) Coin = (255, 200, 40);
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "zembrit-e2e-ui", Guid.NewGuid().ToString("N"));
-    private readonly string shots;
+    private readonly E2eFolder folder = new("zembrit-e2e-ui");
+    private readonly ShotRequests shots;
     private readonly string data;
 
     public UiKitWindowTests()
     {
-        shots = Path.Combine(root, "shots");
-        data = Path.Combine(root, "data");
-        Directory.CreateDirectory(shots);
-        Directory.CreateDirectory(data);
+        shots = new ShotRequests(folder.Sub("shots"), Timeout);
+        data = folder.Sub("data");
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            if (Environment.GetEnvironmentVariable("ZEMBRIT_KEEP_SHOTS") is null)
-            {
-                Directory.Delete(root, recursive: true);
-            }
-        }
-        catch (IOException)
-        {
-            // Left for the system's temp cleaning.
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [XdoFact]
     public void Clicks_and_drags_reach_the_button_the_toggle_and_the_clipped_list()
     {
-        using var program = DesktopProgram.Start("--scene", "ui-kit", "--data-dir", data, "--set", $"demo.shotDir={shots}");
+        using var program = DesktopProgram.Start("--scene", "ui-kit", "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
         Assert.True(program.WaitForOutput("[Demo] ui-kit ready", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
@@ -107,13 +89,10 @@ public sealed class UiKitWindowTests : IDisposable
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
 
-    private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance)
-    {
-        var close = Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance;
-        Assert.True(close, $"expected about {expected}, got {actual}");
-    }
+    private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance) =>
+        ShotPicture.AssertNear(expected, actual, tolerance);
 
-    private static int Differing(Picture a, Picture b, int x0, int y0, int x1, int y1) =>
+    private static int Differing(ShotPicture a, ShotPicture b, int x0, int y0, int x1, int y1) =>
         a.Count(x0, y0, x1, y1, (x, y) =>
         {
             var p = a.Pixel(x, y);
@@ -121,49 +100,5 @@ public sealed class UiKitWindowTests : IDisposable
             return Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 12;
         });
 
-    private Picture Shot(string name, DesktopProgram program)
-    {
-        var png = Path.Combine(shots, name + ".png");
-        File.WriteAllText(Path.Combine(shots, name + ".request"), string.Empty);
-        var watch = Stopwatch.StartNew();
-        while (!File.Exists(png))
-        {
-            if (watch.Elapsed > Timeout)
-            {
-                throw new TimeoutException($"No screenshot {name}. Output:\n{program.Output}");
-            }
-
-            Thread.Sleep(20);
-        }
-
-        var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
-        Assert.Equal((540, 960), (image.Width, image.Height));
-        return new Picture(image);
-    }
-
-    private sealed class Picture(ImageResult image)
-    {
-        public (int R, int G, int B) Pixel(int x, int y)
-        {
-            var i = ((y * image.Width) + x) * 3;
-            return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-        }
-
-        public int Count(int x0, int y0, int x1, int y1, Func<(int R, int G, int B), bool> test) =>
-            Count(x0, y0, x1, y1, (x, y) => test(Pixel(x, y)));
-
-        public int Count(int x0, int y0, int x1, int y1, Func<int, int, bool> test)
-        {
-            var n = 0;
-            for (var y = y0; y < y1; y++)
-            {
-                for (var x = x0; x < x1; x++)
-                {
-                    n += test(x, y) ? 1 : 0;
-                }
-            }
-
-            return n;
-        }
-    }
+    private ShotPicture Shot(string name, DesktopProgram program) => shots.Take(name, program);
 }
