@@ -1,0 +1,105 @@
+using Zembrit.Engine.Rendering;
+
+namespace Velmor.WordGames.UI.Theme;
+
+/// <summary>
+/// The one look of every screen and popup: colours, type sizes and spacing, in reference units of the
+/// 1080×1920 canvas. Screens take their values from here instead of writing their own numbers, so the game
+/// reads as one product and a change of look is made in one place.
+/// </summary>
+public static class GameTheme
+{
+    /// <summary>Colours.</summary>
+    public static class Colors
+    {
+        /// <summary>Background gradient, top edge.</summary>
+        public static readonly Color BackgroundTop = Color.FromBytes(31, 78, 121);
+
+        /// <summary>Background gradient, bottom edge.</summary>
+        public static readonly Color BackgroundBottom = Color.FromBytes(63, 167, 160);
+
+        /// <summary>Cards, panels and popup bodies.</summary>
+        public static readonly Color Card = Color.FromBytes(250, 247, 240);
+
+        /// <summary>Main text on cards.</summary>
+        public static readonly Color Ink = Color.FromBytes(38, 50, 72);
+
+        /// <summary>Secondary text on cards.</summary>
+        public static readonly Color Muted = Color.FromBytes(110, 120, 140);
+
+        /// <summary>Text on the dark background.</summary>
+        public static readonly Color OnBackground = Color.FromBytes(255, 255, 255);
+
+        /// <summary>Primary buttons.</summary>
+        public static readonly Color Accent = Color.FromBytes(255, 140, 40);
+
+        /// <summary>Primary buttons while pressed.</summary>
+        public static readonly Color AccentPressed = Color.FromBytes(204, 112, 32);
+
+        /// <summary>Secondary (positive) buttons.</summary>
+        public static readonly Color Positive = Color.FromBytes(76, 175, 80);
+
+        /// <summary>Secondary buttons while pressed.</summary>
+        public static readonly Color PositivePressed = Color.FromBytes(56, 142, 60);
+
+        /// <summary>Buttons that cannot be pressed.</summary>
+        public static readonly Color Disabled = Color.FromBytes(176, 180, 188);
+
+        /// <summary>Destructive or warning accents (limit bubble, hard level).</summary>
+        public static readonly Color Danger = Color.FromBytes(220, 68, 68);
+
+        /// <summary>Wells, insets and empty board cells.</summary>
+        public static readonly Color Well = Color.FromBytes(236, 232, 224);
+
+        /// <summary>Coins and the coin icon.</summary>
+        public static readonly Color Coin = Color.FromBytes(255, 200, 40);
+
+        /// <summary>Lives and the heart icon.</summary>
+        public static readonly Color Heart = Color.FromBytes(236, 64, 96);
+
+        /// <summary>The layer that dims the screen behind popups (its alpha is set by the popup background).</summary>
+        public static readonly Color Dim = Color.FromBytes(0, 0, 0);
+
+        /// <summary>Alternate list rows.</summary>
+        public static readonly Color RowA = Color.FromBytes(226, 238, 250);
+
+        /// <summary>Alternate list rows.</summary>
+        public static readonly Color RowB = Color.FromBytes(255, 236, 214);
+    }
+
+    /// <summary>Font sizes (reference units). At 540×960 a reference unit is half a window pixel.</summary>
+    public static class Type
+    {
+        public const float Display = 96f;
+        public const float Title = 72f;
+        public const float Heading = 56f;
+        public const float Body = 44f;
+        public const float Button = 48f;
+        public const float Caption = 34f;
+
+        /// <summary>The smallest size any screen may use: 14 window pixels at 540×960.</summary>
+        public const float Minimum = 30f;
+    }
+
+    /// <summary>Spacing and shapes (reference units).</summary>
+    public static class Space
+    {
+        public const float Xs = 8f;
+        public const float S = 16f;
+        public const float M = 32f;
+        public const float L = 48f;
+        public const float Xl = 80f;
+
+        /// <summary>Height of a standard button.</summary>
+        public const float ButtonHeight = 140f;
+
+        /// <summary>Corner radius of cards and popups, in sprite pixels.</summary>
+        public const int CardRadius = 36;
+
+        /// <summary>Corner radius of buttons, in sprite pixels.</summary>
+        public const int ButtonRadius = 28;
+
+        /// <summary>Width of a popup card.</summary>
+        public const float PopupWidth = 900f;
+    }
+}
