@@ -3,6 +3,7 @@ using System.Text;
 using Velmor.Common;
 using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Storage;
 
 namespace Common.IO;
 
@@ -20,8 +21,6 @@ public sealed class IoService : IIoService
 
     /// <summary>Setting that holds the initialisation-vector text; its UTF-8 bytes are the IV (16 characters).</summary>
     public const string VectorSetting = "common.io.vector";
-
-    private const string TempSuffix = ".tmp";
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -219,38 +218,5 @@ public sealed class IoService : IIoService
         }
     }
 
-    private void WriteAllTextReplacing(string path, string text)
-    {
-        var temp = path + TempSuffix;
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Utf8NoBom.GetBytes(text));
-                stream.Flush(flushToDisk: true);
-            }
-
-            BeforeReplace?.Invoke(temp);
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
+    private void WriteAllTextReplacing(string path, string text) => AtomicFile.Write(path, Utf8NoBom.GetBytes(text), BeforeReplace);
 }

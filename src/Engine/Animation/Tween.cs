@@ -9,7 +9,7 @@ public static class Tween
     /// Calls <paramref name="apply"/> each Update with the eased progress until the duration has passed (then once
     /// with 1). Cancelling stops it where it is and cancels the task.
     /// </summary>
-    public static Task Run(float duration, Action<float> apply, Ease ease = Ease.Linear, bool unscaled = false, CancellationToken cancellationToken = default)
+    public static Task Run(float duration, Action<float> apply, EasingCurve ease = EasingCurve.Linear, bool unscaled = false, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(apply);
         var runner = new Runner(duration, apply, ease, unscaled, cancellationToken);
@@ -17,7 +17,7 @@ public static class Tween
         return runner.Completion.Task;
     }
 
-    private sealed class Runner(float duration, Action<float> apply, Ease ease, bool unscaled, CancellationToken token) : IFrameRunnable
+    private sealed class Runner(float duration, Action<float> apply, EasingCurve ease, bool unscaled, CancellationToken token) : IFrameRunnable
     {
         private float elapsed;
 

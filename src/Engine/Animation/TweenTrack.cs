@@ -11,25 +11,25 @@ namespace Zembrit.Engine.Animation;
 /// </summary>
 public abstract class TweenTrack
 {
-    public Ease Ease { get; init; } = Ease.Linear;
+    public EasingCurve Ease { get; init; } = EasingCurve.Linear;
 
     /// <summary>Sets the target to its value at progress <paramref name="t"/> in [0, 1].</summary>
     public void Evaluate(float t) => Apply(Easing.Evaluate(Ease, t));
 
-    public static TweenTrack Alpha(CanvasGroup group, float from, float to, Ease ease = Ease.Linear) =>
+    public static TweenTrack Alpha(CanvasGroup group, float from, float to, EasingCurve ease = EasingCurve.Linear) =>
         new FloatTrack(v => group.Alpha = v, from, to) { Ease = ease };
 
-    public static TweenTrack Scale(Transform transform, Vector3 from, Vector3 to, Ease ease = Ease.Linear) =>
+    public static TweenTrack Scale(Transform transform, Vector3 from, Vector3 to, EasingCurve ease = EasingCurve.Linear) =>
         new Vector3Track(v => transform.LocalScale = v, from, to) { Ease = ease };
 
-    public static TweenTrack Position(RectTransform rect, Vector2 from, Vector2 to, Ease ease = Ease.Linear) =>
+    public static TweenTrack Position(RectTransform rect, Vector2 from, Vector2 to, EasingCurve ease = EasingCurve.Linear) =>
         new Vector3Track(v => rect.AnchoredPosition = new Vector2(v.X, v.Y), new Vector3(from, 0f), new Vector3(to, 0f)) { Ease = ease };
 
-    public static TweenTrack Colour(Graphic graphic, Color from, Color to, Ease ease = Ease.Linear) =>
+    public static TweenTrack Colour(Graphic graphic, Color from, Color to, EasingCurve ease = EasingCurve.Linear) =>
         new ColorTrack(graphic, from, to) { Ease = ease };
 
     /// <summary>Any float of a component, such as a progress value.</summary>
-    public static TweenTrack Float(Action<float> set, float from, float to, Ease ease = Ease.Linear) =>
+    public static TweenTrack Float(Action<float> set, float from, float to, EasingCurve ease = EasingCurve.Linear) =>
         new FloatTrack(set, from, to) { Ease = ease };
 
     /// <summary>Shows exactly one of <paramref name="children"/> for the whole state.</summary>

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Zembrit.Engine.Scene;
 
 /// <summary>
 /// Base of every scene object and component. A destroyed object compares equal to <c>null</c> and converts to
 /// <c>false</c>, so code that keeps a reference can test it with <c>== null</c> or <c>if (obj)</c>.
 /// The pattern <c>is null</c> bypasses this on purpose: it only tells whether a reference exists.
+/// <see cref="IsAlive"/> is the same test in a form the compiler's null analysis follows.
 /// </summary>
 public abstract class EngineObject
 {
@@ -53,6 +56,9 @@ public abstract class EngineObject
     public static T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class => SceneManager.FindObjectOfType<T>(includeInactive);
 
+    /// <summary>True when <paramref name="obj"/> exists and is not destroyed; after a true result it is known not to be null.</summary>
+    public static bool IsAlive([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         var aNone = a is null || a.IsDestroyed;
@@ -67,7 +73,7 @@ public abstract class EngineObject
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    public static implicit operator bool(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static implicit operator bool(EngineObject? obj) => IsAlive(obj);
 
     public override bool Equals(object? obj) => ReferenceEquals(this, obj) || (obj is null && IsDestroyed);
 

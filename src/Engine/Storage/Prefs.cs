@@ -86,23 +86,14 @@ public static class Prefs
     {
         EnsureLoaded();
         var path = FilePath;
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
-            }
-
-            BeforeReplace?.Invoke();
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, Serialize(), BeforeReplace is { } hook ? _ => hook() : null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{LogPrefix}could not save {path}: {ex.Message}");
-            TryDelete(temp);
         }
     }
 
@@ -257,18 +248,6 @@ public static class Prefs
                 "s" => new Entry(Kind.String, 0, 0f, v.GetString() ?? throw new InvalidDataException($"entry '{property.Name}' is not a string")),
                 _ => throw new InvalidDataException($"entry '{property.Name}' has an unknown type"),
             };
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A stale temp file is harmless: the next save replaces it.
         }
     }
 

@@ -1,12 +1,12 @@
 using Velmor.Analytics.Helpers;
 using Zembrit.Engine.App;
+using Zembrit.Engine.Storage;
 using Zembrit.Engine.Tasks;
 
 namespace Velmor.Analytics;
 
 public sealed partial class EventLogger
 {
-    private const string TempSuffix = ".tmp";
     private const string FileMutexReleaseFailed = "[Dorvak] - EventLogger - Cannot release file mutex";
 
     private readonly object writeGate = new();
@@ -164,7 +164,7 @@ public sealed partial class EventLogger
     /// <summary>Deletes a batch file and any temporary file a crash left beside it.</summary>
     internal static void DeleteBatchFile(string path)
     {
-        var temp = path + TempSuffix;
+        var temp = AtomicFile.TempPathOf(path);
         if (File.Exists(temp))
         {
             File.Delete(temp);
@@ -208,14 +208,7 @@ public sealed partial class EventLogger
                     return true;
                 }
 
-                var temp = path + TempSuffix;
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(compressed);
-                    stream.Flush(true);
-                }
-
-                File.Move(temp, path, true);
+                AtomicFile.Write(path, compressed);
                 lastWrittenIndex = index;
                 lastWrittenSerial = serial;
             }

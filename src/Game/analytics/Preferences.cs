@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Velmor.Analytics.Helpers;
+using Zembrit.Engine.Storage;
 
 namespace Velmor.Analytics;
 
@@ -115,7 +116,7 @@ public sealed class Preferences
     }
 
     /// <summary>
-    /// Writes the 38 bytes of version 2 from the start of the file when dirty. The preferences count as clean
+    /// Writes the file (the 38 bytes of version 2) when dirty, through a temporary file renamed over it. The preferences count as clean
     /// afterwards whether the write worked or not, so a failed write is tried again only after a further change.
     /// </summary>
     /// <returns>False when the file could not be written (logged).</returns>
@@ -135,9 +136,7 @@ public sealed class Preferences
         BinaryPrimitives.WriteUInt32LittleEndian(bytes[34..], lastSchemaKnown);
         try
         {
-            using var stream = new FileStream(filePath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
-            stream.Write(bytes);
-            stream.Flush();
+            AtomicFile.Write(filePath, bytes);
             return true;
         }
         catch (Exception ex)

@@ -129,7 +129,7 @@ public sealed class PrefsTests : IDisposable
         Prefs.BeforeReplace = () => throw new InvalidOperationException("process killed");
         Assert.Throws<InvalidOperationException>(Prefs.Save);
         Prefs.BeforeReplace = null;
-        Assert.True(File.Exists(folder.File(Prefs.FileName + ".tmp")));
+        Assert.False(File.Exists(folder.File(Prefs.FileName + ".tmp")));
 
         // A killed process can also leave a half-written temp file behind.
         File.WriteAllText(folder.File(Prefs.FileName + ".tmp"), "{ \"coins\": { \"t\"");

@@ -61,7 +61,7 @@ public class TabButton : Behaviour
 
         isOn = value;
         var group = tabButtonGroup;
-        if (group && group!.IsActive() && IsActive())
+        if (IsAlive(group) && group.IsActive() && IsActive())
         {
             if (isOn)
             {

@@ -1,7 +1,7 @@
 namespace Zembrit.Engine.Animation;
 
 /// <summary>Shapes of a tween's progress.</summary>
-public enum Ease
+public enum EasingCurve
 {
     Linear = 0,
     InQuad = 1,
