@@ -64,6 +64,28 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Contains("[Application] shutdown done", output);
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("1e308")]
+    [InlineData("-1")]
+    public void A_damaged_settings_file_and_a_bad_quit_time_out_still_start_and_shut_down_in_order(string quitTimeout)
+    {
+        File.WriteAllText(
+            Path.Combine(folder.Path, "settings.json"),
+            """{ "analytics": { "events": 5, "dorvakKey": [1] }, "window": { "width": "wide" }, "app": { "quitTimeoutSeconds": "soon" } }""");
+        using var program = DesktopProgram.Start("--headless", "--data-dir", folder.Path, "--set", "app.quitTimeoutSeconds=" + quitTimeout);
+        Assert.True(program.WaitForOutput("starting; data in", Timeout), program.Output);
+        Thread.Sleep(500);
+
+        program.Terminate();
+        var code = program.WaitForExit(Timeout);
+
+        Assert.True(code == 0, $"exit code {code}\n{program.Output}");
+        Assert.Contains("[Settings] app.quitTimeoutSeconds", program.Output);
+        Assert.Contains("[Application] shutdown done", program.Output);
+        Assert.Contains("Zembrit stopped", program.Output);
+    }
+
     [Fact]
     public void Unknown_switch_is_refused_with_the_usage()
     {

@@ -22,6 +22,9 @@ public static class Application
     private const string LogPrefix = "[Application] ";
     private const double DefaultQuitTimeoutSeconds = 5;
 
+    // A shutdown that waits longer than this is stuck, whatever the setting says.
+    private const double MaxQuitTimeoutSeconds = 60;
+
     private static readonly List<QuitHandler> Handlers = new();
     private static volatile bool quitRequested;
 
@@ -40,7 +43,7 @@ public static class Application
     public static bool QuitRequested => quitRequested;
 
     /// <summary>Upper bound of the whole shutdown sequence.</summary>
-    public static TimeSpan QuitTimeout => TimeSpan.FromSeconds(Math.Max(0, Settings.GetDouble("app.quitTimeoutSeconds", DefaultQuitTimeoutSeconds)));
+    public static TimeSpan QuitTimeout => Settings.GetSeconds("app.quitTimeoutSeconds", DefaultQuitTimeoutSeconds, MaxQuitTimeoutSeconds);
 
     /// <summary>Adds a handler that the shutdown awaits. Dispose the result to remove it.</summary>
     public static IDisposable RegisterQuitHandler(Func<Task> handler, string name)

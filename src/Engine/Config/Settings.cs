@@ -133,11 +133,97 @@ public static class Settings
         return fallback;
     }
 
-    /// <summary>Reads an object-valued setting through the shared JSON profile.</summary>
+    /// <summary>
+    /// A length of time given in seconds. A value that is not a number, not finite or negative gives
+    /// <paramref name="fallbackSeconds"/> (logged); a value above <paramref name="maxSeconds"/> is brought down to
+    /// it (logged), so no setting can make a wait overflow or last for ever.
+    /// </summary>
+    public static TimeSpan GetSeconds(string key, double fallbackSeconds, double maxSeconds)
+    {
+        var seconds = GetDouble(key, fallbackSeconds);
+        if (!double.IsFinite(seconds) || seconds < 0)
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"[Settings] {key} = {seconds} is not a number of seconds; {fallbackSeconds} is used."));
+            seconds = fallbackSeconds;
+        }
+        else if (seconds > maxSeconds)
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"[Settings] {key} = {seconds} is above the most allowed; {maxSeconds} is used."));
+            seconds = maxSeconds;
+        }
+
+        return TimeSpan.FromSeconds(seconds);
+    }
+
+    /// <summary>
+    /// Reads an object-valued setting through the shared JSON profile. A value of the wrong shape gives the
+    /// default (logged with the key and the reason) instead of an exception, so a damaged override file cannot
+    /// stop the start-up; for a list, the entries that read are kept and the others are logged and left out.
+    /// </summary>
     public static T? Get<T>(string key)
     {
         var node = Find(key);
-        return node is null ? default : node.Deserialize<T>(Json.JsonProfile.Options);
+        if (node is null)
+        {
+            return default;
+        }
+
+        if (node is JsonArray array && ListElementType(typeof(T)) is { } elementType)
+        {
+            return (T?)ReadList(key, array, typeof(T), elementType);
+        }
+
+        try
+        {
+            return node.Deserialize<T>(Json.JsonProfile.Options);
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        {
+            Log.Error($"[Settings] {key} cannot be read as {typeof(T).Name} ({ex.Message}); the default is used.");
+            return default;
+        }
+    }
+
+    private static Type? ListElementType(Type type)
+    {
+        if (type.IsArray)
+        {
+            return type.GetElementType();
+        }
+
+        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+    }
+
+    private static object ReadList(string key, JsonArray array, Type listType, Type elementType)
+    {
+        var list = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+        for (var i = 0; i < array.Count; i++)
+        {
+            if (array[i] is null)
+            {
+                // A hole in the list would only move the failure to whoever walks it.
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"[Settings] {key}[{i}] is null; the entry is left out."));
+                continue;
+            }
+
+            try
+            {
+                list.Add(array[i].Deserialize(elementType, Json.JsonProfile.Options));
+            }
+            catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+            {
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"[Settings] {key}[{i}] cannot be read as {elementType.Name} ({ex.Message}); the entry is left out."));
+            }
+        }
+
+        if (!listType.IsArray)
+        {
+            return list;
+        }
+
+        var result = Array.CreateInstance(elementType, list.Count);
+        list.CopyTo(result, 0);
+        return result;
     }
 
     private static JsonNode? Find(string key)

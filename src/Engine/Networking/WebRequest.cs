@@ -1,6 +1,9 @@
+using System.Buffers;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Zembrit.Engine.Config;
 
 namespace Zembrit.Engine.Networking;
 
@@ -12,6 +15,16 @@ namespace Zembrit.Engine.Networking;
 /// </summary>
 public sealed class WebRequest
 {
+    /// <summary>The setting of the largest answer body of an ordinary (text, JSON) request, in bytes.</summary>
+    public const string MaxReplyBytesSetting = "net.maxReplyBytes";
+
+    /// <summary>The setting of the largest answer body of a picture download, in bytes.</summary>
+    public const string MaxTextureReplyBytesSetting = "net.maxTextureReplyBytes";
+
+    private const int DefaultMaxReplyBytes = 4 * 1024 * 1024;
+    private const int DefaultMaxTextureReplyBytes = 16 * 1024 * 1024;
+    private const int ReadChunk = 16 * 1024;
+
     private static readonly HttpClient Client = CreateClient();
 
     private readonly List<KeyValuePair<string, string>> headers = new();
@@ -31,6 +44,15 @@ public sealed class WebRequest
 
     /// <summary>The body; none is sent when it is null or empty.</summary>
     public byte[]? UploadData { get; }
+
+    /// <summary>
+    /// The longest answer body this request accepts, in bytes (default: the setting "net.maxReplyBytes", 4 MiB).
+    /// A longer body fails the request with <see cref="WebRequestErrorKind.ReplyTooLarge"/> without being held.
+    /// </summary>
+    public long MaxReplyBytes { get; set; } = ReplyCap(MaxReplyBytesSetting, DefaultMaxReplyBytes);
+
+    /// <summary>The cap for picture downloads: the setting "net.maxTextureReplyBytes", 16 MiB by default.</summary>
+    public static long MaxTextureReplyBytes => ReplyCap(MaxTextureReplyBytesSetting, DefaultMaxTextureReplyBytes);
 
     /// <summary>The request headers in the order they were first set.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Headers => headers;
@@ -85,7 +107,7 @@ public sealed class WebRequest
             byte[] bytes;
             try
             {
-                bytes = await response.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false);
+                bytes = await ReadBodyAsync(response, code, MaxReplyBytes, ct).ConfigureAwait(false);
             }
             catch (OperationCanceledException) when (ct.IsCancellationRequested)
             {
@@ -106,6 +128,53 @@ public sealed class WebRequest
 
             return new WebResponse(code, bytes);
         }
+    }
+
+    // Reads the body while counting, so an endless or huge answer is cut off at the cap instead of filling memory.
+    private static async Task<byte[]> ReadBodyAsync(HttpResponseMessage response, long code, long cap, CancellationToken ct)
+    {
+        var announced = response.Content.Headers.ContentLength;
+        if (announced > cap)
+        {
+            throw TooLarge(code, cap, announced);
+        }
+
+        using var body = new MemoryStream(announced is { } length ? (int)length : 0);
+        var buffer = ArrayPool<byte>.Shared.Rent(ReadChunk);
+        try
+        {
+            using var stream = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+            int read;
+            while ((read = await stream.ReadAsync(buffer.AsMemory(0, ReadChunk), ct).ConfigureAwait(false)) > 0)
+            {
+                if (body.Length + read > cap)
+                {
+                    throw TooLarge(code, cap, null);
+                }
+
+                body.Write(buffer, 0, read);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+
+        return body.ToArray();
+    }
+
+    private static WebRequestException TooLarge(long code, long cap, long? announced)
+    {
+        var error = announced is { } length
+            ? string.Create(CultureInfo.InvariantCulture, $"Reply too large: {length} bytes announced, at most {cap} accepted")
+            : string.Create(CultureInfo.InvariantCulture, $"Reply too large: more than {cap} bytes");
+        return new WebRequestException(WebRequestErrorKind.ReplyTooLarge, code, error, string.Empty);
+    }
+
+    private static long ReplyCap(string setting, int fallback)
+    {
+        var value = Settings.GetInt(setting, fallback);
+        return value > 0 ? value : fallback;
     }
 
     private HttpRequestMessage BuildMessage()

@@ -11,4 +11,7 @@ public enum WebRequestErrorKind
 
     /// <summary>The answer came but its body could not be read or decoded.</summary>
     DataProcessingError = 2,
+
+    /// <summary>The answer's body was longer than the request allows; it was cut off unread.</summary>
+    ReplyTooLarge = 3,
 }

@@ -436,6 +436,7 @@ public sealed partial class EventLogger
     {
         var prefs = batchManager.Preferences;
         var schema = prefs.LastSchemaKnown;
+        SkipEmptyHistory(prefs);
         while (prefs.CurrentBatchIndex - prefs.OldestBatchIndex >= MaxBatchHistory + 1UL)
         {
             if (cancellationToken.IsCancellationRequested)
@@ -461,6 +462,37 @@ public sealed partial class EventLogger
         }
 
         return true;
+    }
+
+    // A history much longer than the cap is walked from the first file that is really there, not index by index
+    // over a range that holds no file.
+    private void SkipEmptyHistory(Preferences prefs)
+    {
+        var cutoff = prefs.CurrentBatchIndex - MaxBatchHistory;
+        if (prefs.CurrentBatchIndex < prefs.OldestBatchIndex + (2UL * MaxBatchHistory) + 1UL)
+        {
+            return;
+        }
+
+        ulong? first = null;
+        foreach (var known in knownVersions)
+        {
+            var folder = FileHelper.GetRootPathForSchema(known);
+            if (!Directory.Exists(folder))
+            {
+                continue;
+            }
+
+            foreach (var path in Directory.EnumerateFiles(folder, FileHelper.BatchFilePrefix + "*" + FileHelper.BatchFileExtension))
+            {
+                if (FileHelper.ParseBinaryFileName(Path.GetFileName(path)) is { } index && index >= prefs.OldestBatchIndex)
+                {
+                    first = first is null ? index : Math.Min(first.Value, index);
+                }
+            }
+        }
+
+        prefs.OldestBatchIndex = first is { } found ? Math.Min(found, cutoff) : cutoff;
     }
 
     private enum UploadOutcomeKind

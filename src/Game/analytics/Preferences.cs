@@ -158,11 +158,12 @@ public sealed class Preferences
         if (!File.Exists(filePath))
         {
             CreateDefault(actualSchema);
-            TryRepairFromBatchFiles(knownVersions);
+            TryRepairFromBatchFiles(knownVersions, renumber: false);
             return;
         }
 
         var trusted = true;
+        var renumber = false;
         try
         {
             using var stream = new FileStream(filePath, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
@@ -207,6 +208,18 @@ public sealed class Preferences
             }
 
             FixLateCurrentBatchIndex(knownVersions);
+            if (IndexesLookDamaged(knownVersions))
+            {
+                // The file has no checksum: a flipped bit reads as a valid index, and trusting it would let the
+                // history cap delete every unsent batch unsent, or walk billions of empty indexes.
+                LogHelper.LogError(string.Format(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    LogHelper.Prefix + "Preferences - Damaged batch indexes (current {0}, oldest {1}); rebuilt from the batch files",
+                    currentBatchIndex,
+                    oldestBatchIndex));
+                trusted = false;
+                renumber = true;
+            }
         }
         catch (Exception ex)
         {
@@ -220,7 +233,7 @@ public sealed class Preferences
 
         if (!trusted || oldestBatchIndex > currentBatchIndex)
         {
-            TryRepairFromBatchFiles(knownVersions);
+            TryRepairFromBatchFiles(knownVersions, renumber);
         }
 
         // A read that broke off before the schema field leaves a value no schema has: the send loop's search
@@ -232,11 +245,11 @@ public sealed class Preferences
         }
     }
 
-    private void TryRepairFromBatchFiles(IReadOnlyList<uint> knownVersions)
+    private void TryRepairFromBatchFiles(IReadOnlyList<uint> knownVersions, bool renumber)
     {
         try
         {
-            RepairFromBatchFiles(knownVersions);
+            RepairFromBatchFiles(knownVersions, renumber);
         }
         catch (Exception ex)
         {
@@ -291,7 +304,26 @@ public sealed class Preferences
     /// a file, where the send loop's search starts. Without any file, only an oldest index above the current one
     /// is brought down to it.
     /// </summary>
-    private void RepairFromBatchFiles(IReadOnlyList<uint> knownVersions)
+    /// <summary>
+    /// True when the indexes cannot be what this client wrote: an index that is negative read as a signed number,
+    /// a current index more than the history cap beyond the highest batch file on disk, or, with no batch file at
+    /// all, more than the cap beyond the oldest index (the client never keeps a longer history than that).
+    /// </summary>
+    private bool IndexesLookDamaged(IReadOnlyList<uint> knownVersions)
+    {
+        if (currentBatchIndex > long.MaxValue || oldestBatchIndex > long.MaxValue)
+        {
+            return true;
+        }
+
+        var (_, highest, _) = ScanBatchFiles(knownVersions);
+        const ulong cap = EventLogger.MaxBatchHistory + 1UL;
+        return highest is { } top
+            ? currentBatchIndex > top + cap
+            : currentBatchIndex > oldestBatchIndex && currentBatchIndex - oldestBatchIndex > cap;
+    }
+
+    private static (ulong? Lowest, ulong? Highest, uint? OldestSchema) ScanBatchFiles(IReadOnlyList<uint> knownVersions)
     {
         ulong? lowest = null;
         ulong? highest = null;
@@ -317,9 +349,15 @@ public sealed class Preferences
             }
         }
 
+        return (lowest, highest, oldestSchema);
+    }
+
+    private void RepairFromBatchFiles(IReadOnlyList<uint> knownVersions, bool renumber)
+    {
+        var (lowest, highest, oldestSchema) = ScanBatchFiles(knownVersions);
         if (highest is null)
         {
-            if (oldestBatchIndex > currentBatchIndex)
+            if (oldestBatchIndex > currentBatchIndex || renumber)
             {
                 OldestBatchIndex = currentBatchIndex;
             }
@@ -327,7 +365,8 @@ public sealed class Preferences
             return;
         }
 
-        CurrentBatchIndex = Math.Max(currentBatchIndex, highest.Value + 1);
+        // Damaged indexes are not kept as a floor: the numbering goes on right after the files that are there.
+        CurrentBatchIndex = renumber ? highest.Value + 1 : Math.Max(currentBatchIndex, highest.Value + 1);
         OldestBatchIndex = lowest!.Value;
         LastSchemaKnown = oldestSchema!.Value;
         LogHelper.Log(string.Format(

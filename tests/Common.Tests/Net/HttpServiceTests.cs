@@ -266,6 +266,94 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Equal([mainThread], threads);
     }
 
+    public static TheoryData<string> OversizedReplies() => new() { "1 GB with its length", "endless chunked", "a length above the cap, then a few bytes" };
+
+    [Theory]
+    [MemberData(nameof(OversizedReplies))]
+    public void A_reply_past_the_size_cap_fails_as_too_large_without_being_held_in_memory(string reply)
+    {
+        server.Handler = async (http, _) =>
+        {
+            var chunk = new byte[64 * 1024];
+            http.Response.StatusCode = 200;
+            if (reply == "a length above the cap, then a few bytes")
+            {
+                http.Response.ContentLength = 10L * 1024 * 1024 * 1024;
+                await http.Response.Body.WriteAsync(chunk.AsMemory(0, 10));
+                return;
+            }
+
+            if (reply == "1 GB with its length")
+            {
+                http.Response.ContentLength = 1024L * 1024 * 1024;
+            }
+
+            try
+            {
+                for (long sent = 0; reply == "endless chunked" || sent < 1024L * 1024 * 1024; sent += chunk.Length)
+                {
+                    await http.Response.Body.WriteAsync(chunk, http.RequestAborted);
+                }
+            }
+            catch (Exception ex) when (ex is OperationCanceledException or IOException or InvalidOperationException)
+            {
+                // The client hung up, as it should.
+            }
+        };
+        ResetPeakMemory();
+        var before = PeakMemoryBytes();
+
+        var error = Assert.IsType<WebRequestException>(RunFailing(Service.SendAsync(Post(TimeSpan.FromSeconds(30)), CancellationToken.None)));
+
+        Assert.Equal(WebRequestErrorKind.ReplyTooLarge, error.Kind);
+        Assert.StartsWith("Reply too large", error.Error, StringComparison.Ordinal);
+        Assert.Single(HttpErrors);
+        if (before is { } start && PeakMemoryBytes() is { } peak)
+        {
+            Assert.True(peak < Math.Max(start, 0) + (200L * 1024 * 1024), $"peak working set grew from {start} to {peak} bytes");
+        }
+    }
+
+    [Fact]
+    public void A_reply_within_a_raised_cap_is_read_whole()
+    {
+        var body = new string('x', 6 * 1024 * 1024);
+        server.Handler = RecordingServer.Answer(200, body);
+        Zembrit.Engine.Config.Settings.Set("net.maxReplyBytes", 8 * 1024 * 1024);
+        try
+        {
+            Assert.Equal(body.Length, Run(Service.SendAsync(Post(), CancellationToken.None)).GetBodyAsString().Length);
+        }
+        finally
+        {
+            Zembrit.Engine.Config.Settings.Reset();
+        }
+    }
+
+    // The kernel's record of the highest resident size; writing 5 to clear_refs starts it again from now.
+    private static void ResetPeakMemory()
+    {
+        try
+        {
+            File.WriteAllText("/proc/self/clear_refs", "5");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Not on Linux: the peak is then only compared with what it was.
+        }
+    }
+
+    private static long? PeakMemoryBytes()
+    {
+        if (!File.Exists("/proc/self/status"))
+        {
+            return null;
+        }
+
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+        return line is null ? null : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) * 1024;
+    }
+
     private HttpRequestContext Post(TimeSpan? timeout = null) => HttpRequestContext.PostJson(server.BaseUrl + "/p", "{}", timeout ?? Long);
 
     private T Run<T>(Task<T> task)

@@ -153,6 +153,18 @@ public sealed class AnalyticsManagerTests
     }
 
     [Fact]
+    public void Milestones_of_the_wrong_shape_are_left_out_instead_of_stopping_the_start_up()
+    {
+        using var rig = new AnalyticsRig();
+        Zembrit.Engine.Config.Settings.Set("analytics.events", 5);
+        Assert.Empty(AnalyticsConfiguration.FromSettings().events);
+
+        Zembrit.Engine.Config.Settings.Load(null, null, [new("analytics.events", """[{ "Type": "Rewarded", "Count": 1 }, { "Type": 1, "Count": 10, "AttributionToken": "t" }]""")]);
+        var kept = Assert.Single(AnalyticsConfiguration.FromSettings().events);
+        Assert.Equal((EventType.GameStarted, 10), (kept.Type, kept.Count));
+    }
+
+    [Fact]
     public void The_shipped_settings_name_no_host_no_key_and_a_few_milestones()
     {
         using var rig = new AnalyticsRig();

@@ -255,6 +255,35 @@ public sealed class UploadTests : IAsyncLifetime
         Assert.Contains(rig.Logs.Messages(LogLevel.Error), m => m.StartsWith("[Dorvak] - File corrupted, path: ", StringComparison.Ordinal) && m.EndsWith("vx_batch_00000008.bin file length: 1", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(5_000UL, 1UL)]
+    [InlineData(1UL << 40, 1UL)]
+    [InlineData(1UL << 40, (1UL << 40) - 3)]
+    [InlineData(5UL | (1UL << 63), 1UL)]
+    public void A_damaged_current_index_is_repaired_from_the_files_and_every_waiting_batch_arrives_once(ulong current, ulong oldest)
+    {
+        using var folder = new TempFolder();
+        var schemaFolder = Path.Combine(folder.Path, "20100");
+        Directory.CreateDirectory(schemaFolder);
+        for (var i = 1; i <= 6; i++)
+        {
+            File.WriteAllBytes(Path.Combine(schemaFolder, $"vx_batch_{i:00000000}.bin"), Gzip([(byte)i]));
+        }
+
+        WritePreferences(folder.Path, current, oldest);
+        using var rig = new AnalyticsRig(collector.BaseUrl, folder: folder.Path);
+        var logger = rig.NewLogger();
+
+        Assert.Equal((7UL, 1UL), (logger.CurrentBatchIndex, logger.OldestBatchIndex));
+        Assert.Equal(6, rig.BatchFiles().Count(f => !f.EndsWith("vx_batch_00000007.bin", StringComparison.Ordinal)));
+        rig.RunUntil(() => collector.Accepted.Count(r => r.Unzipped is { Length: 1 }) == 6, what: "the six waiting batches");
+        rig.Run(2);
+
+        var sent = collector.Accepted.Where(r => r.Unzipped is { Length: 1 }).Select(r => (int)r.Unzipped![0]).Order();
+        Assert.Equal([1, 2, 3, 4, 5, 6], sent);
+        Assert.Contains(rig.Logs.Messages(LogLevel.Error), m => m.StartsWith("[Dorvak] - Preferences - Damaged batch indexes", StringComparison.Ordinal));
+    }
+
     private static TimeSpan RunTimed(AnalyticsRig rig, Func<bool> condition)
     {
         var max = TimeSpan.Zero;

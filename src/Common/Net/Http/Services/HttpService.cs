@@ -33,7 +33,7 @@ public sealed class HttpService : IHttpService
         => SendAsync(
             requestContext,
             cancellationToken,
-            static context => WebRequest.Get(context.Url),
+            static context => new WebRequest(context.Url) { MaxReplyBytes = WebRequest.MaxTextureReplyBytes },
             static response => new HttpTextureResponseContext(response.Texture!, response.ResponseCode),
             decodeTexture: true);
 
