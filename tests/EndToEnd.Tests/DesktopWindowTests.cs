@@ -9,7 +9,7 @@ public sealed class DesktopWindowTests : IDisposable
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
-    private readonly E2eFolder folder = new("zembrit-e2e");
+    private readonly TempFolder folder = new("zembrit-e2e", keepOnRequest: true);
 
     public void Dispose() => folder.Dispose();
 

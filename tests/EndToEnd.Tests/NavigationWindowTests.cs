@@ -15,7 +15,7 @@ public sealed class NavigationWindowTests : IDisposable
     private const int SettingsY = 630;
     private const int CloseY = 580;
 
-    private readonly E2eFolder folder = new("zembrit-e2e-nav");
+    private readonly TempFolder folder = new("zembrit-e2e-nav", keepOnRequest: true);
     private readonly string data;
     private readonly ShotRequests shots;
 

@@ -16,7 +16,7 @@ public sealed class RankedListWindowTests : IDisposable
     private static readonly (int R, int G, int B) RowWhite = (255, 255, 255);
     private static readonly (int R, int G, int B) Gold = (255, 196, 36);
 
-    private readonly E2eFolder folder = new("zembrit-e2e-ranked");
+    private readonly TempFolder folder = new("zembrit-e2e-ranked", keepOnRequest: true);
 
     public void Dispose() => folder.Dispose();
 

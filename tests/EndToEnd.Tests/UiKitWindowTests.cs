@@ -14,7 +14,7 @@ public sealed class UiKitWindowTests : IDisposable
     private static readonly (int R, int G, int B) Green = (76, 175, 80);
     private static readonly (int R, int G, int B) Coin = (255, 200, 40);
 
-    private readonly E2eFolder folder = new("zembrit-e2e-ui");
+    private readonly TempFolder folder = new("zembrit-e2e-ui", keepOnRequest: true);
     private readonly ShotRequests shots;
     private readonly string data;
 

@@ -1,6 +1,7 @@
 using StbImageSharp;
+using Xunit;
 
-namespace Zembrit.EndToEnd.Tests;
+namespace Zembrit.Tests.Support;
 
 /// <summary>A screenshot of the 540×960 window, read pixel by pixel (x right, y down).</summary>
 public sealed class ShotPicture(ImageResult image)

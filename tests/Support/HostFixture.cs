@@ -5,9 +5,12 @@ using Zembrit.Engine.Input;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Scene;
 
-namespace Zembrit.Engine.Tests.Scene;
+namespace Zembrit.Tests.Support;
 
-/// <summary>A headless host with a clean scene; pointer positions are given in screen pixels (y up).</summary>
+/// <summary>
+/// Base of test classes that need a headless host over a clean scene. The pointer helpers take screen pixels
+/// (y up, as UI positions are) and step one frame each, so a press, a move and a release are three frames.
+/// </summary>
 public abstract class HostFixture : IDisposable
 {
     protected HostFixture()
@@ -22,6 +25,7 @@ public abstract class HostFixture : IDisposable
 
     protected HeadlessHost Host { get; }
 
+    /// <summary>The window position (y down) of a screen point (y up).</summary>
     protected static Vector2 Window(Vector2 screen) => new(screen.X, Screen.Height - screen.Y);
 
     protected void Press(Vector2 screen)
@@ -44,9 +48,30 @@ public abstract class HostFixture : IDisposable
 
     protected void Click(Vector2 screen) => Host.Click(Window(screen));
 
+    /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> in <paramref name="steps"/> frames, release there.</summary>
+    protected void Drag(Vector2 from, Vector2 to, int steps = 4)
+    {
+        Press(from);
+        for (var i = 1; i <= steps; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        }
+
+        Release();
+    }
+
+    /// <summary>Turns the wheel over <paramref name="screen"/> for one frame.</summary>
+    protected void Scroll(Vector2 screen, float notches)
+    {
+        Host.MovePointer(Window(screen));
+        Host.ScrollWheel(notches);
+        Host.Step();
+    }
+
     public virtual void Dispose()
     {
         SceneManager.Reset();
+        Screen.Reset();
         AssetLoader.Reset();
         AssetCatalog.Clear();
         Host.Dispose();

@@ -1,6 +1,6 @@
 using Velmor.Common;
 
-namespace Zembrit.Common.Tests.Results;
+namespace Zembrit.Common.Tests;
 
 public class ResultTests
 {

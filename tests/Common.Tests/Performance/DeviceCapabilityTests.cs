@@ -7,7 +7,7 @@ using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Storage;
 using static VelMor.Performance.Devices.DeviceCapability;
 
-namespace Zembrit.Common.Tests.Devices;
+namespace Zembrit.Common.Tests.Performance;
 
 [Collection("Engine")]
 public sealed class DeviceCapabilityTests : IDisposable

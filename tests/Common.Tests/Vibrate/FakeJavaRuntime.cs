@@ -1,6 +1,6 @@
 using Zembrit.Engine.Android;
 
-namespace Zembrit.Common.Tests.Haptics;
+namespace Zembrit.Common.Tests.Vibrate;
 
 /// <summary>Plays the Java side of the maker's plug-ins: answers by method name and records every call.</summary>
 internal sealed class FakeJavaRuntime : IAndroidJavaRuntime

@@ -1,7 +1,7 @@
 using Velmor.Common;
 using Zembrit.Engine.Diagnostics;
 
-namespace Zembrit.Common.Tests.Results;
+namespace Zembrit.Common.Tests;
 
 [Collection("Engine")]
 public class ResultExtensionTests

@@ -5,7 +5,7 @@ using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
 using static Velmor.Vibrate.IHapticFeedbacks;
 
-namespace Zembrit.Common.Tests.Haptics;
+namespace Zembrit.Common.Tests.Vibrate;
 
 [Collection("Engine")]
 public sealed class HapticsAndStorageTests : IDisposable
