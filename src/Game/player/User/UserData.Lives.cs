@@ -1,5 +1,6 @@
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Storage;
+using Zembrit.Engine.Tasks;
 
 namespace Velmor.WordGames.User;
 
@@ -144,6 +145,16 @@ public sealed partial class UserData
         var loop = new LivesLoop(this, cancellationToken);
         FrameLoop.Main.AddRunnable(PlayerLoopTiming.EarlyUpdate, loop);
         return loop.Task;
+    }
+
+    /// <summary>The regeneration loop started with the profile's token, once it runs (tests watch it end).</summary>
+    internal Task? LivesLoopTask { get; private set; }
+
+    /// <summary>Starts the regeneration loop on the profile's own token, not awaited; <see cref="Destroy"/> ends it.</summary>
+    private void StartLivesLoop()
+    {
+        LivesLoopTask = RefreshLivesLoop(Token);
+        LivesLoopTask.Forget();
     }
 
     /// <summary>One pass of the regeneration loop.</summary>

@@ -1,5 +1,3 @@
-using Zembrit.Engine.Tasks;
-
 namespace Velmor.WordGames.User;
 
 public sealed partial class UserData
@@ -14,7 +12,7 @@ public sealed partial class UserData
         var profile = new UserData(livesConfig);
         if (startLivesLoop)
         {
-            profile.RefreshLivesLoop(profile.Token).Forget();
+            profile.StartLivesLoop();
         }
 
         if (publish)
