@@ -2,8 +2,6 @@ using Zembrit.Engine.App;
 using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
-using Zembrit.Engine.Rendering;
-using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Desktop;
 
@@ -66,16 +64,7 @@ public static class Program
             ScreenshotPath = commandLine.Screenshot,
         });
         host.Open();
-        using var renderer = new RaylibRenderer();
-        SceneRenderer.Current = renderer;
-        try
-        {
-            return DemoScenes.Load(commandLine.Scene) ? host.Run() : 2;
-        }
-        finally
-        {
-            SceneRenderer.UseHeadless();
-        }
+        return DemoScenes.Load(commandLine.Scene) ? host.Run() : 2;
     }
 
     private static int RunHeadless(CommandLine commandLine)
@@ -86,27 +75,7 @@ public static class Program
         }
 
         using var host = new HeadlessHost(DateTime.UtcNow);
-        if (!DemoScenes.Load(commandLine.Scene))
-        {
-            return 2;
-        }
-
-        while (!Application.QuitRequested && (commandLine.Frames is not { } max || EngineTime.FrameCount < max))
-        {
-            host.Step();
-            if (commandLine.Frames is null)
-            {
-                // Without a frame budget the headless game keeps real time instead of spinning.
-                Thread.Sleep(TimeSpan.FromSeconds(HeadlessHost.DefaultDelta));
-            }
-        }
-
-        Application.RunShutdown(() =>
-        {
-            host.Step();
-            Thread.Sleep(1);
-        });
-        return 0;
+        return DemoScenes.Load(commandLine.Scene) ? host.Run(commandLine.Frames) : 2;
     }
 
     private static void OpenLogFile()

@@ -18,7 +18,7 @@ public sealed class ShotOnRequest : Behaviour
     public string Folder { get; set; } = string.Empty;
 
     protected override void Start() =>
-        system = FrameLoop.Main.AddSystem(PlayerLoopTiming.PostLateUpdate, "demo.screenshot", Capture, 999);
+        system = FrameLoop.Main.AddSystem(FrameOrder.Screenshot, Capture);
 
     protected override void Update()
     {

@@ -1,17 +1,16 @@
 using System.Numerics;
-using Zembrit.Engine.App;
 using Zembrit.Engine.Input;
+using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Tasks;
 
 namespace Zembrit.Engine.Hosting;
 
 /// <summary>
-/// The game without a window: the caller steps frames with a chosen delta. Creating one makes a fresh
-/// <see cref="FrameLoop.Main"/> bound to the calling thread, puts a <see cref="ManualClock"/> behind
-/// <see cref="EngineTime"/> (real time advances by each step's delta), installs the main thread's
-/// <see cref="FrameSynchronizationContext"/>, and starts the application afresh (no quit handlers, not paused,
-/// not quitting; event subscribers stay). Every test that awaits frame tasks uses one.
+/// The game without a window: the <see cref="Host"/> with no surface and the headless renderer (the draw list is
+/// built, nothing is drawn). The caller steps frames with a chosen delta; a <see cref="ManualClock"/> stands behind
+/// <see cref="EngineTime"/> (real time advances by each step's delta). Every test that awaits frame tasks uses one;
+/// the program's <c>--headless</c> switch runs one with <see cref="Run"/>.
 /// <para>
 /// Pointer and key input is injected between steps and reaches <see cref="InputState.Current"/> at the next
 /// frame's input poll, as a window's would: <see cref="PressPointer"/> then a step gives a frame with
@@ -28,12 +27,11 @@ namespace Zembrit.Engine.Hosting;
 /// demand: call it before starting async work when the host was made in a constructor.
 /// </para>
 /// </remarks>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : Host
 {
     /// <summary>The delta of one frame at 60 frames per second.</summary>
     public const float DefaultDelta = 1f / 60f;
 
-    private readonly SynchronizationContext? previousContext;
     private readonly bool[] keysHeld = new bool[Enum.GetValues<InputKey>().Length];
     private readonly bool[] keysPressed = new bool[Enum.GetValues<InputKey>().Length];
     private Vector2 pointer;
@@ -41,48 +39,28 @@ public sealed class HeadlessHost : IDisposable
     private bool pointerWentDown;
     private bool pointerWentUp;
     private float wheel;
-    private bool disposed;
 
     public HeadlessHost(DateTime? startUtc = null)
+        : this(new ManualClock(startUtc))
     {
-        Clock = new ManualClock(startUtc);
-        EngineTime.Reset(Clock);
-        Application.Reset();
-        Loop = FrameLoop.CreateMain();
-        previousContext = SynchronizationContext.Current;
-        Context = new FrameSynchronizationContext(Loop);
-        SynchronizationContext.SetSynchronizationContext(Context);
-        Input = InputState.Reset();
-        Loop.InputPoll = PollInput;
     }
 
-    /// <summary>The input state this host fills (<see cref="InputState.Current"/>).</summary>
-    public InputState Input { get; }
-
-    /// <summary>The loop this host steps (also <see cref="FrameLoop.Main"/> while the host is the newest).</summary>
-    public FrameLoop Loop { get; }
+    private HeadlessHost(ManualClock clock)
+        : base(clock)
+    {
+        Clock = clock;
+        SceneRenderer.UseHeadless();
+    }
 
     /// <summary>The clock behind <see cref="EngineTime"/>; tests may move UTC time on their own.</summary>
     public ManualClock Clock { get; }
-
-    /// <summary>The main thread's context of this host.</summary>
-    public FrameSynchronizationContext Context { get; }
-
-    /// <summary>Makes the host's context current on the calling thread again.</summary>
-    public void InstallContext()
-    {
-        if (SynchronizationContext.Current != Context)
-        {
-            SynchronizationContext.SetSynchronizationContext(Context);
-        }
-    }
 
     /// <summary>Runs <paramref name="frames"/> frames, each <paramref name="dt"/> unscaled seconds long.</summary>
     public void Step(int frames = 1, float dt = DefaultDelta)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
         ArgumentOutOfRangeException.ThrowIfNegative(dt);
-        ObjectDisposedException.ThrowIf(disposed, this);
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         InstallContext();
         var span = TimeSpan.FromSeconds(dt);
         for (var i = 0; i < frames; i++)
@@ -90,6 +68,17 @@ public sealed class HeadlessHost : IDisposable
             Clock.Advance(span);
             Loop.RunFrame(dt);
         }
+    }
+
+    /// <summary>
+    /// Runs frames of <see cref="DefaultDelta"/> until the application asks to quit or <paramref name="maxFrames"/>
+    /// frames have run, then shuts down in order. Without a frame budget the frames keep real time instead of
+    /// spinning. Returns the process's exit code (0).
+    /// </summary>
+    public int Run(int? maxFrames = null)
+    {
+        RunUntilQuit(maxFrames);
+        return 0;
     }
 
     /// <summary>
@@ -165,7 +154,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void ReleaseKey(InputKey key) => keysHeld[(int)key] = false;
 
-    private void PollInput()
+    protected override void PollInput()
     {
         Input.SetPointer(pointer, pointerHeld, pointerWentDown, pointerWentUp, wheel, EngineTime.FrameCount);
         pointerWentDown = pointerWentUp = false;
@@ -210,17 +199,19 @@ public sealed class HeadlessHost : IDisposable
         return task.Result;
     }
 
-    public void Dispose()
-    {
-        if (disposed)
-        {
-            return;
-        }
+    protected override void RunOneFrame() => Step();
 
-        disposed = true;
-        if (SynchronizationContext.Current == Context)
+    protected override void AfterFrame(bool budgeted)
+    {
+        if (!budgeted)
         {
-            SynchronizationContext.SetSynchronizationContext(previousContext);
+            Thread.Sleep(TimeSpan.FromSeconds(DefaultDelta));
         }
+    }
+
+    protected override void RunShutdownFrame()
+    {
+        Step();
+        Thread.Sleep(1);
     }
 }

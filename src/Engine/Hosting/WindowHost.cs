@@ -7,27 +7,27 @@ using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Input;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
-using Zembrit.Engine.Tasks;
 using RlColor = Raylib_cs.Color;
 
 namespace Zembrit.Engine.Hosting;
 
 /// <summary>
-/// The game in a Raylib window (resizable, portrait 540×960 by default, 60 fps target, vsync off).
+/// The game in a Raylib window (resizable, portrait 540×960 by default, 60 fps target, vsync off): the
+/// <see cref="Host"/> with a window surface and the Raylib renderer, installed when the window opens.
 /// <para>
-/// Rendering contract: the host adds two PostLateUpdate systems to the frame loop — at order -1000 it begins the
-/// frame's drawing and clears it to <see cref="WindowHostOptions.ClearColor"/>; at order +1000 it flushes what was
-/// drawn, captures the screenshot when asked, and ends drawing (which shows the frame, paces it to the target fps and
-/// polls window events). Everything that draws does so between the two (scene layout at -100, scene drawing at 0).
+/// Rendering contract: at <see cref="FrameOrder.BeginDrawing"/> the host begins the frame's drawing and clears it to
+/// <see cref="WindowHostOptions.ClearColor"/>; at <see cref="FrameOrder.Present"/> it flushes what was drawn,
+/// captures the screenshot when asked, and ends drawing (which shows the frame, paces it to the target fps and
+/// polls window events). Everything that draws does so between the two.
 /// </para>
 /// <para>
-/// Each frame: window size to <see cref="Screen"/>, minimised state to <see cref="Application.SetPaused"/>, mouse
-/// and keys to <see cref="InputState.Current"/> (the input poll), then the phases. The loop ends when the window is
-/// closed, the application asks to quit, or <see cref="WindowHostOptions.MaxFrames"/> frames have run; then the
-/// orderly shutdown runs (with frames still drawn) before the window closes. Escape does not close the window.
+/// Each frame's input poll: window size to <see cref="Screen"/>, minimised state to <see cref="Application.SetPaused"/>,
+/// mouse and keys to <see cref="InputState.Current"/>. The loop ends when the window is closed, the application
+/// asks to quit, or <see cref="WindowHostOptions.MaxFrames"/> frames have run; then the orderly shutdown runs (with
+/// frames still drawn) before the window closes. Escape does not close the window.
 /// </para>
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : Host
 {
     private static readonly (KeyboardKey Raylib, InputKey Ours)[] KeyMap =
     [
@@ -44,28 +44,22 @@ public sealed class WindowHost : IDisposable
 
     private readonly WindowHostOptions options;
     private readonly IClock clock;
+    private RaylibRenderer? renderer;
     private bool windowOpen;
     private bool screenshotTaken;
     private double lastFrameTime;
 
     public WindowHost(WindowHostOptions? options = null)
+        : this(options ?? new WindowHostOptions(), new SystemClock())
     {
-        this.options = options ?? new WindowHostOptions();
-        clock = new SystemClock();
-        EngineTime.Reset(clock);
-        Loop = FrameLoop.CreateMain();
-        Context = FrameSynchronizationContext.Install(Loop);
-        Input = InputState.Reset();
-        Loop.InputPoll = PollWindow;
-        Loop.AddSystem(PlayerLoopTiming.PostLateUpdate, "host.beginDrawing", BeginFrame, -1000);
-        Loop.AddSystem(PlayerLoopTiming.PostLateUpdate, "host.endDrawing", EndFrame, 1000);
     }
 
-    public FrameLoop Loop { get; }
-
-    public FrameSynchronizationContext Context { get; }
-
-    public InputState Input { get; }
+    private WindowHost(WindowHostOptions options, SystemClock clock)
+        : base(clock)
+    {
+        this.options = options;
+        this.clock = clock;
+    }
 
     /// <summary>True once the screenshot asked for was written.</summary>
     public bool ScreenshotWritten { get; private set; }
@@ -91,6 +85,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(options.TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer = new RaylibRenderer();
+        SceneRenderer.Current = renderer;
         lastFrameTime = clock.RealtimeSinceStartup;
         Log.Info($"[WindowHost] window {Screen.Width}x{Screen.Height} open");
     }
@@ -100,21 +96,21 @@ public sealed class WindowHost : IDisposable
     public int Run()
     {
         Open();
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
-        {
-            RunOneFrame();
-            if (options.MaxFrames is { } max && EngineTime.FrameCount >= max)
-            {
-                break;
-            }
-        }
-
-        Application.RunShutdown(RunOneFrame);
+        RunUntilQuit(options.MaxFrames);
         return options.ScreenshotPath is not null && !ScreenshotWritten ? 1 : 0;
     }
 
-    public void Dispose()
+    protected override bool SurfaceClosed => Raylib.WindowShouldClose();
+
+    protected override void Dispose(bool disposing)
     {
+        if (renderer is not null)
+        {
+            SceneRenderer.UseHeadless();
+            renderer.Dispose();
+            renderer = null;
+        }
+
         if (windowOpen)
         {
             windowOpen = false;
@@ -122,7 +118,7 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private void RunOneFrame()
+    protected override void RunOneFrame()
     {
         var now = clock.RealtimeSinceStartup;
         var dt = EngineTime.FrameCount == 0 ? 1f / Math.Max(1, options.TargetFps) : (float)(now - lastFrameTime);
@@ -130,7 +126,7 @@ public sealed class WindowHost : IDisposable
         Loop.RunFrame(dt);
     }
 
-    private void PollWindow()
+    protected override void PollInput()
     {
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Application.SetPaused(Raylib.IsWindowMinimized());
@@ -147,14 +143,14 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private void BeginFrame()
+    protected override void BeginDrawing()
     {
         Raylib.BeginDrawing();
         var (r, g, b, a) = options.ClearColor.ToBytes();
         Raylib.ClearBackground(new RlColor(r, g, b, a));
     }
 
-    private void EndFrame()
+    protected override void Present()
     {
         if (options.ScreenshotPath is { } path && !screenshotTaken && EngineTime.FrameCount >= (options.MaxFrames ?? 1))
         {

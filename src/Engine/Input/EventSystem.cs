@@ -7,7 +7,7 @@ using Zembrit.Engine.UI;
 namespace Zembrit.Engine.Input;
 
 /// <summary>
-/// Turns the frame's pointer input into UI events, once per frame at EarlyUpdate (so awaiters of a click resume
+/// Turns the frame's pointer input into UI events, once per frame at <see cref="FrameOrder.PointerEvents"/> (so awaiters of a click resume
 /// before the components' Update). The pointer hits the topmost raycast target (see
 /// <see cref="CanvasSystem.Raycast"/>); each event goes to the nearest object, from the hit upwards, that has a live
 /// handler for it. Order: press (down, then the potential-drag handler of the drag target), begin-drag once the
@@ -46,7 +46,7 @@ public static class EventSystem
 
         registration?.Dispose();
         attached = loop;
-        registration = loop.AddSystem(PlayerLoopTiming.EarlyUpdate, "ui.events", Process, 0);
+        registration = loop.AddSystem(FrameOrder.PointerEvents, Process);
         Clear();
     }
 

@@ -4,7 +4,8 @@ using Zembrit.Engine.Diagnostics;
 namespace Zembrit.Engine.Runtime;
 
 /// <summary>
-/// One frame of the game, shared by both hosts. Inside a phase the run order is fixed:
+/// One frame of the game, shared by both hosts (<see cref="FrameOrder"/> lists the engine's systems in frame
+/// order). Inside a phase the run order is fixed:
 /// <list type="number">
 /// <item>the phase's systems, in ascending order (components' Update is the scene's Update system);</item>
 /// <item>actions posted to the phase (from any thread), in the order they were posted;</item>
@@ -47,8 +48,8 @@ public sealed class FrameLoop
     /// <summary>Raised at the start of each phase; tests read it to trace the order of a frame.</summary>
     public event Action<PlayerLoopTiming>? PhaseStarted;
 
-    /// <summary>Input polling runs before the first phase; the host sets it.</summary>
-    public Action? InputPoll { get; set; }
+    /// <summary>Raised before each system runs, with its name; tests read it to trace the systems of a frame.</summary>
+    public event Action<string>? SystemStarting;
 
     /// <summary>Raised when <see cref="CreateMain"/> makes a new main loop, so engine systems can register on it.</summary>
     public static event Action<FrameLoop>? MainCreated;
@@ -60,6 +61,9 @@ public sealed class FrameLoop
         MainCreated?.Invoke(Main);
         return Main;
     }
+
+    /// <summary>Adds an engine system at its place in the frame.</summary>
+    public IDisposable AddSystem(FrameSlot slot, Action action) => AddSystem(slot.Phase, slot.Name, action, slot.Order);
 
     /// <summary>Adds a system that runs at the start of <paramref name="timing"/> every frame.</summary>
     public IDisposable AddSystem(PlayerLoopTiming timing, string name, Action action, int order = 0)
@@ -89,7 +93,6 @@ public sealed class FrameLoop
     public void RunFrame(float unscaledDeltaSeconds)
     {
         EngineTime.BeginFrame(unscaledDeltaSeconds);
-        InputPoll?.Invoke();
         for (var i = 0; i < PhaseCount; i++)
         {
             RunPhase((PlayerLoopTiming)i);
@@ -108,6 +111,7 @@ public sealed class FrameLoop
         for (var i = 0; i < phaseSystems.Count; i++)
         {
             var entry = phaseSystems[i];
+            SystemStarting?.Invoke(entry.Name);
             try
             {
                 entry.Action();

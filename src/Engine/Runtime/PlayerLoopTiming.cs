@@ -1,7 +1,8 @@
 namespace Zembrit.Engine.Runtime;
 
 /// <summary>
-/// The phases of one frame, in the order they run. Input is polled before <see cref="PreUpdate"/>;
+/// The phases of one frame, in the order they run (<see cref="FrameOrder"/> lists what runs in each). Input is
+/// polled first in <see cref="PreUpdate"/>;
 /// components' Update runs at the start of <see cref="Update"/>, components' LateUpdate at the start
 /// of <see cref="LateUpdate"/>; layout and rendering run in <see cref="PostLateUpdate"/>. "End of frame"
 /// is after <see cref="LastPostLateUpdate"/>.

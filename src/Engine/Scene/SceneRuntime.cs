@@ -7,9 +7,9 @@ namespace Zembrit.Engine.Scene;
 /// <summary>
 /// Drives the scene from the frame loop. Systems it adds to the loop:
 /// <list type="bullet">
-/// <item>Update, order 0: Start of behaviours enabled since the last run, then Update of live behaviours;</item>
-/// <item>LateUpdate, order 0: LateUpdate of live behaviours;</item>
-/// <item>PostLateUpdate, order -100: canvas layout; order 0: drawing.</item>
+/// <item><see cref="FrameOrder.Update"/>: Start of behaviours enabled since the last run, then Update of live behaviours;</item>
+/// <item><see cref="FrameOrder.LateUpdate"/>: LateUpdate of live behaviours;</item>
+/// <item><see cref="FrameOrder.Layout"/>: canvas layout; <see cref="FrameOrder.Draw"/>: drawing.</item>
 /// </list>
 /// Behaviours are called in the order they were enabled. Only behaviours whose type overrides Update or
 /// LateUpdate are kept in those lists. It attaches itself to <see cref="FrameLoop.Main"/> when the first object is
@@ -58,10 +58,10 @@ public static class SceneRuntime
         Application.Quitting += BroadcastApplicationQuit;
         registrations =
         [
-            loop.AddSystem(PlayerLoopTiming.Update, "scene.update", RunUpdate, 0),
-            loop.AddSystem(PlayerLoopTiming.LateUpdate, "scene.lateUpdate", RunLateUpdate, 0),
-            loop.AddSystem(PlayerLoopTiming.PostLateUpdate, "scene.layout", RunLayout, -100),
-            loop.AddSystem(PlayerLoopTiming.PostLateUpdate, "scene.draw", RunDraw, 0),
+            loop.AddSystem(FrameOrder.Update, RunUpdate),
+            loop.AddSystem(FrameOrder.LateUpdate, RunLateUpdate),
+            loop.AddSystem(FrameOrder.Layout, RunLayout),
+            loop.AddSystem(FrameOrder.Draw, RunDraw),
         ];
     }
 
