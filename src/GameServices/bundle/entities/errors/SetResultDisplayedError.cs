@@ -1,0 +1,13 @@
+namespace Velmor.GameServices.Leaderboard.Bundle.Entities.Errors;
+
+/// <summary>Error codes of the operation; below 997 they keep the numbers of the server's statuses they stand for.</summary>
+public enum SetResultDisplayedError
+{
+    AlreadyMarked = 2,
+    NoResultToMark = 3,
+    NotInTeam = 4,
+    Error = 99,
+    UserNotEligible = 997,
+    ServiceUnavailable = 998,
+    InnerException = 999,
+}
