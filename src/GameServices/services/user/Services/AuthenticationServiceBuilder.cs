@@ -1,0 +1,24 @@
+using VelMor.Common.Net.Http.Services;
+using VelMor.GameServices.User.Configs;
+
+namespace VelMor.GameServices.User.Services;
+
+/// <summary>Builds the process's one authentication client; the first environment built wins.</summary>
+public static class AuthenticationServiceBuilder
+{
+    private static IAuthenticationService? authenticationService;
+
+    public static IAuthenticationService BuildForLocalEnvironment(string parentPackageVersion) => Build(new UserServiceLocalConfig(), parentPackageVersion);
+
+    public static IAuthenticationService BuildForDevEnvironment(string parentPackageVersion) => Build(new UserServiceDevConfig(), parentPackageVersion);
+
+    public static IAuthenticationService BuildForStageEnvironment(string parentPackageVersion) => Build(new UserServiceStageConfig(), parentPackageVersion);
+
+    public static IAuthenticationService BuildForProdEnvironment(string parentPackageVersion) => Build(new UserServiceProdConfig(), parentPackageVersion);
+
+    /// <summary>Forgets the built client (tests).</summary>
+    internal static void Reset() => authenticationService = null;
+
+    private static IAuthenticationService Build(IUserServiceConfig userServiceConfig, string parentPackageVersion)
+        => authenticationService ??= new AuthenticationService(userServiceConfig, HttpServiceBuilder.Build(), parentPackageVersion);
+}

@@ -1,0 +1,11 @@
+using VelMor.GameServices.User.Configs;
+
+namespace Zembrit.GameServices.Tests.Support;
+
+/// <summary>A client configuration pointing at the fake, with a time-out counted in frame time.</summary>
+internal readonly struct TestServiceConfig(string endpointBaseUrl, TimeSpan responseTimeout) : IUserServiceConfig
+{
+    public string EndpointBaseUrl => endpointBaseUrl;
+
+    public TimeSpan ResponseTimeout => responseTimeout;
+}
