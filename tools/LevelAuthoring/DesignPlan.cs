@@ -5,8 +5,9 @@ namespace Zembrit.LevelAuthoring;
 /// <summary>
 /// The pools and the two level-design tables. Stage 0 is a one-swap line for the tutorial hand; the tutorial
 /// rows follow; then the shapes come in order of difficulty (line, cross, H, Zembrit), each announced by the
-/// new-difficulty flag on its first row; swap limits start at one first-limit row, and hard rows draw from the
-/// hard pools with a tight limit. Past its end a table loops from a row well below it, so the cursors bring
+/// new-difficulty flag on its first row, which has no limit; swap limits start at one first-limit row and leave
+/// room over the fewest swaps (<see cref="Limit"/>); hard rows draw from the hard pools with less room, never two
+/// in a row. Past its end a table loops from a row well below it, so the cursors bring
 /// fresh levels of the same pools. The fast-start table gets to the later shapes and to limits sooner.
 /// </summary>
 public static class DesignPlan
@@ -36,22 +37,23 @@ public static class DesignPlan
         rows.Tutorial("tuto-line-2", 1);
         rows.Tutorial("tuto-cross", 2, newDifficulty: true);
         rows.Tutorial("tuto-cross", 2);
-        rows.Repeat(2, 0, "line-a", "cross-a", "line-b", "cross-a", "cross-b");
-        rows.Add("h-a", 0, newDifficulty: true);
-        rows.Repeat(1, 0, "cross-b", "h-a", "cross-b", "h-a", "h-a");
-        rows.Add("h-a", 5, firstLimit: true);
-        rows.Add("cross-b", 5);
-        rows.Add("h-b", 5);
-        rows.Add("h-a", 5);
-        rows.Hard("cross-hard", 2);
-        rows.Repeat(2, 5, "h-a", "cross-b", "h-b", "h-a");
-        rows.Hard("cross-hard", 2);
-        rows.Hard("h-hard", 2);
-        rows.Add("zembrit-a", 4, newDifficulty: true);
-        rows.Repeat(2, 4, "h-b", "zembrit-a", "cross-b", "h-b", "zembrit-a", "!h-hard", "zembrit-a", "h-b", "zembrit-a", "zembrit-a");
-        rows.Repeat(1, 4, "h-b", "zembrit-a", "cross-b", "zembrit-a");
+        rows.Repeat(2, "line-a", "cross-a", "line-b", "cross-a", "cross-b");
+        rows.Add("h-a", newDifficulty: true);
+        rows.Repeat(1, "cross-b", "h-a", "cross-b", "h-a", "h-a");
+        rows.Limited("h-a", firstLimit: true);
+        rows.Limited("cross-b");
+        rows.Limited("h-b");
+        rows.Limited("h-a");
+        rows.Hard("cross-hard");
+        rows.Repeat(2, "~h-a", "~cross-b", "~h-b", "~h-a");
+        rows.Hard("cross-hard");
+        rows.Limited("h-a");
+        rows.Hard("h-hard");
+        rows.Add("zembrit-a", newDifficulty: true);
+        rows.Repeat(2, "~h-b", "~zembrit-a", "~cross-b", "~h-b", "~zembrit-a", "!h-hard", "~zembrit-a", "~h-b", "~zembrit-a", "~zembrit-a");
+        rows.Repeat(1, "~h-b", "~zembrit-a", "~cross-b");
         var loop = rows.Count;
-        rows.Repeat(10, 3, "zembrit-a", "h-b", "zembrit-b", "cross-b", "zembrit-a", "!h-hard", "zembrit-b", "h-b", "zembrit-b", "!zembrit-hard");
+        rows.Repeat(10, "~zembrit-a", "~h-b", "~zembrit-b", "~cross-b", "~zembrit-a", "!h-hard", "~zembrit-b", "~h-b", "~zembrit-b", "!zembrit-hard");
         return (rows.ToArray(), loop);
     }
 
@@ -60,15 +62,15 @@ public static class DesignPlan
         var rows = new Builder();
         rows.Tutorial("tuto-line-1", 1);
         rows.Tutorial("tuto-cross", 2, newDifficulty: true);
-        rows.Repeat(1, 0, "line-b", "cross-a", "cross-b", "cross-a", "cross-b", "cross-a");
-        rows.Add("h-a", 0, newDifficulty: true);
-        rows.Repeat(1, 0, "cross-b", "h-a", "h-a", "cross-b", "h-a");
-        rows.Add("h-a", 5, firstLimit: true);
-        rows.Repeat(2, 5, "h-b", "cross-b", "h-a", "!cross-hard", "h-b", "h-a");
-        rows.Add("zembrit-a", 4, newDifficulty: true);
-        rows.Repeat(2, 4, "h-b", "zembrit-a", "cross-b", "zembrit-a", "!h-hard", "zembrit-a", "h-b", "zembrit-a", "zembrit-a", "zembrit-a");
+        rows.Repeat(1, "line-a", "cross-a", "line-b", "cross-a", "cross-b", "cross-a");
+        rows.Add("h-a", newDifficulty: true);
+        rows.Repeat(1, "cross-b", "h-a", "h-a", "cross-b", "h-a");
+        rows.Limited("h-a", firstLimit: true);
+        rows.Repeat(2, "~h-b", "~cross-b", "~h-a", "!cross-hard", "~h-b", "~h-a");
+        rows.Add("zembrit-a", newDifficulty: true);
+        rows.Repeat(2, "~h-b", "~zembrit-a", "~cross-b", "~zembrit-a", "!h-hard", "~zembrit-a", "~h-b", "~zembrit-a", "~zembrit-a", "~zembrit-a");
         var loop = rows.Count;
-        rows.Repeat(11, 3, "zembrit-a", "h-b", "zembrit-b", "cross-b", "zembrit-a", "!h-hard", "zembrit-b", "h-b", "zembrit-b", "!zembrit-hard");
+        rows.Repeat(11, "~zembrit-a", "~h-b", "~zembrit-b", "~cross-b", "~zembrit-a", "!h-hard", "~zembrit-b", "~h-b", "~zembrit-b", "!zembrit-hard");
         return (rows.ToArray(), loop);
     }
 
@@ -78,10 +80,16 @@ public static class DesignPlan
         return index >= 0 ? index : throw new ArgumentException($"unknown pool {id}");
     }
 
-    /// <summary>Collects rows; a limit is the pool's highest swap count plus a slack (0: no limit).</summary>
+    /// <summary>
+    /// The swaps a limited row allows: about half again over the pool's fewest on ordinary rows, a quarter on hard
+    /// rows, and never fewer than two spare swaps, so a careful player who places a letter with every swap has room.
+    /// </summary>
+    public static int Limit(int minMoves, bool hard) =>
+        Math.Max(minMoves + LevelContentRules.MinimumSpare, hard ? ((13 * minMoves) + 9) / 10 : ((3 * minMoves) + 1) / 2);
+
+    /// <summary>Collects rows. Pool names in a pattern: "pool" unlimited, "~pool" limited, "!pool" hard.</summary>
     private sealed class Builder
     {
-        private const int HardSlack = 2;
         private readonly List<LevelItem> rows = new();
 
         public int Count => rows.Count;
@@ -94,35 +102,43 @@ public static class DesignPlan
             IsTutorial2 = tutorial == 2,
         });
 
-        public void Add(string pool, int slack, bool newDifficulty = false, bool firstLimit = false) => rows.Add(new LevelItem
+        public void Add(string pool, bool newDifficulty = false) => rows.Add(new LevelItem
         {
             PoolIndex = PoolIndex(pool),
-            MaxTry = slack > 0 ? Pools[PoolIndex(pool)].MinMovesHigh + slack : 0,
             IsNewDifficulty = newDifficulty,
+        });
+
+        public void Limited(string pool, bool firstLimit = false) => rows.Add(new LevelItem
+        {
+            PoolIndex = PoolIndex(pool),
+            MaxTry = Limit(Pools[PoolIndex(pool)].MinMovesHigh, hard: false),
             IsFirstLimit = firstLimit,
         });
 
-        public void Hard(string pool, int slack) => rows.Add(new LevelItem
+        public void Hard(string pool) => rows.Add(new LevelItem
         {
             PoolIndex = PoolIndex(pool),
-            MaxTry = Pools[PoolIndex(pool)].MinMovesHigh + slack,
+            MaxTry = Limit(Pools[PoolIndex(pool)].MinMovesHigh, hard: true),
             IsHard = true,
         });
 
-        /// <summary>Adds the pattern <paramref name="times"/> times; a pool written "!pool" is a hard row.</summary>
-        public void Repeat(int times, int slack, params string[] pattern)
+        public void Repeat(int times, params string[] pattern)
         {
             for (var t = 0; t < times; t++)
             {
                 foreach (var entry in pattern)
                 {
-                    if (entry.StartsWith('!'))
+                    switch (entry[0])
                     {
-                        Hard(entry[1..], Math.Min(HardSlack, Math.Max(1, slack - 1)));
-                    }
-                    else
-                    {
-                        Add(entry, slack);
+                        case '!':
+                            Hard(entry[1..]);
+                            break;
+                        case '~':
+                            Limited(entry[1..]);
+                            break;
+                        default:
+                            Add(entry);
+                            break;
                     }
                 }
             }

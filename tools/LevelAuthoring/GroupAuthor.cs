@@ -12,23 +12,40 @@ namespace Zembrit.LevelAuthoring;
 public sealed class GroupAuthor
 {
     private readonly string language;
+    private readonly BlockList blocked;
     private readonly Dictionary<string, string> clues;
     private readonly Filler filler;
     private readonly HashSet<string> usedWordSets = new(StringComparer.Ordinal);
 
-    // Most French words end in E, so the last words of the six-word shape keep landing on the few that read
-    // E?E?E; a cap spreads those crossings over the list. Languages not named here have no cap.
+    // A player meets a few hundred levels; a word seen in more than a handful of them starts to feel like a repeat.
+    // Most French words end in E, so the last words of the six-word shape keep landing on the few that read E?E?E;
+    // the cap spreads those crossings over the list. Languages not named here take the default.
+    private const int DefaultMaxWordUses = 7;
+
     private static readonly Dictionary<string, int> MaxWordUses = new(StringComparer.OrdinalIgnoreCase)
     {
         ["fr"] = 6,
     };
 
-    public GroupAuthor(string language, IReadOnlyList<WordEntry> entries)
+    public GroupAuthor(string language, IReadOnlyList<WordEntry> entries, BlockList blocked)
     {
         this.language = language;
+        this.blocked = blocked;
         clues = entries.ToDictionary(e => e.Word, e => e.Clue, StringComparer.Ordinal);
-        filler = new Filler(entries.Select(e => e.Word).ToList(), MaxWordUses.GetValueOrDefault(language, int.MaxValue));
+        MaxUses = MaxWordUses.GetValueOrDefault(language, DefaultMaxWordUses);
+        filler = new Filler(entries.Select(e => e.Word).ToList(), MaxUses);
     }
+
+    /// <summary>The most levels one word may appear in, in this language.</summary>
+    public int MaxUses { get; }
+
+    /// <summary>How many levels of <paramref name="pools"/> use each word, most used first.</summary>
+    public static List<(string Word, int Uses)> WordUses(IEnumerable<LevelPoolFile> pools) =>
+        pools.SelectMany(p => p.Levels).SelectMany(l => l.Words.Select(w => w.Letters))
+            .GroupBy(w => w, StringComparer.Ordinal)
+            .Select(g => (g.Key, g.Count()))
+            .OrderByDescending(u => u.Item2).ThenBy(u => u.Key, StringComparer.Ordinal)
+            .ToList();
 
     public LevelPoolFile[] BuildPools(List<string> problems)
     {
@@ -41,14 +58,20 @@ public sealed class GroupAuthor
         return pools;
     }
 
-    public static LevelsGroupFile Group(string list, string language, LevelPoolFile[] pools, (LevelItem[] Rows, int LoopStart) design) => new()
+    /// <summary>A group of the pools its design names (in their authored order), the rows' pool indexes renumbered to match.</summary>
+    public static LevelsGroupFile Group(string list, string language, LevelPoolFile[] pools, (LevelItem[] Rows, int LoopStart) design)
     {
-        List = list,
-        Locale = language,
-        LoopStartIndex = design.LoopStart,
-        LevelPools = pools,
-        LevelDesign = design.Rows,
-    };
+        var used = Enumerable.Range(0, pools.Length).Where(p => design.Rows.Any(r => r.PoolIndex == p)).ToArray();
+        var rows = design.Rows.Select(r => r with { PoolIndex = System.Array.IndexOf(used, r.PoolIndex) }).ToArray();
+        return new LevelsGroupFile
+        {
+            List = list,
+            Locale = language,
+            LoopStartIndex = design.LoopStart,
+            LevelPools = used.Select(p => pools[p]).ToArray(),
+            LevelDesign = rows,
+        };
+    }
 
     private LevelPoolFile BuildPool(PoolPlan plan, List<string> problems)
     {
@@ -111,7 +134,9 @@ public sealed class GroupAuthor
             return true;
         }
 
-        var start = Shuffler.Shuffle(letters, target, random, EveryWordMixed);
+        bool Acceptable(char[] shuffled) => EveryWordMixed(shuffled) && blocked.FindIn(Grid(cells, shuffled)) is null;
+
+        var start = Shuffler.Shuffle(letters, target, random, Acceptable);
         if (start is null)
         {
             return null;
@@ -146,6 +171,25 @@ public sealed class GroupAuthor
         }
 
         return layout;
+    }
+
+    private static char[,] Grid(List<BoardPosition> cells, char[] letters)
+    {
+        var grid = new char[Board.Size, Board.Size];
+        for (var x = 0; x < Board.Size; x++)
+        {
+            for (var y = 0; y < Board.Size; y++)
+            {
+                grid[x, y] = ' ';
+            }
+        }
+
+        for (var c = 0; c < cells.Count; c++)
+        {
+            grid[cells[c].x, cells[c].y] = letters[c];
+        }
+
+        return grid;
     }
 
     // A stable seed: string.GetHashCode changes from run to run.
