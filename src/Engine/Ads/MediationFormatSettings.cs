@@ -34,7 +34,7 @@ public sealed record MediationFormatSettings
         {
             FillRate = Settings.GetDouble(prefix + "fillRate", defaults.FillRate),
             Script = Settings.Get<string[]>(prefix + "script") ?? defaults.Script,
-            LatencyMs = Settings.GetInt(prefix + "latencyMs", defaults.LatencyMs),
+            LatencyMs = MediationSettings.Milliseconds(prefix + "latencyMs", defaults.LatencyMs),
             DisplayFailureRate = Settings.GetDouble(prefix + "displayFailureRate", defaults.DisplayFailureRate),
             RevenueMin = double.IsNaN(revenue) ? Settings.GetDouble(prefix + "revenueMin", defaults.RevenueMin) : revenue,
             RevenueMax = double.IsNaN(revenue) ? Settings.GetDouble(prefix + "revenueMax", defaults.RevenueMax) : revenue,

@@ -55,14 +55,19 @@ public sealed record MediationSettings
             NetworkName = Settings.GetString("ads.mediation.networkName", defaults.NetworkName),
             ConsentGeography = Enum.TryParse<ConsentGeography>(geography, ignoreCase: true, out var g) ? g : ConsentGeography.Unknown,
             ConsentError = Settings.GetString("ads.mediation.consentError", defaults.ConsentError),
-            InitializeLatencyMs = Settings.GetInt("ads.mediation.initializeLatencyMs", defaults.InitializeLatencyMs),
-            InterstitialCloseSeconds = (float)Settings.GetDouble("ads.mediation.interstitialCloseSeconds", defaults.InterstitialCloseSeconds),
-            RewardedSeconds = (float)Settings.GetDouble("ads.mediation.rewardedSeconds", defaults.RewardedSeconds),
-            BannerRefreshSeconds = (float)Settings.GetDouble("ads.mediation.bannerRefreshSeconds", defaults.BannerRefreshSeconds),
+            InitializeLatencyMs = Milliseconds("ads.mediation.initializeLatencyMs", defaults.InitializeLatencyMs),
+            InterstitialCloseSeconds = Seconds("ads.mediation.interstitialCloseSeconds", defaults.InterstitialCloseSeconds),
+            RewardedSeconds = Seconds("ads.mediation.rewardedSeconds", defaults.RewardedSeconds),
+            BannerRefreshSeconds = Seconds("ads.mediation.bannerRefreshSeconds", defaults.BannerRefreshSeconds),
             Seed = seed == int.MinValue ? null : seed,
             Banner = MediationFormatSettings.FromSettings("banner", defaults.Banner),
             Interstitial = MediationFormatSettings.FromSettings("interstitial", defaults.Interstitial),
             Rewarded = MediationFormatSettings.FromSettings("rewarded", defaults.Rewarded),
         };
     }
+
+    /// <summary>A latency in milliseconds, kept between 0 and a minute.</summary>
+    internal static int Milliseconds(string key, int fallback) => Math.Clamp(Settings.GetInt(key, fallback), 0, 60_000);
+
+    private static float Seconds(string key, float fallback) => (float)Settings.GetSeconds(key, fallback, 3600).TotalSeconds;
 }
