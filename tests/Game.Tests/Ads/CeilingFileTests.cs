@@ -1,6 +1,6 @@
 using VelMor.Ads.Ceiling;
 using Zembrit.Engine.Diagnostics;
-using Zembrit.Game.Tests.Analytics;
+using Zembrit.Tests.Support;
 
 namespace Zembrit.Game.Tests.Ads;
 
