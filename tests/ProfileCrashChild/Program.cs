@@ -3,16 +3,19 @@ using Velmor.WordGames.User;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
+using Zembrit.Engine.Localization;
 using Zembrit.Engine.Storage;
 
 namespace Zembrit.ProfileCrashChild;
 
 /// <summary>
 /// Changes the player profile in a loop until it is killed, printing what it does so the test can check what the
-/// disk holds afterwards. Usage: --data DIR --coins SEED.
+/// disk holds afterwards. Usage: --data DIR (--coins SEED | --start).
 /// <para>--coins: logs in (gives pending gains) and prints "start {balance}"; then, forever, either prints
 /// "will {balance}" and spends or earns coins directly, or prints "journal {guid} {balance}" and records the gain
 /// in the journal, saves, and applies it; after each transaction returns it prints "did {balance}".</para>
+/// <para>--start: prints "ready", starts the profile as the game does (unconnected, welcome pack 100 coins and
+/// 3 Hint1), then prints "published {first session} {user id} {coins} {Hint1} {install date}" and idles.</para>
 /// </summary>
 public static class Program
 {
@@ -20,6 +23,7 @@ public static class Program
     {
         string? data = null;
         int? coinsSeed = null;
+        var start = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -27,15 +31,18 @@ public static class Program
                 case "--data":
                     data = args[++i];
                     break;
+                case "--start":
+                    start = true;
+                    break;
                 case "--coins":
                     coinsSeed = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
             }
         }
 
-        if (data is null || coinsSeed is null)
+        if (data is null || (coinsSeed is null && !start))
         {
-            Console.Error.WriteLine("--data DIR and --coins SEED are required");
+            Console.Error.WriteLine("--data DIR and --coins SEED or --start are required");
             return 2;
         }
 
@@ -43,7 +50,28 @@ public static class Program
         AppPaths.PersistentDataPath = data;
         using var frames = new HeadlessHost();
         Prefs.UseFolder(data);
-        return Coins(coinsSeed.Value);
+        return start ? Start(frames) : Coins(coinsSeed!.Value);
+    }
+
+    private static int Start(HeadlessHost frames)
+    {
+        Print("ready");
+        var pack = new UserData.UserInitValues(new[] { new UserData.WelcomeValue(CurrencyType.Main, 100), new UserData.WelcomeValue(CurrencyType.Hint1, 3) }, 1000, true, false);
+        var login = UserData.Initialize(string.Empty, string.Empty, new LocalizedString("Player {0}"), pack, new UserData.LivesConfig(true, 5, 600), null, false);
+        frames.WaitFor(login);
+        if (login.Result.IsErr())
+        {
+            Print("failed " + login.Result.UnsafeGetErr());
+            return 1;
+        }
+
+        var profile = UserData.Instance!;
+        Print(string.Create(CultureInfo.InvariantCulture, $"published {profile.IsFirstSession} {profile.UserId} {profile.MainCurrency} {profile.Hint1Currency} {UserData.ReadLong(UserData.InstallDateKey, -1)}"));
+        while (true)
+        {
+            frames.Step();
+            Thread.Sleep(10);
+        }
     }
 
     private static int Coins(int seed)

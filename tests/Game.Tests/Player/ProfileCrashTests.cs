@@ -82,6 +82,48 @@ public sealed class ProfileCrashTests
         Assert.True(transactions > 20, "transactions done: " + transactions);
     }
 
+    [Fact]
+    public async Task A_first_start_killed_at_any_moment_leaves_no_player_or_a_complete_one()
+    {
+        var random = new Random(4104);
+        for (var trial = 0; trial < 10; trial++)
+        {
+            using var folder = new TempFolder();
+            string? publishedAtKill;
+            using (var first = ChildRun.Start("--data", folder.Path, "--start"))
+            {
+                await first.WaitForLineAsync(l => l == "ready");
+                await Task.Delay(random.Next(0, 70));
+                var lines = await first.KillAsync();
+                publishedAtKill = lines.FirstOrDefault(l => l.StartsWith("published ", StringComparison.Ordinal));
+            }
+
+            var store = ChildRun.ReadStore(folder.Path);
+            var killedUser = ChildRun.Text(store, "uid");
+            if (killedUser is null)
+            {
+                Assert.Null(publishedAtKill);
+                Assert.Null(ChildRun.Int(store, "mc"));
+                Assert.Null(ChildRun.Int(store, "hc1"));
+            }
+            else
+            {
+                Assert.Equal((100, 3), (ChildRun.Int(store, "mc"), ChildRun.Int(store, "hc1")));
+                Assert.NotNull(ChildRun.Text(store, "id"));
+            }
+
+            using var next = ChildRun.Start("--data", folder.Path, "--start");
+            var published = (await next.WaitForLineAsync(l => l.StartsWith("published ", StringComparison.Ordinal))).Split(' ');
+            Assert.Equal(killedUser is null ? "True" : "False", published[1]);
+            Assert.Equal(("100", "3"), (published[3], published[4]));
+            Assert.NotEqual("-1", published[5]);
+            if (killedUser is not null)
+            {
+                Assert.Equal((killedUser, ChildRun.Text(store, "id")), (published[2], published[5]));
+            }
+        }
+    }
+
     private static (Guid Guid, int Amount)[] Journal(string? text)
     {
         if (text is null)

@@ -151,7 +151,11 @@ public sealed partial class UserData
             }
         }
 
-        FlushSave();
+        if (!savesDeferred)
+        {
+            FlushSave();
+        }
+
         VelmorAnalyticsManager.Instance.VirtualCurrency(CurrencyName(type), reason, amount, total, userAction, levelIndex);
     }
 
