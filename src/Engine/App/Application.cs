@@ -36,6 +36,9 @@ public static class Application
 
     public static bool IsPaused { get; private set; }
 
+    /// <summary>Whether the window has the input focus (true without a window).</summary>
+    public static bool IsFocused { get; private set; } = true;
+
     /// <summary>True from the start of the orderly shutdown.</summary>
     public static bool IsQuitting { get; private set; }
 
@@ -81,6 +84,9 @@ public static class Application
             Log.Exception(ex);
         }
     }
+
+    /// <summary>Hosts report whether the window has the input focus.</summary>
+    public static void SetFocused(bool focused) => IsFocused = focused;
 
     /// <summary>
     /// Listens for SIGINT and SIGTERM: the first one asks for an orderly shutdown; a second one, arriving while the
@@ -171,6 +177,7 @@ public static class Application
         }
 
         IsPaused = false;
+        IsFocused = true;
         IsQuitting = false;
         quitRequested = false;
     }

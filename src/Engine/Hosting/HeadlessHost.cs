@@ -39,6 +39,8 @@ public sealed class HeadlessHost : Host
     private bool pointerWentDown;
     private bool pointerWentUp;
     private float wheel;
+    private bool? minimised;
+    private bool? focused;
 
     public HeadlessHost(DateTime? startUtc = null)
         : this(new ManualClock(startUtc))
@@ -140,6 +142,12 @@ public sealed class HeadlessHost : Host
         Step(1, dt);
     }
 
+    /// <summary>Minimises (or restores) the absent window: the next frame's poll pauses (or resumes) the application.</summary>
+    public void SetMinimised(bool value) => minimised = value;
+
+    /// <summary>Takes the input focus from (or gives it back to) the absent window at the next frame's poll.</summary>
+    public void SetFocused(bool value) => focused = value;
+
     /// <summary>Adds wheel movement for the next frame.</summary>
     public void ScrollWheel(float amount) => wheel += amount;
 
@@ -156,6 +164,18 @@ public sealed class HeadlessHost : Host
 
     protected override void PollInput()
     {
+        if (minimised is { } m)
+        {
+            Application.SetPaused(m);
+            minimised = null;
+        }
+
+        if (focused is { } f)
+        {
+            Application.SetFocused(f);
+            focused = null;
+        }
+
         Input.SetPointer(pointer, pointerHeld, pointerWentDown, pointerWentUp, wheel, EngineTime.FrameCount);
         pointerWentDown = pointerWentUp = false;
         wheel = 0f;

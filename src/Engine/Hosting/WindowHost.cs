@@ -130,6 +130,7 @@ public sealed class WindowHost : Host
     {
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Application.SetPaused(Raylib.IsWindowMinimized());
+        Application.SetFocused(Raylib.IsWindowFocused());
         Input.SetPointer(
             Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembrit.Engine.App;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
@@ -13,13 +14,16 @@ namespace Zembrit.Engine.Input;
 /// handler for it. Order: press (down, then the potential-drag handler of the drag target), begin-drag once the
 /// pointer moved <see cref="DragThreshold"/> pixels from the press (at once when the threshold is off), drag on
 /// each move, then on release: up, click (when released over the pressed object and no drag began), drop (on the
-/// object under the pointer, after a drag) and end-drag. The wheel sends scroll events.
+/// object under the pointer, after a drag) and end-drag. The wheel sends scroll events. A press held while the
+/// application is paused (the window minimised) or when the window loses focus ends as a release at the last
+/// pointer position, so nothing stays pressed or dragged while the player is away.
 /// </summary>
 public static class EventSystem
 {
     private static readonly PointerEventData Data = new();
     private static FrameLoop? attached;
     private static IDisposable? registration;
+    private static bool wasFocused = true;
 
     static EventSystem() => FrameLoop.MainCreated += Attach;
 
@@ -64,6 +68,7 @@ public static class EventSystem
     /// <summary>Forgets any press or drag in progress.</summary>
     public static void Clear()
     {
+        wasFocused = true;
         Data.PointerPress = null;
         Data.PointerDrag = null;
         Data.RawPointerPress = null;
@@ -77,8 +82,17 @@ public static class EventSystem
     public static void Process()
     {
         var input = InputState.Current;
-        var position = ToScreen(input.PointerPosition);
+        var focusLost = wasFocused && !Application.IsFocused;
+        wasFocused = Application.IsFocused;
         Data.Reset();
+        if ((Application.IsPaused || focusLost) && (Data.PointerPress is not null || Data.PointerDrag is not null))
+        {
+            Data.Delta = Vector2.Zero;
+            Release(CanvasSystem.Raycast(Data.Position)?.GameObject);
+            return;
+        }
+
+        var position = ToScreen(input.PointerPosition);
         Data.Delta = position - Data.Position;
         Data.Position = position;
         Data.ScrollDelta = new Vector2(0f, input.Wheel);
@@ -147,6 +161,15 @@ public static class EventSystem
         Data.ClickCount = 1;
         Data.PointerDrag = GetEventHandler<IDragHandler>(hit);
         Send<IInitializePotentialDragHandler>(Data.PointerDrag, static (h, d) => h.OnInitializePotentialDrag(d));
+        if (Data.PointerDrag is null)
+        {
+            Data.Dragging = false;
+        }
+        else if (Data.Dragging)
+        {
+            // Marked by the handler: the drag runs from the press, so the press is no click.
+            Data.EligibleForClick = false;
+        }
     }
 
     private static void MoveDrag(Vector2 position)

@@ -5,8 +5,10 @@ namespace Zembrit.Engine.Input;
 
 /// <summary>
 /// The state of the pointer handed to event handlers. Screen positions are in pixels, y up from the bottom-left.
-/// A potential-drag handler may clear <see cref="UseDragThreshold"/> (the drag begins at the first movement) or
-/// set <see cref="PointerDrag"/> to null (no drag at all).
+/// A potential-drag handler may clear <see cref="UseDragThreshold"/> (the drag begins at the first movement), set
+/// <see cref="PointerDrag"/> to null (no drag at all) or set <see cref="Dragging"/> (the press is a running drag
+/// at once: no begin-drag and no click; drag events from the first move; the release sends drop and end-drag,
+/// moved or not).
 /// </summary>
 public sealed class PointerEventData
 {
@@ -39,7 +41,8 @@ public sealed class PointerEventData
     /// <summary>The camera the canvas under the pointer is seen through (null for overlay canvases).</summary>
     public Camera? EnterEventCamera { get; internal set; }
 
-    public bool Dragging { get; internal set; }
+    /// <summary>Whether a drag runs; a potential-drag handler may set it to start the drag at the press.</summary>
+    public bool Dragging { get; set; }
 
     public bool UseDragThreshold { get; set; } = true;
 

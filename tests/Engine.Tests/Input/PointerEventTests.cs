@@ -152,6 +152,58 @@ public sealed class PointerEventTests : HostFixture
         Assert.Equal(["down", "potential", "up"], noThreshold.Events);
     }
 
+    [Fact]
+    public void A_press_marked_as_dragging_drags_from_the_first_move_and_an_unmoved_release_still_drops_and_ends()
+    {
+        var tile = Ui.Image("tile", canvas.Transform, new Vector2(100, 100)).GameObject.AddComponent<DragRecorder>();
+        tile.Mode = DragRecorder.PotentialMode.MarkDragging;
+        var clicks = 0;
+        tile.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        Host.Step();
+
+        Press(Centre);
+        MoveTo(Centre + new Vector2(1, 0));
+        Release();
+        Assert.Equal(["down", "potential", "drag@271,480", "up", "drop", "end"], tile.Events);
+
+        tile.Events.Clear();
+        Press(Centre);
+        Release();
+        Assert.Equal(["down", "potential", "up", "drop", "end"], tile.Events);
+        Assert.Equal(0, clicks);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_held_when_the_window_is_minimised_or_loses_focus_ends_as_a_release_at_the_last_position(bool minimise)
+    {
+        var tile = Ui.Image("tile", canvas.Transform, new Vector2(100, 100)).GameObject.AddComponent<DragRecorder>();
+        tile.Mode = DragRecorder.PotentialMode.MarkDragging;
+        Host.Step();
+        Press(Centre);
+        MoveTo(Centre + new Vector2(10, 0));
+        if (minimise)
+        {
+            Host.SetMinimised(true);
+        }
+        else
+        {
+            Host.SetFocused(false);
+        }
+
+        Host.MovePointer(Window(Centre + new Vector2(300, 300)));
+        Host.Step();
+        Assert.Equal(["down", "potential", "drag@280,480", "up", "drop", "end"], tile.Events);
+
+        // Back in the window, the button still down and moving: nothing more, and the later release is quiet.
+        Host.SetMinimised(false);
+        Host.SetFocused(true);
+        MoveTo(Centre + new Vector2(20, 0));
+        Release();
+        Assert.Equal(6, tile.Events.Count);
+    }
+
     private sealed class DragRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
     {
         public enum PotentialMode
@@ -159,6 +211,7 @@ public sealed class PointerEventTests : HostFixture
             Default,
             NoThreshold,
             Cancel,
+            MarkDragging,
         }
 
         public List<string> Events { get; } = new();
@@ -179,6 +232,11 @@ public sealed class PointerEventTests : HostFixture
             else if (Mode == PotentialMode.Cancel)
             {
                 eventData.PointerDrag = null;
+            }
+            else if (Mode == PotentialMode.MarkDragging)
+            {
+                eventData.UseDragThreshold = false;
+                eventData.Dragging = true;
             }
         }
 

@@ -11,6 +11,22 @@ public sealed class LayoutTests : SceneFixture
 {
     [Theory]
     [InlineData(540, 960, 0.5f)]
+    [InlineData(1080, 1200, 0.625f)]
+    [InlineData(1200, 960, 0.5f)]
+    [InlineData(360, 640, 0.3333f)]
+    public void The_fit_inside_scaler_keeps_the_whole_reference_area_in_the_window(int width, int height, float scale)
+    {
+        Screen.SetSize(width, height);
+        var canvas = Ui.Canvas("c");
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
+        Step();
+
+        Assert.Equal(scale, canvas.ScaleFactor, 3);
+        Assert.True(canvas.RectTransform.Size.X >= 1079.9f && canvas.RectTransform.Size.Y >= 1919.9f);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
     [InlineData(1080, 1080, 0.75f)]
     public void Anchors_pivots_and_the_scaler_place_rectangles_at_any_window_size(int width, int height, float scale)
     {
