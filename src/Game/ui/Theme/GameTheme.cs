@@ -65,6 +65,42 @@ public static class GameTheme
 
         /// <summary>Alternate list rows.</summary>
         public static readonly Color RowB = Color.FromBytes(255, 236, 214);
+
+        // Letter tiles. The three faces must tell the statuses apart without colour vision: each pair differs by a
+        // luminance contrast of at least 1.7:1, and every letter stands at least 4.5:1 on its face.
+
+        /// <summary>Face of a letter that is wrong (not wanted in its word).</summary>
+        public static readonly Color TileBad = Color.FromBytes(246, 242, 232);
+
+        /// <summary>Face of a letter wanted elsewhere in its word.</summary>
+        public static readonly Color TileInWord = Color.FromBytes(242, 163, 38);
+
+        /// <summary>Face of a letter in place.</summary>
+        public static readonly Color TileGood = Color.FromBytes(36, 128, 74);
+
+        /// <summary>Letter on a wrong tile.</summary>
+        public static readonly Color TileLetterBad = Color.FromBytes(38, 50, 72);
+
+        /// <summary>Letter on a tile wanted elsewhere in its word.</summary>
+        public static readonly Color TileLetterInWord = Color.FromBytes(58, 36, 10);
+
+        /// <summary>Letter on a tile in place.</summary>
+        public static readonly Color TileLetterGood = Color.FromBytes(255, 255, 255);
+
+        /// <summary>The tile's edge below its face (its thickness).</summary>
+        public static readonly Color TileEdge = new(0.05f, 0.12f, 0.2f, 0.35f);
+
+        /// <summary>The board's panel behind the cells.</summary>
+        public static readonly Color BoardPanel = new(0.05f, 0.16f, 0.28f, 0.38f);
+
+        /// <summary>An empty cell of the board.</summary>
+        public static readonly Color BoardCell = new(1f, 1f, 1f, 0.14f);
+
+        /// <summary>The sparks of a letter dropped onto another.</summary>
+        public static readonly Color DropSpark = Color.FromBytes(255, 226, 120);
+
+        /// <summary>The pill behind the swaps-left count.</summary>
+        public static readonly Color Pill = new(0.05f, 0.16f, 0.28f, 0.45f);
     }
 
     /// <summary>Font sizes (reference units). At 540×960 a reference unit is half a window pixel.</summary>
@@ -76,6 +112,9 @@ public static class GameTheme
         public const float Body = 44f;
         public const float Button = 48f;
         public const float Caption = 34f;
+
+        /// <summary>The letter on a board tile (60 window pixels at 540×960).</summary>
+        public const float TileLetter = 120f;
 
         /// <summary>The smallest size any screen may use: 14 window pixels at 540×960.</summary>
         public const float Minimum = 30f;
@@ -101,5 +140,23 @@ public static class GameTheme
 
         /// <summary>Width of a popup card.</summary>
         public const float PopupWidth = 900f;
+
+        /// <summary>Side of the square board (five cells and the padding).</summary>
+        public const float BoardSide = 1000f;
+
+        /// <summary>Room between the board's edge and its cells.</summary>
+        public const float BoardPadding = 20f;
+
+        /// <summary>Gap around each tile face inside its cell.</summary>
+        public const float TileInset = 7f;
+
+        /// <summary>How far the tile's edge shows below its face.</summary>
+        public const float TileEdge = 9f;
+
+        /// <summary>Corner radius of a tile face, in sprite pixels.</summary>
+        public const int TileRadius = 30;
+
+        /// <summary>Height of a row of the definitions list.</summary>
+        public const float DefinitionRowHeight = 132f;
     }
 }
