@@ -14,6 +14,7 @@ public static class DemoScenes
     public const string UiKit = "ui-kit";
     public const string RankedList = "ranked-list";
     public const string Navigation = "navigation";
+    public const string Board = "board";
 
     private static readonly (string Name, Action<Scene> Build)[] All =
     [
@@ -21,6 +22,7 @@ public static class DemoScenes
         (UiKit, _ => UiKitScene.Build()),
         (RankedList, _ => RankedListScene.Build()),
         (Navigation, _ => Desktop.Navigation.NavigationScene.Build()),
+        (Board, _ => BoardScene.Build()),
     ];
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);

@@ -3,17 +3,21 @@ using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
+using Zembrit.Engine.Storage;
 
 namespace Zembrit.Desktop;
 
 /// <summary>
 /// For the end-to-end test: when a file "NAME.request" appears in <see cref="Folder"/>, the frame that sees it is
-/// written as "NAME.png" there (after everything is drawn) and the request is deleted. Window host only.
+/// written as "NAME.png" there (after everything is drawn) and the request is deleted (window host only). A file
+/// "NAME.layout" gets "NAME.json" there instead: the <see cref="LayoutReport"/> of that frame, after its layout.
+/// Both are written to a temporary name first, so a reader never sees half a file.
 /// </summary>
 public sealed class ShotOnRequest : Behaviour
 {
     private IDisposable? system;
     private string? pending;
+    private string? pendingLayout;
 
     public string Folder { get; set; } = string.Empty;
 
@@ -22,16 +26,22 @@ public sealed class ShotOnRequest : Behaviour
 
     protected override void Update()
     {
-        if (pending is not null || string.IsNullOrEmpty(Folder) || !Directory.Exists(Folder))
+        if (string.IsNullOrEmpty(Folder) || !Directory.Exists(Folder))
         {
             return;
         }
 
-        var request = Directory.EnumerateFiles(Folder, "*.request").Order().FirstOrDefault();
+        var request = pending is null ? Directory.EnumerateFiles(Folder, "*.request").Order().FirstOrDefault() : null;
         if (request is not null)
         {
             pending = Path.GetFileNameWithoutExtension(request);
             File.Delete(request);
+        }
+
+        if (pendingLayout is null && Directory.EnumerateFiles(Folder, "*.layout").Order().FirstOrDefault() is { } layout)
+        {
+            pendingLayout = Path.GetFileNameWithoutExtension(layout);
+            File.Delete(layout);
         }
     }
 
@@ -39,6 +49,13 @@ public sealed class ShotOnRequest : Behaviour
 
     private void Capture()
     {
+        if (pendingLayout is { } layout)
+        {
+            pendingLayout = null;
+            AtomicFile.Write(Path.Combine(Folder, layout + ".json"), LayoutReport.Build());
+            Log.Info($"[Demo] layout {layout} written");
+        }
+
         if (pending is not { } name || !SceneRenderer.Draws)
         {
             return;

@@ -11,7 +11,7 @@ namespace Zembrit.Desktop.Navigation;
 /// The smallest navigation over the framework: one view manager, one popup manager, the definitions of the
 /// demo scene. It stands where the game's own navigation manager will stand.
 /// </summary>
-public sealed class DemoNavigation : INavigation, ManagerRegistry.INavigationBridge, IDisposable
+public sealed class DemoNavigation : INavigation, Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.INavigationBridge, IDisposable
 {
     private readonly ViewManager<ViewDefinition<ViewEntityId>, ViewEntityId> views;
     private readonly DemoPopupManager popups;

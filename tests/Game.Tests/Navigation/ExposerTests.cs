@@ -14,7 +14,7 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Game.Tests.Navigation;
 
-public sealed class FakeNavigation : INavigation, ManagerRegistry.INavigationBridge
+public sealed class FakeNavigation : INavigation, Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.INavigationBridge
 {
     public FakeNavigation(Camera camera) => Camera = camera;
 
@@ -48,7 +48,7 @@ public sealed class ExposerTests : IDisposable
         camera = new GameObject("Camera").AddComponent<Camera>();
         var navigation = new FakeNavigation(camera);
         INavigation.Instance = navigation;
-        ManagerRegistry.INavigationBridge.Instance = navigation;
+        Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.INavigationBridge.Instance = navigation;
     }
 
     public void Dispose()
@@ -149,9 +149,9 @@ public sealed class ExposerTests : IDisposable
     [Fact]
     public void The_bridge_and_its_stubs_answer_as_documented()
     {
-        Assert.True(ManagerRegistry.AssertInitialized(null));
-        Assert.Same(INavigation.Instance, ManagerRegistry.MainNavigationManager);
-        Assert.Same(camera, ManagerRegistry.Camera);
+        Assert.True(Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.AssertInitialized(null));
+        Assert.Same(INavigation.Instance, Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.MainNavigationManager);
+        Assert.Same(camera, Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.Camera);
         Assert.False(LuckyWheelManager.Instance.CanShowLuckyWheelInShop());
         AchievementsManager.Instance.ActionDone(AchievementsAction.RewardedAdSeen);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmor.Vibrate;
-using Zembrit.Analytics;
+using Velmor.Common.Analytics;
+using Velmor.WordGames.Analytics;
 using Zembrit.Engine.Assets;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Input;
@@ -555,9 +556,4 @@ public sealed partial class LevelManager : Behaviour
 
         cascade.Clear();
     }
-
-    // Filled in with the definitions list; a board without one has nothing to do here.
-    partial void StartDefinitions();
-
-    partial void LoadDefinitions(CancellationToken cancellationToken);
 }

@@ -106,6 +106,11 @@ public static class GameTheme
     /// <summary>Font sizes (reference units). At 540×960 a reference unit is half a window pixel.</summary>
     public static class Type
     {
+        private static Font? bold;
+
+        /// <summary>The bold face of titles, buttons and letters.</summary>
+        public static Font Bold => bold ??= Font.Load(Path.Combine(Zembrit.Engine.App.AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf"));
+
         public const float Display = 96f;
         public const float Title = 72f;
         public const float Heading = 56f;

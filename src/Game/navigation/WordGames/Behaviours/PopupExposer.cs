@@ -21,7 +21,7 @@ public abstract class PopupExposer : global::Navigation.Popup.PopupExposer<Popup
         PopupIn?.EvaluateFirstFrame();
         if (Canvas is not null)
         {
-            Canvas.WorldCamera = ManagerRegistry.Camera;
+            Canvas.WorldCamera = Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.Camera;
         }
 
         if (CanvasGroup is not null)

@@ -38,7 +38,7 @@ public class ViewExposer : Behaviour, IViewEntityLifeCycle<ViewEntityId>
     {
         if (Canvas is not null)
         {
-            Canvas.WorldCamera = ManagerRegistry.Camera;
+            Canvas.WorldCamera = Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.Camera;
         }
 
         SetCanvasEnabled(false);

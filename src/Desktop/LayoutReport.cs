@@ -1,0 +1,190 @@
+using System.Numerics;
+using System.Text.Json;
+using Game;
+using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Scene;
+using Zembrit.Engine.UI;
+using Zembrit.Levels;
+
+namespace Zembrit.Desktop;
+
+/// <summary>
+/// What is on screen, for the end-to-end tests, in window pixels with the origin at the top-left corner:
+/// <c>{"window":{"w","h"},"cells":[{"row","col","x","y","w","h","letter","status"}],
+/// "buttons":[{"name","x","y","w","h","interactable"}],"texts":[{"name","text","x","y","w","h","px"}]}</c>.
+/// Every active board reports its cells (the back cell's rectangle, the letter and status of the tile on it);
+/// every visible button and non-empty text of every active screen and popup is reported under its object's name,
+/// which the builders give after the field that holds it. Tiles report as cells, not as texts. Objects whose
+/// colour and canvas groups leave them fully transparent are not on screen and are left out.
+/// </summary>
+public static class LayoutReport
+{
+    public static byte[] Build()
+    {
+        var cells = new List<Cell>();
+        var buttons = new List<ButtonEntry>();
+        var texts = new List<TextEntry>();
+        var roots = new List<GameObject>();
+        SceneManager.ActiveScene.GetRootGameObjects(roots);
+        SceneManager.PersistentScene.GetRootGameObjects(roots);
+        foreach (var root in roots)
+        {
+            Walk(root.Transform, cells, buttons, texts);
+        }
+
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteStartObject("window");
+            json.WriteNumber("w", Screen.Width);
+            json.WriteNumber("h", Screen.Height);
+            json.WriteEndObject();
+            json.WriteStartArray("cells");
+            foreach (var c in cells)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("row", c.Row);
+                json.WriteNumber("col", c.Col);
+                WriteRect(json, c.Rect);
+                json.WriteString("letter", c.Letter);
+                json.WriteString("status", c.Status);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+            json.WriteStartArray("buttons");
+            foreach (var b in buttons)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", b.Name);
+                WriteRect(json, b.Rect);
+                json.WriteBoolean("interactable", b.Interactable);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+            json.WriteStartArray("texts");
+            foreach (var t in texts)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", t.Name);
+                json.WriteString("text", t.Text);
+                WriteRect(json, t.Rect);
+                json.WriteNumber("px", Round(t.Px));
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+
+        return stream.ToArray();
+    }
+
+    private static void Walk(Transform node, List<Cell> cells, List<ButtonEntry> buttons, List<TextEntry> texts)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveInHierarchy || go.GetComponent<LetterObject>() is not null)
+        {
+            return;
+        }
+
+        if (go.GetComponent<LevelManager>() is { } board && (board.CanvasGroup?.Alpha ?? 1f) > 0f)
+        {
+            AddCells(board, cells);
+        }
+
+        if (go.GetComponent<Selectable>() is { IsActiveAndEnabled: true } selectable && Alpha(node, selectable.TargetGraphic) > 0f)
+        {
+            buttons.Add(new ButtonEntry(go.Name, WindowRect(go.RectTransform), selectable.IsInteractable() && CanvasGroup.AllowsRaycasts(node)));
+        }
+
+        if (go.GetComponent<Text>() is { IsActiveAndEnabled: true } text && !string.IsNullOrEmpty(text.Value) && Alpha(node, text) > 0f)
+        {
+            var scale = text.RectTransform.LossyScale.Y * PixelsPerUnit(text.Canvas);
+            texts.Add(new TextEntry(go.Name, text.Value, WindowRect(go.RectTransform), text.RenderedFontSize * scale));
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            Walk(node.GetChild(i), cells, buttons, texts);
+        }
+    }
+
+    private static void AddCells(LevelManager board, List<Cell> cells)
+    {
+        for (var row = 0; row < Level.BoardSize.y; row++)
+        {
+            for (var col = 0; col < Level.BoardSize.x; col++)
+            {
+                var position = new BoardPosition(col, row);
+                if (board.GetBackLetter(position) is not { } cell || board.GetLetter(position) is not { } tile)
+                {
+                    continue;
+                }
+
+                var status = board.CurrentLevel is { } level ? level.GetStatus(position, board.CurrentDisposition) : tile.Status;
+                cells.Add(new Cell(row, col, WindowRect(cell), tile.Character.ToString(), status.ToString()));
+            }
+        }
+    }
+
+    /// <summary>The colour's alpha times every enabled canvas group's alpha above the object.</summary>
+    private static float Alpha(Transform node, Graphic? graphic)
+    {
+        var alpha = graphic?.Color.A ?? 1f;
+        for (var t = node; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<CanvasGroup>() is { Enabled: true } group)
+            {
+                alpha *= group.Alpha;
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        return alpha;
+    }
+
+    private static float PixelsPerUnit(Canvas? canvas)
+    {
+        var camera = canvas?.RootCanvas.WorldCamera;
+        return canvas?.RootCanvas.RenderMode == RenderMode.ScreenSpaceCamera && camera is not null ? 1f / camera.UnitsPerPixel : 1f;
+    }
+
+    private static Rect WindowRect(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var canvas = rect.GameObject.GetComponentInParent<Canvas>();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var screen = canvas is null ? new Vector2(corner.X, corner.Y) : canvas.WorldToScreen(corner);
+            min = Vector2.Min(min, screen);
+            max = Vector2.Max(max, screen);
+        }
+
+        return new Rect(min.X, Screen.Height - max.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static void WriteRect(Utf8JsonWriter json, Rect rect)
+    {
+        json.WriteNumber("x", Round(rect.X));
+        json.WriteNumber("y", Round(rect.Y));
+        json.WriteNumber("w", Round(rect.Width));
+        json.WriteNumber("h", Round(rect.Height));
+    }
+
+    private static double Round(float value) => Math.Round(value, 1);
+
+    private sealed record Cell(int Row, int Col, Rect Rect, string Letter, string Status);
+
+    private sealed record ButtonEntry(string Name, Rect Rect, bool Interactable);
+
+    private sealed record TextEntry(string Name, string Text, Rect Rect, float Px);
+}
