@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembrit.Engine.App;
 using Zembrit.Engine.Input;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
