@@ -20,15 +20,16 @@ internal sealed class ServiceRig : IDisposable
     public const string Version = "3.3.0";
     public const string GameId = "com.test.game";
 
+    private readonly TempFolder data;
+
     // The fake starts before the host installs the frame loop's context on this thread, and stops after the
     // host has put the previous context back.
     public ServiceRig()
     {
         ResetProcessState();
         Fake = FakeGameServices.Start();
-        DataPath = Path.Combine(Path.GetTempPath(), "zembrit-gs-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
-        AppPaths.PersistentDataPath = DataPath;
+        data = new TempFolder("zembrit-game-services");
+        AppPaths.PersistentDataPath = data.Path;
         Host = new HeadlessHost(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         Io = new IoService("plomkiju90864213", "57902468wuxtnvhb");
     }
@@ -37,7 +38,7 @@ internal sealed class ServiceRig : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public string DataPath { get; }
+    public string DataPath => data.Path;
 
     public IIoService Io { get; }
 
@@ -111,13 +112,7 @@ internal sealed class ServiceRig : IDisposable
         EngineTime.Reset();
         Fake.Dispose();
         AppPaths.Reset();
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        data.Dispose();
 
         Assert.Empty(violations);
     }
