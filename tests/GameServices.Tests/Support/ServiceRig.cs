@@ -1,6 +1,8 @@
 using Common.IO;
 using VelMor.Common.Cache.LocalCache;
 using VelMor.Common.Net.Http.Services;
+using VelMor.GameServices.Leaderboard.Models.Entities;
+using VelMor.GameServices.Leaderboard.Services;
 using VelMor.GameServices.User.Models.Entities;
 using VelMor.GameServices.User.Services;
 using Zembrit.Engine.App;
@@ -123,5 +125,8 @@ internal sealed class ServiceRig : IDisposable
         AuthenticationServiceBuilder.Reset();
         UserServiceBuilder.Reset();
         CacheBuilder<UserInfo>.Reset();
+        LeaderboardServiceBuilder.Reset();
+        AddScoreRetryProcessorBuilder.Reset();
+        CacheBuilder<AddScoreInfo>.Reset();
     }
 }

@@ -1,0 +1,45 @@
+using VelMor.GameServices.Leaderboard.Configs;
+using VelMor.GameServices.User.Services;
+
+namespace VelMor.GameServices.Leaderboard.Services;
+
+/// <summary>Builds the process's one score-retry processor; the first environment built wins.</summary>
+public static class AddScoreRetryProcessorBuilder
+{
+    private static AddScoreRetryProcessor? addScoreRetryProcessor;
+
+    public static void BuildForLocalEnvironment(IAuthenticationService authenticationService, ILeaderboardService leaderboardService)
+        => BuildOnce(new AddScoreRetryProcessorLocalConfig(), authenticationService, leaderboardService);
+
+    public static void BuildForDevEnvironment(IAuthenticationService authenticationService, ILeaderboardService leaderboardService)
+        => BuildOnce(new AddScoreRetryProcessorDevConfig(), authenticationService, leaderboardService);
+
+    public static void BuildForStageEnvironment(IAuthenticationService authenticationService, ILeaderboardService leaderboardService)
+        => BuildOnce(new AddScoreRetryProcessorStageConfig(), authenticationService, leaderboardService);
+
+    public static void BuildForProdEnvironment(IAuthenticationService authenticationService, ILeaderboardService leaderboardService)
+        => BuildOnce(new AddScoreRetryProcessorProdConfig(), authenticationService, leaderboardService);
+
+    /// <summary>A new processor over these settings; it becomes the held one (an earlier one is not disposed).</summary>
+    /// <exception cref="InvalidCastException">The client is not a <see cref="LeaderboardService"/>.</exception>
+    public static AddScoreRetryProcessor Build(IAddScoreRetryProcessorConfig config, IAuthenticationService authenticationService, ILeaderboardService leaderboardService)
+    {
+        addScoreRetryProcessor = new AddScoreRetryProcessor(config, authenticationService, (LeaderboardService)leaderboardService);
+        return addScoreRetryProcessor;
+    }
+
+    /// <summary>Disposes and forgets the held processor (tests).</summary>
+    internal static void Reset()
+    {
+        addScoreRetryProcessor?.Dispose();
+        addScoreRetryProcessor = null;
+    }
+
+    private static void BuildOnce(IAddScoreRetryProcessorConfig config, IAuthenticationService authenticationService, ILeaderboardService leaderboardService)
+    {
+        if (addScoreRetryProcessor is null)
+        {
+            Build(config, authenticationService, leaderboardService);
+        }
+    }
+}
