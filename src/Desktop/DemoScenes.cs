@@ -6,7 +6,8 @@ namespace Zembrit.Desktop;
 /// <summary>
 /// The scenes the program can start with (<c>--scene NAME</c>): "title", the default until the game's own scenes
 /// exist, "ui-kit", a page of every UI part used by the end-to-end test, "ranked-list", a leaderboard of 1,000
-/// rows with the player's own row pinned, and "navigation", a screen and a popup driven by the navigation framework.
+/// rows with the player's own row pinned, "navigation", a screen and a popup driven by the navigation framework,
+/// and "ads", the ad formats of the mediation stand-in.
 /// </summary>
 public static class DemoScenes
 {
@@ -15,6 +16,7 @@ public static class DemoScenes
     public const string RankedList = "ranked-list";
     public const string Navigation = "navigation";
     public const string Board = "board";
+    public const string Ads = "ads";
 
     private static readonly (string Name, Action<Scene> Build)[] All =
     [
@@ -23,6 +25,7 @@ public static class DemoScenes
         (RankedList, _ => RankedListScene.Build()),
         (Navigation, _ => Desktop.Navigation.NavigationScene.Build()),
         (Board, _ => BoardScene.Build()),
+        (Ads, _ => AdsScene.Build()),
     ];
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);

@@ -77,7 +77,7 @@ internal sealed class AdBannerView : Behaviour
 
         var text = AdOverlayUi.Fill("Caption", strip.Transform);
         text.RectTransform.OffsetMin = new Vector2(124, 0);
-        text.RectTransform.OffsetMax = new Vector2(-24, 0);
+        text.RectTransform.OffsetMax = new Vector2(-124, 0);
         view.caption = AdOverlayUi.Label(text, AdOverlayText.Get("ads.sim.banner"), AdOverlayStyle.Body, AdOverlayStyle.BannerInk, TextAnchor.MiddleCenter, heavy: true);
         view.caption.EnableAutoSizing = true;
         view.caption.FontSizeMin = AdOverlayStyle.Small;

@@ -39,21 +39,25 @@ internal sealed class AdFullscreenView : Behaviour
         view.Impression = impression;
         view.CustomData = customData;
 
-        var creative = AdOverlayUi.Node("Creative", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 1240), new Vector2(0, -40));
-        AdOverlayUi.Panel(creative, AdOverlayStyle.CreativeTop, 48, raycast: false);
-        AdOverlayUi.Gradient(AdOverlayUi.Fill("Shade", creative.Transform, 6f), AdOverlayStyle.CreativeTop, AdOverlayStyle.CreativeBottom);
+        // The creative fills the window, as a phone's full-screen ad does.
+        var creative = AdOverlayUi.Fill("Creative", root.Transform);
+        AdOverlayUi.Gradient(creative, AdOverlayStyle.CreativeTop, AdOverlayStyle.CreativeBottom);
 
-        var title = AdOverlayUi.Node("Title", creative.Transform, new Vector2(0.5f, 1f), new Vector2(840, 200), new Vector2(0, -260));
+        var badge = AdOverlayUi.Node("Badge", creative.Transform, new Vector2(0f, 1f), new Vector2(96, 64), new Vector2(100, -106));
+        AdOverlayUi.Panel(badge, AdOverlayStyle.Badge, 12, raycast: false);
+        AdOverlayUi.Label(AdOverlayUi.Fill("Label", badge.Transform), AdOverlayText.Get("ads.sim.badge"), AdOverlayStyle.Small, AdOverlayStyle.BadgeInk, heavy: true);
+
+        var title = AdOverlayUi.Node("Title", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 200), new Vector2(0, 260));
         var titleKey = kind == AdKind.Interstitial ? "ads.sim.interstitial.title" : "ads.sim.rewarded.title";
         AdOverlayUi.Label(title, AdOverlayText.Get(titleKey), AdOverlayStyle.Heading, AdOverlayStyle.OnCreative, heavy: true);
 
-        var placement = AdOverlayUi.Node("Placement", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(840, 80), new Vector2(0, 60));
+        var placement = AdOverlayUi.Node("Placement", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 80), new Vector2(0, 60));
         AdOverlayUi.Label(placement, AdOverlayText.Get("ads.sim.placement", impression.Placement ?? string.Empty), AdOverlayStyle.Body, AdOverlayStyle.OnCreativeMuted);
 
-        var network = AdOverlayUi.Node("Network", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(840, 80), new Vector2(0, -40));
+        var network = AdOverlayUi.Node("Network", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 80), new Vector2(0, -40));
         AdOverlayUi.Label(network, AdOverlayText.Get("ads.sim.network", impression.NetworkName ?? string.Empty), AdOverlayStyle.Body, AdOverlayStyle.OnCreativeMuted);
 
-        var statusNode = AdOverlayUi.Node("Status", creative.Transform, new Vector2(0.5f, 0f), new Vector2(840, 120), new Vector2(0, 200));
+        var statusNode = AdOverlayUi.Node("Status", creative.Transform, new Vector2(0.5f, 0f), new Vector2(940, 120), new Vector2(0, 260));
         view.status = AdOverlayUi.Label(statusNode, string.Empty, AdOverlayStyle.Body, AdOverlayStyle.OnCreative, heavy: true);
 
         view.close = AdOverlayUi.Button(root.Transform, "Close", AdOverlayText.Get("ads.sim.close"), new Vector2(1f, 1f), new Vector2(280, 112), new Vector2(-190, -106),

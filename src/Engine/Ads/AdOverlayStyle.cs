@@ -16,7 +16,7 @@ internal static class AdOverlayStyle
     public const float Small = 36f;
     public const float ButtonText = 44f;
 
-    public static readonly Color Backdrop = Color.FromBytes(14, 16, 22, 242);
+    public static readonly Color Backdrop = Color.FromBytes(14, 16, 22);
     public static readonly Color Dim = Color.FromBytes(0, 0, 0, 160);
     public static readonly Color CreativeTop = Color.FromBytes(92, 62, 170);
     public static readonly Color CreativeBottom = Color.FromBytes(36, 116, 206);

@@ -1,0 +1,130 @@
+namespace Zembrit.EndToEnd.Tests;
+
+/// <summary>
+/// The ads demo in the real window, driven by real X pointer events: the banner strip at the bottom centre, an
+/// interstitial that swallows clicks until its close button closes it, and rewarded ads that add a reward only
+/// when watched to the end. Coordinates are pixels of the 540×960 window (reference layout at half size).
+/// </summary>
+public sealed class AdsWindowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    private static readonly (int R, int G, int B) BannerBackground = (246, 246, 248);
+    private static readonly (int R, int G, int B) Badge = (255, 190, 0);
+
+    private const int CenterX = 270;
+    private const int InterstitialY = 428;
+    private const int RewardedY = 518;
+    private const int BannerY = 608;
+    private const int CloseX = 445;
+    private const int CloseY = 53;
+
+    private readonly TempFolder folder = new("zembrit-e2e-ads", keepOnRequest: true);
+    private readonly string data;
+    private readonly ShotRequests shots;
+
+    public AdsWindowTests()
+    {
+        data = folder.Sub("data");
+        shots = new ShotRequests(folder.Sub("shots"), Timeout);
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    [XdoFact]
+    public void The_banner_an_interstitial_and_rewarded_ads_appear_and_answer_real_clicks()
+    {
+        using var program = DesktopProgram.Start(
+            "--scene", "ads", "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}",
+            "--set", "ads.mediation.interstitial.fillRate=1", "--set", "ads.mediation.rewarded.fillRate=1",
+            "--set", "ads.mediation.interstitialCloseSeconds=2", "--set", "ads.mediation.rewardedSeconds=3");
+        Assert.True(program.WaitForOutput("[Demo] ads ready", Timeout), program.Output);
+        var window = Xdo.FindWindow(program.Id, Timeout);
+        Xdo.Run("windowraise", window);
+        var start = shots.Take("start", program);
+
+        // The banner: a 480×75 strip (320×50 points) along the bottom edge, centred, with its yellow badge.
+        Click(window, CenterX, BannerY);
+        Assert.True(program.WaitForOutput("[Ads] ShowBanner zembrit-banner", Timeout), program.Output);
+        Thread.Sleep(300);
+        var banner = shots.Take("banner", program);
+        AssertNear(BannerBackground, banner.Pixel(CenterX, 890), 6);
+        AssertNear(BannerBackground, banner.Pixel(40, 950), 6);
+        AssertNear(BannerBackground, banner.Pixel(500, 950), 6);
+        AssertNear(Badge, banner.Pixel(63, 922), 20);
+        AssertNear(start.Pixel(20, 930), banner.Pixel(20, 930), 6);
+        AssertNear(start.Pixel(CenterX, 870), banner.Pixel(CenterX, 870), 6);
+
+        // The interstitial covers the window; a click on the rewarded button beneath does nothing.
+        Click(window, CenterX, InterstitialY);
+        Assert.True(program.WaitForOutput("[Ads] interstitial zembrit-interstitial displayed", Timeout), program.Output);
+        Thread.Sleep(300);
+        var interstitial = shots.Take("interstitial", program);
+        AssertCovers(start, interstitial);
+        Click(window, CenterX, RewardedY);
+        Thread.Sleep(300);
+        Assert.DoesNotContain("[Demo] tap Rewarded", program.Output);
+        Thread.Sleep(2000);
+        var closable = shots.Take("interstitial-closable", program);
+        Assert.True(closable.Brightness(CloseX, CloseY) > 600, "the close button did not appear");
+        Click(window, CloseX, CloseY);
+        Assert.True(program.WaitForOutput("[Demo] interstitial closed", Timeout), program.Output);
+
+        // A rewarded ad watched to its end adds one reward.
+        Assert.True(program.WaitForOutput("[Ads] rewarded zembrit-rewarded loaded", Timeout), program.Output);
+        Click(window, CenterX, RewardedY);
+        Assert.True(program.WaitForOutput("[Ads] zembrit-rewarded rewarded: 1 reward", Timeout), program.Output);
+        var watched = shots.Take("rewarded-watched", program);
+        AssertCovers(start, watched);
+        Click(window, CloseX, CloseY);
+        Assert.True(program.WaitForOutput("[Demo] reward 1", Timeout), program.Output);
+
+        // One closed early adds none.
+        WaitForCount(program, "[Ads] rewarded zembrit-rewarded loaded", 2);
+        Click(window, CenterX, RewardedY);
+        Assert.True(program.WaitForOutput("[Ads] ShowRewarded zembrit-rewarded", Timeout), program.Output);
+        Thread.Sleep(800);
+        Click(window, CloseX, CloseY);
+        Assert.True(program.WaitForOutput("[Demo] rewarded closed without reward", Timeout), program.Output);
+        Assert.DoesNotContain("[Demo] reward 2", program.Output);
+        Thread.Sleep(300);
+        var after = shots.Take("after", program);
+        Assert.True(after.Brightness(CenterX, 480) > 600, "the demo did not come back");
+
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Timeout));
+    }
+
+    private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance) =>
+        ShotPicture.AssertNear(expected, actual, tolerance);
+
+    /// <summary>The full-screen ad hides the demo at its corners, its card and its banner.</summary>
+    private static void AssertCovers(ShotPicture start, ShotPicture shot)
+    {
+        foreach (var (x, y) in new[] { (20, 200), (520, 200), (CenterX, 300), (CenterX, 600), (20, 940), (520, 940) })
+        {
+            var p = shot.Pixel(x, y);
+            Assert.False(ShotPicture.Near(start.Pixel(x, y), p, 20), $"the demo shows through at ({x}, {y})");
+            Assert.True(p.B > p.R && p.B > 150, $"({x}, {y}) is not the ad's creative: {p}");
+        }
+    }
+
+    private static void WaitForCount(DesktopProgram program, string fragment, int count)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (program.Output.Split(fragment).Length - 1 < count)
+        {
+            Assert.True(watch.Elapsed < Timeout, $"'{fragment}' seen fewer than {count} times:\n{program.Output}");
+            Thread.Sleep(50);
+        }
+    }
+
+    private static void Click(string window, int x, int y)
+    {
+        Xdo.MoveTo(window, x, y);
+        Thread.Sleep(120);
+        Xdo.Down();
+        Thread.Sleep(120);
+        Xdo.Up();
+    }
+}
