@@ -3,7 +3,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// <summary>
 /// The ads demo in the real window, driven by real X pointer events: the banner strip at the bottom centre, an
 /// interstitial that swallows clicks until its close button closes it, and rewarded ads that add a reward only
-/// when watched to the end. Coordinates are pixels of the 540×960 window (reference layout at half size).
+/// when watched to the end. The buttons are found through the demo's layout report; pixels are those of the 540×960 window.
 /// </summary>
 public sealed class AdsWindowTests : IDisposable
 {
@@ -13,20 +13,17 @@ public sealed class AdsWindowTests : IDisposable
     private static readonly (int R, int G, int B) Badge = (255, 190, 0);
 
     private const int CenterX = 270;
-    private const int InterstitialY = 428;
-    private const int RewardedY = 518;
-    private const int BannerY = 608;
-    private const int CloseX = 445;
-    private const int CloseY = 53;
 
     private readonly TempFolder folder = new("zembrit-e2e-ads", keepOnRequest: true);
     private readonly string data;
     private readonly ShotRequests shots;
+    private readonly LayoutRequests layouts;
 
     public AdsWindowTests()
     {
         data = folder.Sub("data");
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
+        layouts = new LayoutRequests(shots.Folder, Timeout);
     }
 
     public void Dispose() => folder.Dispose();
@@ -42,9 +39,13 @@ public sealed class AdsWindowTests : IDisposable
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
         var start = shots.Take("start", program);
+        var demo = layouts.Buttons("start", program);
+        var (interstitialX, interstitialY) = demo["Interstitial"];
+        var (rewardedX, rewardedY) = demo["Rewarded"];
+        var (bannerX, bannerY) = demo["Banner"];
 
         // The banner: a 480×75 strip (320×50 points) along the bottom edge, centred, with its yellow badge.
-        Click(window, CenterX, BannerY);
+        Click(window, bannerX, bannerY);
         Assert.True(program.WaitForOutput("[Ads] ShowBanner zembrit-banner", Timeout), program.Output);
         Thread.Sleep(300);
         var banner = shots.Take("banner", program);
@@ -56,35 +57,37 @@ public sealed class AdsWindowTests : IDisposable
         AssertNear(start.Pixel(CenterX, 870), banner.Pixel(CenterX, 870), 6);
 
         // The interstitial covers the window; a click on the rewarded button beneath does nothing.
-        Click(window, CenterX, InterstitialY);
+        Click(window, interstitialX, interstitialY);
         Assert.True(program.WaitForOutput("[Ads] interstitial zembrit-interstitial displayed", Timeout), program.Output);
         Thread.Sleep(300);
         var interstitial = shots.Take("interstitial", program);
         AssertCovers(start, interstitial);
-        Click(window, CenterX, RewardedY);
+        Click(window, rewardedX, rewardedY);
         Thread.Sleep(300);
         Assert.DoesNotContain("[Demo] tap Rewarded", program.Output);
         Thread.Sleep(2000);
         var closable = shots.Take("interstitial-closable", program);
-        Assert.True(closable.Brightness(CloseX, CloseY) > 600, "the close button did not appear");
-        Click(window, CloseX, CloseY);
+        var (closeX, closeY) = layouts.Buttons("interstitial-closable", program)["Close"];
+        Assert.True(closable.Brightness(closeX, closeY) > 600, "the close button did not appear");
+        Assert.True(closeX > 400 && closeY < 100, $"the close button is not at the top right: {closeX}, {closeY}");
+        Click(window, closeX, closeY);
         Assert.True(program.WaitForOutput("[Demo] interstitial closed", Timeout), program.Output);
 
         // A rewarded ad watched to its end adds one reward.
         Assert.True(program.WaitForOutput("[Ads] rewarded zembrit-rewarded loaded", Timeout), program.Output);
-        Click(window, CenterX, RewardedY);
+        Click(window, rewardedX, rewardedY);
         Assert.True(program.WaitForOutput("[Ads] zembrit-rewarded rewarded: 1 reward", Timeout), program.Output);
         var watched = shots.Take("rewarded-watched", program);
         AssertCovers(start, watched);
-        Click(window, CloseX, CloseY);
+        Click(window, closeX, closeY);
         Assert.True(program.WaitForOutput("[Demo] reward 1", Timeout), program.Output);
 
         // One closed early adds none.
         WaitForCount(program, "[Ads] rewarded zembrit-rewarded loaded", 2);
-        Click(window, CenterX, RewardedY);
+        Click(window, rewardedX, rewardedY);
         Assert.True(program.WaitForOutput("[Ads] ShowRewarded zembrit-rewarded", Timeout), program.Output);
         Thread.Sleep(800);
-        Click(window, CloseX, CloseY);
+        Click(window, closeX, closeY);
         Assert.True(program.WaitForOutput("[Demo] rewarded closed without reward", Timeout), program.Output);
         Assert.DoesNotContain("[Demo] reward 2", program.Output);
         Thread.Sleep(300);
