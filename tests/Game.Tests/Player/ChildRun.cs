@@ -28,7 +28,10 @@ internal sealed class ChildRun : IDisposable
         });
     }
 
-    public static ChildRun Start(params string[] arguments)
+    public static ChildRun Start(params string[] arguments) => StartProgram("Zembrit.ProfileCrashChild.dll", arguments);
+
+    /// <summary>Starts another child program built beside the tests.</summary>
+    public static ChildRun StartProgram(string assembly, params string[] arguments)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -36,7 +39,7 @@ internal sealed class ChildRun : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zembrit.ProfileCrashChild.dll"));
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
