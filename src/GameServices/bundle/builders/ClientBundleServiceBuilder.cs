@@ -1,0 +1,159 @@
+using Common.IO;
+using VelMor.Common.AppleSignIn.Wrapper.Contracts;
+using VelMor.Common.Cache.LocalCache;
+using VelMor.Common.GoogleSignIn.Wrapper.Contracts;
+using Velmor.GameServices.Leaderboard.Bundle.Cache;
+using Velmor.GameServices.Leaderboard.Bundle.Delegates;
+using Velmor.GameServices.Leaderboard.Bundle.Entities.Results;
+using Velmor.GameServices.Leaderboard.Bundle.Services;
+using Velmor.GameServices.Leaderboard.Bundle.Tools;
+using VelMor.GameServices.Leaderboard.Services;
+using VelMor.GameServices.User.Services;
+
+namespace Velmor.GameServices.Leaderboard.Bundle.Builders;
+
+/// <summary>
+/// Builds the client bundle once per process: the five web clients, the two score-retry processors and the
+/// <see cref="ClientBundleService"/>, which it starts. The first environment built wins; later calls return
+/// the bundle already built and use none of their arguments. A build that fails part-way keeps what it made,
+/// and a later call tries the failed step again.
+/// </summary>
+public static class ClientBundleServiceBuilder
+{
+    private const string NotInitializedMessage = "ClientBundleService is not initialized";
+
+    private static ClientBundleService? clientBundleService;
+    private static IAuthenticationService? networkAuthenticationService;
+    private static IUserService? networkUserService;
+    private static ILeaderboardService? networkLeaderboardService;
+
+    internal static IClientBundleConfigurationService ConfigurationService => Built;
+
+    internal static IClientBundleUserService UserService => Built;
+
+    internal static IClientBundleLoginService LoginService => Built;
+
+    internal static IClientBundleIndividualLeaderboardService IndividualLeaderboardService => Built;
+
+
+
+    internal static IAuthenticationService NetworkAuthenticationService => networkAuthenticationService ?? throw NotInitialized();
+
+    internal static IUserService NetworkUserService => networkUserService ?? throw NotInitialized();
+
+    internal static ILeaderboardService NetworkLeaderboardService => networkLeaderboardService ?? throw NotInitialized();
+
+
+
+    private static ClientBundleService Built => clientBundleService ?? throw NotInitialized();
+
+    /// <summary>Builds the bundle for the production environment when the flag is set, for the stage environment otherwise. Either plug-in may be null.</summary>
+    public static ClientBundleService Build(bool isProductionEnvironment, IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
+        isProductionEnvironment
+            ? BuildForProdEnvironment(ioService, googleSignInWrapper, appleSignInWrapper)
+            : BuildForStageEnvironment(ioService, googleSignInWrapper, appleSignInWrapper);
+
+    /// <summary>Forgets the built bundle and the clients (tests; the game builds once per process). The web clients' own builders have their own resets.</summary>
+    internal static void Reset()
+    {
+        clientBundleService?.Dispose();
+        clientBundleService = null;
+        networkAuthenticationService = null;
+        networkUserService = null;
+        networkLeaderboardService = null;
+    }
+
+    private static ClientBundleService BuildForProdEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
+        BuildForEnvironment(
+            ioService,
+            googleSignInWrapper,
+            appleSignInWrapper,
+            AuthenticationServiceBuilder.BuildForProdEnvironment,
+            UserServiceBuilder.BuildForProdEnvironment,
+            LeaderboardServiceBuilder.BuildForProdEnvironment,
+            AddScoreRetryProcessorBuilder.BuildForProdEnvironment);
+
+    private static ClientBundleService BuildForStageEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
+        BuildForEnvironment(
+            ioService,
+            googleSignInWrapper,
+            appleSignInWrapper,
+            AuthenticationServiceBuilder.BuildForStageEnvironment,
+            UserServiceBuilder.BuildForStageEnvironment,
+            LeaderboardServiceBuilder.BuildForStageEnvironment,
+            AddScoreRetryProcessorBuilder.BuildForStageEnvironment);
+
+    private static ClientBundleService BuildForDevEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
+        BuildForEnvironment(
+            ioService,
+            googleSignInWrapper,
+            appleSignInWrapper,
+            AuthenticationServiceBuilder.BuildForDevEnvironment,
+            UserServiceBuilder.BuildForDevEnvironment,
+            LeaderboardServiceBuilder.BuildForDevEnvironment,
+            AddScoreRetryProcessorBuilder.BuildForDevEnvironment);
+
+    private static ClientBundleService BuildForLocalEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
+        BuildForEnvironment(
+            ioService,
+            googleSignInWrapper,
+            appleSignInWrapper,
+            AuthenticationServiceBuilder.BuildForLocalEnvironment,
+            UserServiceBuilder.BuildForLocalEnvironment,
+            LeaderboardServiceBuilder.BuildForLocalEnvironment,
+            AddScoreRetryProcessorBuilder.BuildForLocalEnvironment);
+
+    // The environments differ only in which entry of each web-client and processor builder they call.
+    private static ClientBundleService BuildForEnvironment(
+        IIoService ioService,
+        IGoogleSignInWrapper? googleSignInWrapper,
+        IAppleSignInWrapper? appleSignInWrapper,
+        Func<string, IAuthenticationService> buildAuthenticationService,
+        Func<IIoService, IAuthenticationService, string, IUserService> buildUserService,
+        Func<IIoService, IAuthenticationService, string, ILeaderboardService> buildLeaderboardService,
+        Action<IAuthenticationService, ILeaderboardService> buildAddScoreRetryProcessor)
+    {
+        if (clientBundleService != null)
+        {
+            return clientBundleService;
+        }
+
+        networkAuthenticationService = buildAuthenticationService(PackageVersion.Version);
+        networkUserService = buildUserService(ioService, networkAuthenticationService, PackageVersion.Version);
+        networkLeaderboardService = buildLeaderboardService(ioService, networkAuthenticationService, PackageVersion.Version);
+        buildAddScoreRetryProcessor(networkAuthenticationService, networkLeaderboardService);
+        clientBundleService = Build(googleSignInWrapper, appleSignInWrapper);
+        return clientBundleService;
+    }
+
+    private static ClientBundleService Build(IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper)
+    {
+        var individualCurrentSeasonsInfoCache = new SingleItemCache<GetAllCurrentSeasonsInfoResult>(default(CurrentSeasonsInfoCacheConfig));
+        var teamCurrentSeasonsInfoCache = new SingleItemCache<GetAllCurrentSeasonsInfoResult>(default(CurrentSeasonsInfoCacheConfig));
+        var lastLoginTypeManager = new LastLoginTypeManager();
+        var lastLinkTypesManager = new LastLinkTypesManager();
+        var appleQuickTokenManager = new AppleQuickTokenManager();
+        var service = new ClientBundleService(
+            networkUserService!,
+            networkAuthenticationService!,
+            networkLeaderboardService!,
+            individualCurrentSeasonsInfoCache,
+            teamCurrentSeasonsInfoCache,
+            lastLoginTypeManager,
+            lastLinkTypesManager,
+            appleQuickTokenManager,
+            googleSignInWrapper,
+            appleSignInWrapper,
+            DelegateManager.GetUserGameIdFunc,
+            DelegateManager.GetGameIdFunc,
+            DelegateManager.GetUserDisplayNameIfEmptyFunc,
+            DelegateManager.GetLeaderboardUserEligibilityFunc,
+            DelegateManager.GetFiltersFunc,
+            DelegateManager.IsStrictFilteringEnabledFunc,
+            DelegateManager.GetTeamUserEligibilityFunc);
+        service.Initialize();
+        return service;
+    }
+
+    private static InvalidOperationException NotInitialized() => new(NotInitializedMessage);
+}
