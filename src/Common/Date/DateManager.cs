@@ -81,7 +81,7 @@ public sealed class DateManager
     {
         var manager = new DateManager();
         await FrameTask.Delay(TimeSpan.FromSeconds(1), DelayType.UnscaledDeltaTime, PlayerLoopTiming.Update, manager.cancellationTokenSource.Token);
-        Instance = manager;
+        Instance = Singletons.Track(manager, static () => Instance = null);
         return true;
     }
 

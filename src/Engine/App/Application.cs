@@ -19,14 +19,14 @@ namespace Zembrit.Engine.App;
 /// </summary>
 public static class Application
 {
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
+
     private const string LogPrefix = "[Application] ";
     private const double DefaultQuitTimeoutSeconds = 5;
 
     // A shutdown that waits longer than this is stuck, whatever the setting says.
     private const double MaxQuitTimeoutSeconds = 60;
-
-    private static readonly List<QuitHandler> Handlers = new();
-    private static volatile bool quitRequested;
 
     /// <summary>Raised with true when the application is paused (window minimised) and false when it resumes.</summary>
     public static event Action<bool>? Paused;
@@ -34,16 +34,16 @@ public static class Application
     /// <summary>Raised once when the orderly shutdown begins, before the quit handlers run (scene objects hear it as their quit callback).</summary>
     public static event Action? Quitting;
 
-    public static bool IsPaused { get; private set; }
+    public static bool IsPaused => S.paused;
 
     /// <summary>Whether the window has the input focus (true without a window).</summary>
-    public static bool IsFocused { get; private set; } = true;
+    public static bool IsFocused => S.focused;
 
     /// <summary>True from the start of the orderly shutdown.</summary>
-    public static bool IsQuitting { get; private set; }
+    public static bool IsQuitting => S.quitting;
 
     /// <summary>True once something asked the application to end; hosts stop their frame loop when they see it.</summary>
-    public static bool QuitRequested => quitRequested;
+    public static bool QuitRequested => S.quitRequested;
 
     /// <summary>Upper bound of the whole shutdown sequence.</summary>
     public static TimeSpan QuitTimeout => Settings.GetSeconds("app.quitTimeoutSeconds", DefaultQuitTimeoutSeconds, MaxQuitTimeoutSeconds);
@@ -63,7 +63,7 @@ public static class Application
     }
 
     /// <summary>Asks the host to shut down in order at the end of the current frame. Safe from any thread.</summary>
-    public static void Quit() => quitRequested = true;
+    public static void Quit() => S.quitRequested = true;
 
     /// <summary>Hosts report the pause state here; <see cref="Paused"/> is raised only when it changes.</summary>
     public static void SetPaused(bool paused)
@@ -73,7 +73,7 @@ public static class Application
             return;
         }
 
-        IsPaused = paused;
+        S.paused = paused;
         Log.Info($"{LogPrefix}{(paused ? "paused" : "resumed")}");
         try
         {
@@ -86,7 +86,7 @@ public static class Application
     }
 
     /// <summary>Hosts report whether the window has the input focus.</summary>
-    public static void SetFocused(bool focused) => IsFocused = focused;
+    public static void SetFocused(bool focused) => S.focused = focused;
 
     /// <summary>
     /// Listens for SIGINT and SIGTERM: the first one asks for an orderly shutdown; a second one, arriving while the
@@ -96,7 +96,7 @@ public static class Application
     {
         void OnSignal(PosixSignalContext context)
         {
-            if (quitRequested)
+            if (S.quitRequested)
             {
                 return;
             }
@@ -133,8 +133,8 @@ public static class Application
             return true;
         }
 
-        IsQuitting = true;
-        quitRequested = true;
+        S.quitting = true;
+        S.quitRequested = true;
         var timeout = QuitTimeout;
         var watch = Stopwatch.StartNew();
         Log.Info($"{LogPrefix}quitting");
@@ -171,23 +171,23 @@ public static class Application
     /// </summary>
     public static void Reset()
     {
-        lock (Handlers)
+        lock (S.Handlers)
         {
-            Handlers.Clear();
+            S.Handlers.Clear();
         }
 
-        IsPaused = false;
-        IsFocused = true;
-        IsQuitting = false;
-        quitRequested = false;
+        S.paused = false;
+        S.focused = true;
+        S.quitting = false;
+        S.quitRequested = false;
     }
 
     private static async Task RunHandlers(string[] current)
     {
         QuitHandler[] handlers;
-        lock (Handlers)
+        lock (S.Handlers)
         {
-            handlers = Handlers.ToArray();
+            handlers = S.Handlers.ToArray();
         }
 
         foreach (var handler in handlers)
@@ -214,21 +214,21 @@ public static class Application
 
     private static Removal Add(QuitHandler handler)
     {
-        lock (Handlers)
+        lock (S.Handlers)
         {
-            Handlers.Add(handler);
+            S.Handlers.Add(handler);
         }
 
         return new Removal(() =>
         {
-            lock (Handlers)
+            lock (S.Handlers)
             {
-                Handlers.Remove(handler);
+                S.Handlers.Remove(handler);
             }
         });
     }
 
-    private sealed record QuitHandler(string Name, Func<Task>? Async, Action? Sync);
+    internal sealed record QuitHandler(string Name, Func<Task>? Async, Action? Sync);
 
     private sealed class Removal(Action remove) : IDisposable
     {
@@ -238,5 +238,15 @@ public static class Application
         {
             Interlocked.Exchange(ref remove, null)?.Invoke();
         }
+    }
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public bool paused;
+        public bool focused = true;
+        public bool quitting;
+        public readonly List<QuitHandler> Handlers = new();
+        public volatile bool quitRequested;
     }
 }

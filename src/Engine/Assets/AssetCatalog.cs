@@ -14,26 +14,26 @@ namespace Zembrit.Engine.Assets;
 /// </summary>
 public static class AssetCatalog
 {
-    private static readonly Dictionary<string, Func<object>> Loaders = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
 
     /// <summary>Registers a template under an address (replacing an earlier one).</summary>
     public static void RegisterTemplate(string address, Template template)
     {
         ArgumentException.ThrowIfNullOrEmpty(address);
-        Templates[address] = template ?? throw new ArgumentNullException(nameof(template));
+        S.Templates[address] = template ?? throw new ArgumentNullException(nameof(template));
     }
 
     /// <summary>Registers a code-made asset, built at its first load.</summary>
     public static void RegisterAsset(string address, Func<object> loader)
     {
         ArgumentException.ThrowIfNullOrEmpty(address);
-        Loaders[address] = loader ?? throw new ArgumentNullException(nameof(loader));
+        S.Loaders[address] = loader ?? throw new ArgumentNullException(nameof(loader));
     }
 
-    public static bool Contains(string address) => Templates.ContainsKey(address) || Loaders.ContainsKey(address);
+    public static bool Contains(string address) => S.Templates.ContainsKey(address) || S.Loaders.ContainsKey(address);
 
-    public static bool TryGetTemplate(string address, out Template template) => Templates.TryGetValue(address, out template!);
+    public static bool TryGetTemplate(string address, out Template template) => S.Templates.TryGetValue(address, out template!);
 
     /// <summary>Reads a catalogue file; paths in it are relative to <paramref name="root"/> (the assets folder by default).</summary>
     public static int LoadFile(string catalogPath, string? root = null)
@@ -90,18 +90,18 @@ public static class AssetCatalog
     /// <summary>Forgets every address (tests).</summary>
     public static void Clear()
     {
-        Loaders.Clear();
-        Templates.Clear();
+        S.Loaders.Clear();
+        S.Templates.Clear();
     }
 
     internal static object Load(string address)
     {
-        if (Loaders.TryGetValue(address, out var loader))
+        if (S.Loaders.TryGetValue(address, out var loader))
         {
             return loader();
         }
 
-        if (Templates.TryGetValue(address, out var template))
+        if (S.Templates.TryGetValue(address, out var template))
         {
             return template;
         }
@@ -122,5 +122,12 @@ public static class AssetCatalog
         }
 
         return new Vector4(v[0], v[1], v[2], v[3]);
+    }
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public readonly Dictionary<string, Func<object>> Loaders = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
     }
 }

@@ -15,11 +15,11 @@ namespace Zembrit.Engine.Assets;
 /// </summary>
 public static class AssetLoader
 {
-    private static readonly Dictionary<string, Entry> Loaded = new(StringComparer.Ordinal);
-    private static readonly Dictionary<GameObject, string> Instances = new();
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
 
     /// <summary>The references held on an address (0 when not loaded).</summary>
-    public static int ReferenceCount(string address) => Loaded.TryGetValue(address, out var e) ? e.References : 0;
+    public static int ReferenceCount(string address) => S.Loaded.TryGetValue(address, out var e) ? e.References : 0;
 
     public static AsyncOperationHandle<T> LoadAssetAsync<T>(string address)
         where T : class
@@ -108,7 +108,7 @@ public static class AssetLoader
                     go.Transform.SetParent(parent, instantiateInWorldSpace);
                 }
 
-                Instances[go] = address;
+                S.Instances[go] = address;
                 handle.Complete(go);
             }
             catch (Exception ex)
@@ -123,7 +123,7 @@ public static class AssetLoader
     /// <summary>Destroys an instance made by <see cref="InstantiateAsync(string, Transform?, bool, bool)"/> and gives back its reference.</summary>
     public static bool ReleaseInstance(GameObject? instance)
     {
-        if (instance is null || !Instances.Remove(instance, out var address))
+        if (instance is null || !S.Instances.Remove(instance, out var address))
         {
             return false;
         }
@@ -139,18 +139,18 @@ public static class AssetLoader
     /// <summary>Forgets every load (tests).</summary>
     public static void Reset()
     {
-        Loaded.Clear();
-        Instances.Clear();
+        S.Loaded.Clear();
+        S.Instances.Clear();
     }
 
     private static void Later(Action action) => FrameLoop.Main.Post(PlayerLoopTiming.EarlyUpdate, action);
 
     private static object Acquire(string address)
     {
-        if (!Loaded.TryGetValue(address, out var entry))
+        if (!S.Loaded.TryGetValue(address, out var entry))
         {
             entry = new Entry(AssetCatalog.Load(address));
-            Loaded[address] = entry;
+            S.Loaded[address] = entry;
         }
 
         entry.References++;
@@ -159,7 +159,7 @@ public static class AssetLoader
 
     private static void Drop(string address)
     {
-        if (!Loaded.TryGetValue(address, out var entry))
+        if (!S.Loaded.TryGetValue(address, out var entry))
         {
             return;
         }
@@ -169,7 +169,7 @@ public static class AssetLoader
             return;
         }
 
-        Loaded.Remove(address);
+        S.Loaded.Remove(address);
         switch (entry.Asset)
         {
             case Sprite s:
@@ -187,10 +187,17 @@ public static class AssetLoader
         }
     }
 
-    private sealed class Entry(object asset)
+    internal sealed class Entry(object asset)
     {
         public object Asset { get; } = asset;
 
         public int References { get; set; }
+    }
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public readonly Dictionary<string, Entry> Loaded = new(StringComparer.Ordinal);
+        public readonly Dictionary<GameObject, string> Instances = new();
     }
 }

@@ -9,28 +9,35 @@ namespace Zembrit.Engine.Assets;
 /// </summary>
 public static class OverlayLayer
 {
-    public const int SortingOrder = 30000;
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
 
-    private static Canvas? canvas;
+    public const int SortingOrder = 30000;
 
     public static Canvas Canvas
     {
         get
         {
-            if (canvas is null || !canvas)
+            if (S.canvas is null || !S.canvas)
             {
                 var go = new GameObject("Overlay");
-                canvas = go.AddComponent<Canvas>();
-                canvas.SortingOrder = SortingOrder;
+                S.canvas = go.AddComponent<Canvas>();
+                S.canvas.SortingOrder = SortingOrder;
                 go.AddComponent<CanvasScaler>();
                 go.AddComponent<GraphicRaycaster>();
                 EngineObject.DontDestroyOnLoad(go);
             }
 
-            return canvas;
+            return S.canvas;
         }
     }
 
     /// <summary>Where sheets are created.</summary>
     public static Transform Root => Canvas.Transform;
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public Canvas? canvas;
+    }
 }

@@ -5,12 +5,14 @@ namespace Zembrit.Engine.Diagnostics;
 /// <summary>
 /// The engine log. Every module writes through it with its own fixed prefix; lines go to the console,
 /// to the log file opened by the host (under <c>logs/</c> of the persistent data path) and to any sink
-/// a test attaches. Safe to call from any thread.
+/// a test attaches (sinks belong to the engine state: a new host starts without any). Safe to call from any thread.
 /// </summary>
 public static class Log
 {
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
+
     private static readonly object Gate = new();
-    private static readonly List<Action<LogEntry>> Sinks = new();
     private static StreamWriter? file;
 
     /// <summary>When false, lines are not echoed to the console (tests and benchmarks turn it off).</summary>
@@ -54,12 +56,13 @@ public static class Log
     public static IDisposable AddSink(Action<LogEntry> sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
+        var sinks = S.Sinks;
         lock (Gate)
         {
-            Sinks.Add(sink);
+            sinks.Add(sink);
         }
 
-        return new SinkHandle(sink);
+        return new SinkHandle(sinks, sink);
     }
 
     /// <summary>Opens (appending) the log file; the host calls it once the data path is known.</summary>
@@ -108,7 +111,7 @@ public static class Log
                 file?.WriteLine(line);
             }
 
-            sinks = Sinks.Count == 0 ? System.Array.Empty<Action<LogEntry>>() : Sinks.ToArray();
+            sinks = S.Sinks.Count == 0 ? System.Array.Empty<Action<LogEntry>>() : S.Sinks.ToArray();
         }
 
         foreach (var sink in sinks)
@@ -137,14 +140,20 @@ public static class Log
         return $"{entry.UtcTime:yyyy-MM-dd HH:mm:ss.fff} {tag} {entry.Message}";
     }
 
-    private sealed class SinkHandle(Action<LogEntry> sink) : IDisposable
+    private sealed class SinkHandle(List<Action<LogEntry>> sinks, Action<LogEntry> sink) : IDisposable
     {
         public void Dispose()
         {
             lock (Gate)
             {
-                Sinks.Remove(sink);
+                sinks.Remove(sink);
             }
         }
+    }
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public readonly List<Action<LogEntry>> Sinks = new();
     }
 }

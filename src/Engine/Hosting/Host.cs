@@ -10,8 +10,9 @@ namespace Zembrit.Engine.Hosting;
 /// The game's host: it owns the frame loop, the clock behind <see cref="EngineTime"/>, the input state, the main
 /// thread's <see cref="FrameSynchronizationContext"/>, the application's quit handling and the run loop. A subclass
 /// only chooses its surface (a window, or none) and renderer: it reads the surface's input, opens and presents the
-/// surface's frame, and says when the surface was closed. Creating a host makes a fresh <see cref="FrameLoop.Main"/>
-/// bound to the calling thread and starts the application afresh (no quit handlers, not paused, not quitting).
+/// surface's frame, and says when the surface was closed. Creating a host forgets the game's singletons
+/// (<see cref="Singletons"/>), makes a fresh <see cref="EngineState"/> (scenes, assets, input, application state,
+/// ...), a fresh <see cref="FrameLoop.Main"/> bound to the calling thread, and attaches the engine's systems to it.
 /// The systems a host adds sit at <see cref="FrameOrder.Input"/>, <see cref="FrameOrder.BeginDrawing"/> and
 /// <see cref="FrameOrder.Present"/>.
 /// </summary>
@@ -23,16 +24,20 @@ public abstract class Host : IDisposable
     protected Host(IClock clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
+        State = EngineState.Begin();
         EngineTime.Reset(clock);
-        Application.Reset();
         Loop = FrameLoop.CreateMain();
         previousContext = SynchronizationContext.Current;
         Context = FrameSynchronizationContext.Install(Loop);
         Input = InputState.Reset();
         Loop.AddSystem(FrameOrder.Input, PollInput);
+        EngineState.Attach(Loop);
         Loop.AddSystem(FrameOrder.BeginDrawing, BeginDrawing);
         Loop.AddSystem(FrameOrder.Present, Present);
     }
+
+    /// <summary>The engine state this host started with (fresh for every host).</summary>
+    public EngineState State { get; }
 
     /// <summary>The loop this host runs (also <see cref="FrameLoop.Main"/> while the host is the newest).</summary>
     public FrameLoop Loop { get; }

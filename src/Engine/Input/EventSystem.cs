@@ -20,46 +20,34 @@ namespace Zembrit.Engine.Input;
 /// </summary>
 public static class EventSystem
 {
-    private static readonly PointerEventData Data = new();
-    private static FrameLoop? attached;
-    private static IDisposable? registration;
-    private static bool wasFocused = true;
-
-    static EventSystem() => FrameLoop.MainCreated += Attach;
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
 
     /// <summary>Pixels the pointer must travel from the press before a drag begins.</summary>
     public static float DragThreshold { get; set; } = 10f;
 
     /// <summary>The last pointer data (tests read positions from it).</summary>
-    public static PointerEventData Current => Data;
+    public static PointerEventData Current => S.Data;
 
     /// <summary>The object the pointer hit this frame.</summary>
-    public static GameObject? HoveredObject => Data.PointerCurrentRaycast;
+    public static GameObject? HoveredObject => S.Data.PointerCurrentRaycast;
 
     /// <summary>Pixels one wheel notch scrolls.</summary>
     public static float WheelStep { get; set; } = 60f;
 
-    /// <summary>Runs the event system on <paramref name="loop"/> (done on its own when the first canvas is enabled).</summary>
+    /// <summary>Runs the event system on <paramref name="loop"/> (the host does so when it starts).</summary>
     public static void Attach(FrameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        if (ReferenceEquals(attached, loop))
+        if (ReferenceEquals(S.attached, loop))
         {
             return;
         }
 
-        registration?.Dispose();
-        attached = loop;
-        registration = loop.AddSystem(FrameOrder.PointerEvents, Process);
+        S.registration?.Dispose();
+        S.attached = loop;
+        S.registration = loop.AddSystem(FrameOrder.PointerEvents, Process);
         Clear();
-    }
-
-    internal static void EnsureAttached()
-    {
-        if (!ReferenceEquals(attached, FrameLoop.Main))
-        {
-            Attach(FrameLoop.Main);
-        }
     }
 
     /// <summary>The screen point (pixels, y up) of a window position (pixels, y down).</summary>
@@ -68,46 +56,46 @@ public static class EventSystem
     /// <summary>Forgets any press or drag in progress.</summary>
     public static void Clear()
     {
-        wasFocused = true;
-        Data.PointerPress = null;
-        Data.PointerDrag = null;
-        Data.RawPointerPress = null;
-        Data.PointerEnter = null;
-        Data.PointerCurrentRaycast = null;
-        Data.Dragging = false;
-        Data.EligibleForClick = false;
+        S.wasFocused = true;
+        S.Data.PointerPress = null;
+        S.Data.PointerDrag = null;
+        S.Data.RawPointerPress = null;
+        S.Data.PointerEnter = null;
+        S.Data.PointerCurrentRaycast = null;
+        S.Data.Dragging = false;
+        S.Data.EligibleForClick = false;
     }
 
     /// <summary>Processes one frame of pointer input.</summary>
     public static void Process()
     {
         var input = InputState.Current;
-        var focusLost = wasFocused && !Application.IsFocused;
-        wasFocused = Application.IsFocused;
-        Data.Reset();
-        if ((Application.IsPaused || focusLost) && (Data.PointerPress is not null || Data.PointerDrag is not null))
+        var focusLost = S.wasFocused && !Application.IsFocused;
+        S.wasFocused = Application.IsFocused;
+        S.Data.Reset();
+        if ((Application.IsPaused || focusLost) && (S.Data.PointerPress is not null || S.Data.PointerDrag is not null))
         {
-            Data.Delta = Vector2.Zero;
-            Release(CanvasSystem.Raycast(Data.Position)?.GameObject);
+            S.Data.Delta = Vector2.Zero;
+            Release(CanvasSystem.Raycast(S.Data.Position)?.GameObject);
             return;
         }
 
         var position = ToScreen(input.PointerPosition);
-        Data.Delta = position - Data.Position;
-        Data.Position = position;
-        Data.ScrollDelta = new Vector2(0f, input.Wheel);
+        S.Data.Delta = position - S.Data.Position;
+        S.Data.Position = position;
+        S.Data.ScrollDelta = new Vector2(0f, input.Wheel);
         var pressed = input.PointerPressed;
         var released = input.PointerReleased;
-        var idle = !pressed && !released && !input.PointerHeld && Data.Delta == Vector2.Zero && input.Wheel == 0f;
-        if (idle && Data.PointerPress is null && Data.PointerDrag is null)
+        var idle = !pressed && !released && !input.PointerHeld && S.Data.Delta == Vector2.Zero && input.Wheel == 0f;
+        if (idle && S.Data.PointerPress is null && S.Data.PointerDrag is null)
         {
             return;
         }
 
         var hitGraphic = CanvasSystem.Raycast(position);
         var hit = hitGraphic?.GameObject;
-        Data.PointerCurrentRaycast = hit;
-        Data.EnterEventCamera = hitGraphic?.Canvas?.EventCamera;
+        S.Data.PointerCurrentRaycast = hit;
+        S.Data.EnterEventCamera = hitGraphic?.Canvas?.EventCamera;
         UpdateHover(hit);
 
         if (pressed)
@@ -115,7 +103,7 @@ public static class EventSystem
             Press(hit, position);
         }
 
-        if (Data.PointerDrag is not null && (input.PointerHeld || released))
+        if (S.Data.PointerDrag is not null && (input.PointerHeld || released))
         {
             MoveDrag(position);
         }
@@ -148,59 +136,59 @@ public static class EventSystem
 
     private static void Press(GameObject? hit, Vector2 position)
     {
-        Data.PressPosition = position;
-        Data.Delta = Vector2.Zero;
-        Data.EligibleForClick = true;
-        Data.Dragging = false;
-        Data.UseDragThreshold = true;
-        Data.RawPointerPress = hit;
-        Data.PressEventCamera = Data.EnterEventCamera;
+        S.Data.PressPosition = position;
+        S.Data.Delta = Vector2.Zero;
+        S.Data.EligibleForClick = true;
+        S.Data.Dragging = false;
+        S.Data.UseDragThreshold = true;
+        S.Data.RawPointerPress = hit;
+        S.Data.PressEventCamera = S.Data.EnterEventCamera;
         var down = GetEventHandler<IPointerDownHandler>(hit);
         Send<IPointerDownHandler>(down, static (h, d) => h.OnPointerDown(d));
-        Data.PointerPress = down ?? GetEventHandler<IPointerClickHandler>(hit);
-        Data.ClickCount = 1;
-        Data.PointerDrag = GetEventHandler<IDragHandler>(hit);
-        Send<IInitializePotentialDragHandler>(Data.PointerDrag, static (h, d) => h.OnInitializePotentialDrag(d));
-        if (Data.PointerDrag is null)
+        S.Data.PointerPress = down ?? GetEventHandler<IPointerClickHandler>(hit);
+        S.Data.ClickCount = 1;
+        S.Data.PointerDrag = GetEventHandler<IDragHandler>(hit);
+        Send<IInitializePotentialDragHandler>(S.Data.PointerDrag, static (h, d) => h.OnInitializePotentialDrag(d));
+        if (S.Data.PointerDrag is null)
         {
-            Data.Dragging = false;
+            S.Data.Dragging = false;
         }
-        else if (Data.Dragging)
+        else if (S.Data.Dragging)
         {
             // Marked by the handler: the drag runs from the press, so the press is no click.
-            Data.EligibleForClick = false;
+            S.Data.EligibleForClick = false;
         }
     }
 
     private static void MoveDrag(Vector2 position)
     {
-        var drag = Data.PointerDrag;
+        var drag = S.Data.PointerDrag;
         if (drag is null || drag.IsDestroyed)
         {
-            Data.PointerDrag = null;
+            S.Data.PointerDrag = null;
             return;
         }
 
-        if (!Data.Dragging)
+        if (!S.Data.Dragging)
         {
-            var far = Vector2.Distance(position, Data.PressPosition) >= DragThreshold;
-            var moved = Data.Delta != Vector2.Zero;
-            if (!far && !(moved && !Data.UseDragThreshold))
+            var far = Vector2.Distance(position, S.Data.PressPosition) >= DragThreshold;
+            var moved = S.Data.Delta != Vector2.Zero;
+            if (!far && !(moved && !S.Data.UseDragThreshold))
             {
                 return;
             }
 
             Send<IBeginDragHandler>(drag, static (h, d) => h.OnBeginDrag(d));
-            Data.Dragging = true;
-            Data.EligibleForClick = false;
-            if (Data.PointerPress is { } press && !ReferenceEquals(press, drag))
+            S.Data.Dragging = true;
+            S.Data.EligibleForClick = false;
+            if (S.Data.PointerPress is { } press && !ReferenceEquals(press, drag))
             {
                 Send<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d));
-                Data.PointerPress = null;
+                S.Data.PointerPress = null;
             }
         }
 
-        if (Data.Dragging && Data.Delta != Vector2.Zero && Data.PointerDrag is { } target)
+        if (S.Data.Dragging && S.Data.Delta != Vector2.Zero && S.Data.PointerDrag is { } target)
         {
             Send<IDragHandler>(target, static (h, d) => h.OnDrag(d));
         }
@@ -208,37 +196,37 @@ public static class EventSystem
 
     private static void Release(GameObject? hit)
     {
-        var press = Data.PointerPress;
+        var press = S.Data.PointerPress;
         Send<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d));
         var click = GetEventHandler<IPointerClickHandler>(hit);
-        if (press is not null && ReferenceEquals(press, click) && Data.EligibleForClick)
+        if (press is not null && ReferenceEquals(press, click) && S.Data.EligibleForClick)
         {
             Send<IPointerClickHandler>(click, static (h, d) => h.OnPointerClick(d));
         }
 
-        if (Data.Dragging)
+        if (S.Data.Dragging)
         {
             Send<IDropHandler>(GetEventHandler<IDropHandler>(hit), static (h, d) => h.OnDrop(d));
-            Send<IEndDragHandler>(Data.PointerDrag, static (h, d) => h.OnEndDrag(d));
+            Send<IEndDragHandler>(S.Data.PointerDrag, static (h, d) => h.OnEndDrag(d));
         }
 
-        Data.PointerPress = null;
-        Data.PointerDrag = null;
-        Data.RawPointerPress = null;
-        Data.Dragging = false;
-        Data.EligibleForClick = false;
+        S.Data.PointerPress = null;
+        S.Data.PointerDrag = null;
+        S.Data.RawPointerPress = null;
+        S.Data.Dragging = false;
+        S.Data.EligibleForClick = false;
     }
 
     private static void UpdateHover(GameObject? hit)
     {
         var enter = GetEventHandler<IPointerEnterHandler>(hit) ?? hit;
-        if (ReferenceEquals(enter, Data.PointerEnter))
+        if (ReferenceEquals(enter, S.Data.PointerEnter))
         {
             return;
         }
 
-        var old = Data.PointerEnter;
-        Data.PointerEnter = enter;
+        var old = S.Data.PointerEnter;
+        S.Data.PointerEnter = enter;
         Send<IPointerExitHandler>(old, static (h, d) => h.OnPointerExit(d));
         Send<IPointerEnterHandler>(enter, static (h, d) => h.OnPointerEnter(d));
     }
@@ -276,7 +264,7 @@ public static class EventSystem
             {
                 try
                 {
-                    call(handler, Data);
+                    call(handler, S.Data);
                 }
                 catch (Exception ex)
                 {
@@ -284,5 +272,14 @@ public static class EventSystem
                 }
             }
         }
+    }
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public readonly PointerEventData Data = new();
+        public FrameLoop? attached;
+        public IDisposable? registration;
+        public bool wasFocused = true;
     }
 }

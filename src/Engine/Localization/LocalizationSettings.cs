@@ -10,12 +10,13 @@ namespace Zembrit.Engine.Localization;
 /// </summary>
 public static class LocalizationSettings
 {
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
+
     public const string FallbackCode = "en";
     public const string SettingKey = "l10n.locale";
 
     private static readonly object Gate = new();
-    private static Dictionary<Locale, StringTable>? tables;
-    private static Locale? selected;
 
     /// <summary>Raised on the main thread when <see cref="SelectedLocale"/> changes.</summary>
     public static event Action<Locale>? SelectedLocaleChanged;
@@ -43,7 +44,7 @@ public static class LocalizationSettings
         {
             lock (Gate)
             {
-                return selected ??= Choose();
+                return S.selected ??= Choose();
             }
         }
 
@@ -52,12 +53,12 @@ public static class LocalizationSettings
             ArgumentNullException.ThrowIfNull(value);
             lock (Gate)
             {
-                if (value == selected)
+                if (value == S.selected)
                 {
                     return;
                 }
 
-                selected = value;
+                S.selected = value;
             }
 
             SelectedLocaleChanged?.Invoke(value);
@@ -78,8 +79,8 @@ public static class LocalizationSettings
     {
         lock (Gate)
         {
-            tables = null;
-            selected = null;
+            S.tables = null;
+            S.selected = null;
         }
 
         TablesPath = string.Empty;
@@ -106,9 +107,9 @@ public static class LocalizationSettings
 
     private static Dictionary<Locale, StringTable> Tables()
     {
-        if (tables is not null)
+        if (S.tables is not null)
         {
-            return tables;
+            return S.tables;
         }
 
         var folder = string.IsNullOrEmpty(TablesPath) ? Path.Combine(AppPaths.AssetsPath, "l10n") : TablesPath;
@@ -122,6 +123,13 @@ public static class LocalizationSettings
             }
         }
 
-        return tables = found;
+        return S.tables = found;
+    }
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public Dictionary<Locale, StringTable>? tables;
+        public Locale? selected;
     }
 }

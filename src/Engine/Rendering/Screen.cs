@@ -6,22 +6,22 @@ namespace Zembrit.Engine.Rendering;
 /// </summary>
 public static class Screen
 {
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
+
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    private static int width = DefaultWidth;
-    private static int height = DefaultHeight;
+    public static int Width => S.width;
 
-    public static int Width => width;
-
-    public static int Height => height;
+    public static int Height => S.height;
 
     /// <summary>Bumped whenever the size changes, so layouts know to refresh.</summary>
     public static int Version { get; private set; }
 
-    public static Rect SafeArea => new(0f, 0f, width, height);
+    public static Rect SafeArea => new(0f, 0f, S.width, S.height);
 
-    public static ScreenOrientation Orientation => height >= width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
+    public static ScreenOrientation Orientation => S.height >= S.width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
 
     public static float Dpi { get; set; } = 96f;
 
@@ -29,16 +29,23 @@ public static class Screen
     {
         newWidth = Math.Max(1, newWidth);
         newHeight = Math.Max(1, newHeight);
-        if (newWidth == width && newHeight == height)
+        if (newWidth == S.width && newHeight == S.height)
         {
             return;
         }
 
-        width = newWidth;
-        height = newHeight;
+        S.width = newWidth;
+        S.height = newHeight;
         Version++;
     }
 
     /// <summary>Back to the default size (tests).</summary>
     public static void Reset() => SetSize(DefaultWidth, DefaultHeight);
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public int width = DefaultWidth;
+        public int height = DefaultHeight;
+    }
 }

@@ -51,14 +51,10 @@ public sealed class FrameLoop
     /// <summary>Raised before each system runs, with its name; tests read it to trace the systems of a frame.</summary>
     public event Action<string>? SystemStarting;
 
-    /// <summary>Raised when <see cref="CreateMain"/> makes a new main loop, so engine systems can register on it.</summary>
-    public static event Action<FrameLoop>? MainCreated;
-
     /// <summary>Makes a new loop the main one, bound to the calling thread.</summary>
     public static FrameLoop CreateMain()
     {
         Main = new FrameLoop();
-        MainCreated?.Invoke(Main);
         return Main;
     }
 

@@ -33,9 +33,9 @@ public static class FrameOrder
 
     public static readonly FrameSlot BeginDrawing = new(PlayerLoopTiming.PostLateUpdate, -1000, "host.beginDrawing");
 
-    public static readonly FrameSlot Layout = new(PlayerLoopTiming.PostLateUpdate, -100, "scene.layout");
+    public static readonly FrameSlot Layout = new(PlayerLoopTiming.PostLateUpdate, -100, "ui.layout");
 
-    public static readonly FrameSlot Draw = new(PlayerLoopTiming.PostLateUpdate, 0, "scene.draw");
+    public static readonly FrameSlot Draw = new(PlayerLoopTiming.PostLateUpdate, 0, "ui.draw");
 
     public static readonly FrameSlot Screenshot = new(PlayerLoopTiming.PostLateUpdate, 999, "screenshot");
 

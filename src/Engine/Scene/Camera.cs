@@ -10,7 +10,8 @@ namespace Zembrit.Engine.Scene;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> All = new();
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
 
     /// <summary>Half the visible world height; 0 means pixel units.</summary>
     public float OrthographicSize { get; set; }
@@ -20,7 +21,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var c in All)
+            foreach (var c in S.All)
             {
                 if (c.IsActiveAndEnabled)
                 {
@@ -51,7 +52,13 @@ public sealed class Camera : Behaviour
         return new Vector3(((world.X - p.X) / k) + (Screen.Width * 0.5f), ((world.Y - p.Y) / k) + (Screen.Height * 0.5f), world.Z - p.Z);
     }
 
-    protected internal override void OnEnable() => All.Add(this);
+    protected internal override void OnEnable() => S.All.Add(this);
 
-    protected internal override void OnDisable() => All.Remove(this);
+    protected internal override void OnDisable() => S.All.Remove(this);
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public readonly List<Camera> All = new();
+    }
 }

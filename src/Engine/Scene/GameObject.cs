@@ -20,7 +20,6 @@ public sealed class GameObject : EngineObject
         components.Add(RectTransform);
         ActiveInHierarchy = true;
         SceneManager.AddRoot(this);
-        SceneRuntime.EnsureAttached();
     }
 
     /// <summary>Creates the object under <paramref name="parent"/>, keeping its local values.</summary>

@@ -11,20 +11,18 @@ namespace Zembrit.Engine.Scene;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly List<(string Name, Action<Scene> Build)> Registry = new();
-    private static readonly List<Scene> Loaded = new();
-    private static Scene persistent = new("DontDestroyOnLoad", -1);
-    private static Scene active = NewStartScene();
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
 
     /// <summary>Raised after a scene's builder ran.</summary>
     public static event Action<Scene>? SceneLoaded;
 
-    public static Scene ActiveScene => active;
+    public static Scene ActiveScene => S.active;
 
     /// <summary>The scene that holds the objects kept across loads.</summary>
-    public static Scene PersistentScene => persistent;
+    public static Scene PersistentScene => S.persistent;
 
-    public static int SceneCountInBuildSettings => Registry.Count;
+    public static int SceneCountInBuildSettings => S.Registry.Count;
 
     /// <summary>Registers a scene; returns its build index. Registering a known name replaces its builder.</summary>
     public static int Register(string name, Action<Scene> build)
@@ -34,12 +32,12 @@ public static class SceneManager
         var existing = IndexOf(name);
         if (existing >= 0)
         {
-            Registry[existing] = (name, build);
+            S.Registry[existing] = (name, build);
             return existing;
         }
 
-        Registry.Add((name, build));
-        return Registry.Count - 1;
+        S.Registry.Add((name, build));
+        return S.Registry.Count - 1;
     }
 
     public static bool IsRegistered(string name) => IndexOf(name) >= 0;
@@ -54,6 +52,15 @@ public static class SceneManager
 
     public static SceneLoadOperation LoadSceneAsync(int buildIndex) => Schedule(CheckIndex(buildIndex));
 
+    /// <summary>Destroys every object of the loaded scenes and the persistent one (their OnDestroy runs).</summary>
+    internal static void DestroyAllObjects()
+    {
+        foreach (var scene in LoadedScenes().ToArray())
+        {
+            DestroyRoots(scene);
+        }
+    }
+
     /// <summary>Destroys every object, forgets the registered scenes and starts over (tests).</summary>
     public static void Reset()
     {
@@ -62,9 +69,9 @@ public static class SceneManager
             DestroyRoots(scene);
         }
 
-        Registry.Clear();
-        persistent = new Scene("DontDestroyOnLoad", -1);
-        active = NewStartScene();
+        S.Registry.Clear();
+        S.persistent = new Scene("DontDestroyOnLoad", -1);
+        S.active = NewStartScene();
         SceneRuntime.Clear();
     }
 
@@ -89,17 +96,17 @@ public static class SceneManager
     /// <summary>The loaded scenes, the persistent one last.</summary>
     internal static IEnumerable<Scene> LoadedScenes()
     {
-        for (var i = 0; i < Loaded.Count; i++)
+        for (var i = 0; i < S.Loaded.Count; i++)
         {
-            yield return Loaded[i];
+            yield return S.Loaded[i];
         }
 
-        yield return persistent;
+        yield return S.persistent;
     }
 
     internal static void AddRoot(GameObject go, Scene? scene = null)
     {
-        scene ??= active;
+        scene ??= S.active;
         go.OwnScene = scene;
         scene.Roots.Add(go);
     }
@@ -112,13 +119,13 @@ public static class SceneManager
 
     internal static void MoveToPersistent(GameObject root)
     {
-        if (root.IsDestroyed || ReferenceEquals(root.OwnScene, persistent) || root.Transform.Parent is not null)
+        if (root.IsDestroyed || ReferenceEquals(root.OwnScene, S.persistent) || root.Transform.Parent is not null)
         {
             return;
         }
 
         RemoveRoot(root);
-        AddRoot(root, persistent);
+        AddRoot(root, S.persistent);
     }
 
     internal static int RootIndexOf(GameObject go) => go.OwnScene?.Roots.IndexOf(go) ?? -1;
@@ -138,14 +145,14 @@ public static class SceneManager
     private static Scene NewStartScene()
     {
         var scene = new Scene("Start", -1);
-        Loaded.Clear();
-        Loaded.Add(scene);
+        S.Loaded.Clear();
+        S.Loaded.Add(scene);
         return scene;
     }
 
     private static SceneLoadOperation Schedule(int index)
     {
-        var op = new SceneLoadOperation(Registry[index].Name);
+        var op = new SceneLoadOperation(S.Registry[index].Name);
         FrameLoop.Main.Post(PlayerLoopTiming.EarlyUpdate, () =>
         {
             try
@@ -163,17 +170,17 @@ public static class SceneManager
 
     private static Scene LoadNow(int index)
     {
-        var (name, build) = Registry[index];
-        foreach (var old in Loaded.ToArray())
+        var (name, build) = S.Registry[index];
+        foreach (var old in S.Loaded.ToArray())
         {
             DestroyRoots(old);
             old.IsLoaded = false;
         }
 
         var scene = new Scene(name, index);
-        Loaded.Clear();
-        Loaded.Add(scene);
-        active = scene;
+        S.Loaded.Clear();
+        S.Loaded.Add(scene);
+        S.active = scene;
         build(scene);
         SceneLoaded?.Invoke(scene);
         return scene;
@@ -187,7 +194,7 @@ public static class SceneManager
         }
     }
 
-    private static int IndexOf(string name) => Registry.FindIndex(e => e.Name == name);
+    private static int IndexOf(string name) => S.Registry.FindIndex(e => e.Name == name);
 
     private static int IndexOrThrow(string name)
     {
@@ -196,5 +203,20 @@ public static class SceneManager
     }
 
     private static int CheckIndex(int index) =>
-        index >= 0 && index < Registry.Count ? index : throw new ArgumentOutOfRangeException(nameof(index), index, "No scene has this build index.");
+        index >= 0 && index < S.Registry.Count ? index : throw new ArgumentOutOfRangeException(nameof(index), index, "No scene has this build index.");
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public readonly List<(string Name, Action<Scene> Build)> Registry = new();
+        public readonly List<Scene> Loaded = new();
+        public Scene persistent = new("DontDestroyOnLoad", -1);
+        public Scene active;
+
+        public State()
+        {
+            active = new Scene("Start", -1);
+            Loaded.Add(active);
+        }
+    }
 }

@@ -9,68 +9,46 @@ namespace Zembrit.Engine.Scene;
 /// <list type="bullet">
 /// <item><see cref="FrameOrder.Update"/>: Start of behaviours enabled since the last run, then Update of live behaviours;</item>
 /// <item><see cref="FrameOrder.LateUpdate"/>: LateUpdate of live behaviours;</item>
-/// <item><see cref="FrameOrder.Layout"/>: canvas layout; <see cref="FrameOrder.Draw"/>: drawing.</item>
 /// </list>
 /// Behaviours are called in the order they were enabled. Only behaviours whose type overrides Update or
-/// LateUpdate are kept in those lists. It attaches itself to <see cref="FrameLoop.Main"/> when the first object is
-/// made, and again whenever the main loop has been replaced.
+/// LateUpdate are kept in those lists. The host attaches it to its loop when it starts.
 /// </summary>
 public static class SceneRuntime
 {
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
+
     private static readonly Dictionary<Type, (bool Update, bool Late)> Overrides = new();
-    private static readonly List<Behaviour> StartQueue = new(64);
-    private static readonly SlotList UpdateList = new();
-    private static readonly SlotList LateList = new();
-    private static FrameLoop? attached;
-    private static IDisposable[] registrations = System.Array.Empty<IDisposable>();
-
-    static SceneRuntime() => FrameLoop.MainCreated += Attach;
-
-    /// <summary>Extra work of the PostLateUpdate layout step (the UI registers its canvas layout here).</summary>
-    internal static event Action? LayoutStep;
-
-    /// <summary>Extra work of the PostLateUpdate drawing step.</summary>
-    internal static event Action? DrawStep;
 
     /// <summary>The loop the scene runs on, or null before any object exists.</summary>
-    public static FrameLoop? Loop => attached;
+    public static FrameLoop? Loop => S.attached;
 
     /// <summary>Binds the scene to <paramref name="loop"/> (the previous loop stops driving it).</summary>
     public static void Attach(FrameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        if (ReferenceEquals(attached, loop))
+        if (ReferenceEquals(S.attached, loop))
         {
             return;
         }
 
-        foreach (var r in registrations)
+        foreach (var r in S.registrations)
         {
             r.Dispose();
         }
 
-        attached = loop;
+        S.attached = loop;
 
         // The application's pause and quit reach behaviours; re-subscribed with each loop because tests reset them.
         Application.Paused -= BroadcastApplicationPause;
         Application.Paused += BroadcastApplicationPause;
         Application.Quitting -= BroadcastApplicationQuit;
         Application.Quitting += BroadcastApplicationQuit;
-        registrations =
+        S.registrations =
         [
             loop.AddSystem(FrameOrder.Update, RunUpdate),
             loop.AddSystem(FrameOrder.LateUpdate, RunLateUpdate),
-            loop.AddSystem(FrameOrder.Layout, RunLayout),
-            loop.AddSystem(FrameOrder.Draw, RunDraw),
         ];
-    }
-
-    internal static void EnsureAttached()
-    {
-        if (!ReferenceEquals(attached, FrameLoop.Main))
-        {
-            Attach(FrameLoop.Main);
-        }
     }
 
     /// <summary>Tells every live behaviour that the application was paused or resumed.</summary>
@@ -84,40 +62,40 @@ public static class SceneRuntime
         if (!b.Started && !b.StartQueued)
         {
             b.StartQueued = true;
-            StartQueue.Add(b);
+            S.StartQueue.Add(b);
         }
 
         var (update, late) = OverridesOf(b.GetType());
         if (update)
         {
-            UpdateList.Add(b, ref b.UpdateSlot);
+            S.UpdateList.Add(b, ref b.UpdateSlot);
         }
 
         if (late)
         {
-            LateList.Add(b, ref b.LateSlot);
+            S.LateList.Add(b, ref b.LateSlot);
         }
     }
 
     internal static void OnBehaviourDisabled(Behaviour b)
     {
-        UpdateList.Remove(ref b.UpdateSlot);
-        LateList.Remove(ref b.LateSlot);
+        S.UpdateList.Remove(ref b.UpdateSlot);
+        S.LateList.Remove(ref b.LateSlot);
     }
 
     internal static void Clear()
     {
-        StartQueue.Clear();
-        UpdateList.Clear();
-        LateList.Clear();
+        S.StartQueue.Clear();
+        S.UpdateList.Clear();
+        S.LateList.Clear();
     }
 
     private static void RunUpdate()
     {
-        var count = StartQueue.Count;
+        var count = S.StartQueue.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = StartQueue[i];
+            var b = S.StartQueue[i];
             b.StartQueued = false;
             if (b.Started || !b.IsActiveAndEnabled)
             {
@@ -128,15 +106,11 @@ public static class SceneRuntime
             Component.Guard(b, static c => ((Behaviour)c).Start());
         }
 
-        StartQueue.RemoveRange(0, count);
-        UpdateList.Run(static b => b.Update());
+        S.StartQueue.RemoveRange(0, count);
+        S.UpdateList.Run(static b => b.Update());
     }
 
-    private static void RunLateUpdate() => LateList.Run(static b => b.LateUpdate());
-
-    private static void RunLayout() => LayoutStep?.Invoke();
-
-    private static void RunDraw() => DrawStep?.Invoke();
+    private static void RunLateUpdate() => S.LateList.Run(static b => b.LateUpdate());
 
     private static void ForEachLive(Action<Behaviour> call)
     {
@@ -176,7 +150,7 @@ public static class SceneRuntime
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     /// <summary>Behaviours in enable order; a removal leaves a hole that the next run closes.</summary>
-    private sealed class SlotList
+    internal sealed class SlotList
     {
         private Behaviour?[] items = new Behaviour?[64];
         private int count;
@@ -265,7 +239,7 @@ public static class SceneRuntime
                     continue;
                 }
 
-                if (ReferenceEquals(this, UpdateList))
+                if (ReferenceEquals(this, S.UpdateList))
                 {
                     b.UpdateSlot = write;
                 }
@@ -285,5 +259,15 @@ public static class SceneRuntime
             count = write;
             holes = 0;
         }
+    }
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public readonly List<Behaviour> StartQueue = new(64);
+        public readonly SlotList UpdateList = new();
+        public readonly SlotList LateList = new();
+        public FrameLoop? attached;
+        public IDisposable[] registrations = System.Array.Empty<IDisposable>();
     }
 }

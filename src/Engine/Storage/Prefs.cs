@@ -19,17 +19,18 @@ namespace Zembrit.Engine.Storage;
 /// </summary>
 public static class Prefs
 {
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
+
     /// <summary>Name of the store file in its folder.</summary>
     public const string FileName = "prefs.json";
 
     private const string LogPrefix = "[Prefs] ";
 
-    private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
     private static string? directory;
 
     /// <summary>Runs between the flushed temp file and the rename; tests throw from it to stand for a crash there.</summary>
     internal static Action? BeforeReplace;
-    private static bool loaded;
 
     /// <summary>The store file in use.</summary>
     public static string FilePath => Path.Combine(directory ?? AppPaths.PersistentDataPath, FileName);
@@ -37,25 +38,25 @@ public static class Prefs
     public static bool HasKey(string key)
     {
         EnsureLoaded();
-        return Entries.ContainsKey(key);
+        return S.Entries.ContainsKey(key);
     }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
-        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+        return S.Entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         EnsureLoaded();
-        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+        return S.Entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+        return S.Entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
     }
 
     public static void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, value, 0f, null));
@@ -71,14 +72,14 @@ public static class Prefs
     public static void DeleteKey(string key)
     {
         EnsureLoaded();
-        Entries.Remove(key);
+        S.Entries.Remove(key);
     }
 
     /// <summary>Removes every key of the application.</summary>
     public static void DeleteAll()
     {
         EnsureLoaded();
-        Entries.Clear();
+        S.Entries.Clear();
     }
 
     /// <summary>Writes the whole store to disk atomically. A failure is logged and the memory copy kept.</summary>
@@ -100,7 +101,7 @@ public static class Prefs
     /// <summary>The shutdown's save: only a store that was used is written.</summary>
     internal static void SaveIfLoaded()
     {
-        if (loaded)
+        if (S.loaded)
         {
             Save();
         }
@@ -114,34 +115,34 @@ public static class Prefs
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         directory = Path.GetFullPath(folder);
-        Entries.Clear();
-        loaded = false;
+        S.Entries.Clear();
+        S.loaded = false;
     }
 
     /// <summary>Forgets the memory copy and the folder without saving, as a restart would (tests).</summary>
     public static void Reset()
     {
         directory = null;
-        Entries.Clear();
-        loaded = false;
+        S.Entries.Clear();
+        S.loaded = false;
     }
 
     private static void Put(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        Entries[key] = entry;
+        S.Entries[key] = entry;
     }
 
     private static void EnsureLoaded()
     {
-        if (loaded)
+        if (S.loaded)
         {
             return;
         }
 
-        loaded = true;
-        Entries.Clear();
+        S.loaded = true;
+        S.Entries.Clear();
         var path = FilePath;
         if (!File.Exists(path))
         {
@@ -165,7 +166,7 @@ public static class Prefs
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException or InvalidOperationException)
         {
-            Entries.Clear();
+            S.Entries.Clear();
             var aside = path + ".bad";
             try
             {
@@ -187,7 +188,7 @@ public static class Prefs
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (var (key, entry) in Entries)
+            foreach (var (key, entry) in S.Entries)
             {
                 writer.WriteStartObject(key);
                 switch (entry.Kind)
@@ -239,7 +240,7 @@ public static class Prefs
                 throw new InvalidDataException($"entry '{property.Name}' has no type and value");
             }
 
-            Entries[property.Name] = t.GetString() switch
+            S.Entries[property.Name] = t.GetString() switch
             {
                 "i" => new Entry(Kind.Int, v.GetInt32(), 0f, null),
                 "f" => new Entry(Kind.Float, 0, v.ValueKind == JsonValueKind.String
@@ -251,12 +252,19 @@ public static class Prefs
         }
     }
 
-    private enum Kind : byte
+    internal enum Kind : byte
     {
         Int,
         Float,
         String,
     }
 
-    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+    internal readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
+        public bool loaded;
+    }
 }

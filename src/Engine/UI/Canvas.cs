@@ -88,7 +88,6 @@ public sealed class Canvas : Behaviour
     protected internal override void OnEnable()
     {
         Sequence = CanvasSystem.Register(this);
-        Input.EventSystem.EnsureAttached();
         if (IsRootCanvas)
         {
             // Fitting at once lets components started this frame read real sizes before the first layout pass.

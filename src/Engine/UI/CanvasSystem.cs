@@ -1,50 +1,53 @@
 using System.Numerics;
 using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
 
 namespace Zembrit.Engine.UI;
 
 /// <summary>
-/// Lays out and draws the canvases. Each frame, at PostLateUpdate order -100, root canvases are fitted to the
-/// screen and layout groups and fitters run; at order 0 the draw list is rebuilt: canvases (root canvases and
+/// Lays out and draws the canvases. Each frame, at <see cref="FrameOrder.Layout"/>, root canvases are fitted to the
+/// screen and layout groups and fitters run; at <see cref="FrameOrder.Draw"/> the draw list is rebuilt: canvases (root canvases and
 /// nested canvases that override sorting) and other draw roots such as particle renderers in ascending sort order
 /// (equal orders in the order they were enabled, a nested canvas above the canvases it sits in), each canvas in hierarchy order (parents before children,
 /// siblings in order). Pointer hit-testing walks the same order backwards.
 /// </summary>
 public static class CanvasSystem
 {
-    private static readonly List<Canvas> Canvases = new();
-    private static readonly List<IDrawRoot> OtherRoots = new();
-    private static readonly List<Entry> Sorted = new();
-    private static readonly List<(Graphic Graphic, DrawState State)> Candidates = new();
-    private static int sequence;
-    private static DrawList? target;
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
 
-    static CanvasSystem()
+    /// <summary>Runs layout and drawing on <paramref name="loop"/> (the host does so when it starts).</summary>
+    public static void Attach(FrameLoop loop)
     {
-        SceneRuntime.LayoutStep += Layout;
-        SceneRuntime.DrawStep += Draw;
+        ArgumentNullException.ThrowIfNull(loop);
+        foreach (var r in S.registrations)
+        {
+            r.Dispose();
+        }
+
+        S.registrations = [loop.AddSystem(FrameOrder.Layout, Layout), loop.AddSystem(FrameOrder.Draw, Draw)];
     }
 
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
-    public static IReadOnlyList<Canvas> All => Canvases;
+    public static IReadOnlyList<Canvas> All => S.Canvases;
 
     public static void AddDrawRoot(IDrawRoot root)
     {
-        if (!OtherRoots.Contains(root))
+        if (!S.OtherRoots.Contains(root))
         {
-            OtherRoots.Add(root);
+            S.OtherRoots.Add(root);
         }
     }
 
-    public static void RemoveDrawRoot(IDrawRoot root) => OtherRoots.Remove(root);
+    public static void RemoveDrawRoot(IDrawRoot root) => S.OtherRoots.Remove(root);
 
     /// <summary>Fits root canvases to the screen and runs layout.</summary>
     public static void Layout()
     {
-        for (var i = 0; i < Canvases.Count; i++)
+        for (var i = 0; i < S.Canvases.Count; i++)
         {
-            var c = Canvases[i];
+            var c = S.Canvases[i];
             if (c.IsActiveAndEnabled && c.IsRootCanvas)
             {
                 c.FitToScreen();
@@ -67,10 +70,10 @@ public static class CanvasSystem
         ArgumentNullException.ThrowIfNull(list);
         list.Clear();
         SortRoots();
-        target = list;
+        S.target = list;
         try
         {
-            foreach (var e in Sorted)
+            foreach (var e in S.Sorted)
             {
                 if (e.Canvas is { } canvas)
                 {
@@ -84,7 +87,7 @@ public static class CanvasSystem
         }
         finally
         {
-            target = null;
+            S.target = null;
         }
     }
 
@@ -97,18 +100,18 @@ public static class CanvasSystem
     public static Graphic? Raycast(Vector2 screenPoint)
     {
         SortRoots();
-        for (var i = Sorted.Count - 1; i >= 0; i--)
+        for (var i = S.Sorted.Count - 1; i >= 0; i--)
         {
-            if (Sorted[i].Canvas is not { } canvas)
+            if (S.Sorted[i].Canvas is not { } canvas)
             {
                 continue;
             }
 
-            Candidates.Clear();
+            S.Candidates.Clear();
             Walk(canvas.Transform, Inherited(canvas), entryRoot: true);
-            for (var j = Candidates.Count - 1; j >= 0; j--)
+            for (var j = S.Candidates.Count - 1; j >= 0; j--)
             {
-                var (g, state) = Candidates[j];
+                var (g, state) = S.Candidates[j];
                 if (state.Clipped && !state.Clip.Contains(screenPoint))
                 {
                     continue;
@@ -116,27 +119,27 @@ public static class CanvasSystem
 
                 if (g.Raycast(screenPoint, canvas.EventCamera))
                 {
-                    Candidates.Clear();
+                    S.Candidates.Clear();
                     return g;
                 }
             }
         }
 
-        Candidates.Clear();
+        S.Candidates.Clear();
         return null;
     }
 
     internal static int Register(Canvas canvas)
     {
-        if (!Canvases.Contains(canvas))
+        if (!S.Canvases.Contains(canvas))
         {
-            Canvases.Add(canvas);
+            S.Canvases.Add(canvas);
         }
 
-        return ++sequence;
+        return ++S.sequence;
     }
 
-    internal static void Unregister(Canvas canvas) => Canvases.Remove(canvas);
+    internal static void Unregister(Canvas canvas) => S.Canvases.Remove(canvas);
 
     /// <summary>The screen rectangle of a rect transform as seen through a canvas.</summary>
     internal static Rect ScreenRect(RectTransform rt, Canvas canvas)
@@ -157,19 +160,19 @@ public static class CanvasSystem
 
     private static void SortRoots()
     {
-        Sorted.Clear();
-        for (var i = 0; i < Canvases.Count; i++)
+        S.Sorted.Clear();
+        for (var i = 0; i < S.Canvases.Count; i++)
         {
-            var c = Canvases[i];
+            var c = S.Canvases[i];
             if (c.IsActiveAndEnabled && c.IsSortRoot && Placement(c, out var sequence, out var depth))
             {
                 Insert(new Entry(c, null, c.SortingOrder, sequence, depth, c.Sequence));
             }
         }
 
-        for (var i = 0; i < OtherRoots.Count; i++)
+        for (var i = 0; i < S.OtherRoots.Count; i++)
         {
-            Insert(new Entry(null, OtherRoots[i], OtherRoots[i].SortingOrder, int.MaxValue - OtherRoots.Count + i, 0, 0));
+            Insert(new Entry(null, S.OtherRoots[i], S.OtherRoots[i].SortingOrder, int.MaxValue - S.OtherRoots.Count + i, 0, 0));
         }
     }
 
@@ -207,13 +210,13 @@ public static class CanvasSystem
 
     private static void Insert(Entry e)
     {
-        var at = Sorted.Count;
-        while (at > 0 && GoesAfter(Sorted[at - 1], e))
+        var at = S.Sorted.Count;
+        while (at > 0 && GoesAfter(S.Sorted[at - 1], e))
         {
             at--;
         }
 
-        Sorted.Insert(at, e);
+        S.Sorted.Insert(at, e);
     }
 
     private static bool GoesAfter(in Entry a, in Entry b) =>
@@ -307,13 +310,13 @@ public static class CanvasSystem
                 continue;
             }
 
-            if (target is not null)
+            if (S.target is not null)
             {
-                g.Draw(target, state);
+                g.Draw(S.target, state);
             }
             else if (g.RaycastTarget && state.BlocksRaycasts && state.RaycasterOn)
             {
-                Candidates.Add((g, state));
+                S.Candidates.Add((g, state));
             }
         }
 
@@ -329,5 +332,17 @@ public static class CanvasSystem
         }
     }
 
-    private readonly record struct Entry(Canvas? Canvas, IDrawRoot? Other, int Order, int Sequence, int Depth, int Own);
+    internal readonly record struct Entry(Canvas? Canvas, IDrawRoot? Other, int Order, int Sequence, int Depth, int Own);
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public readonly List<Canvas> Canvases = new();
+        public readonly List<IDrawRoot> OtherRoots = new();
+        public readonly List<Entry> Sorted = new();
+        public readonly List<(Graphic Graphic, DrawState State)> Candidates = new();
+        public int sequence;
+        public DrawList? target;
+        public IDisposable[] registrations = System.Array.Empty<IDisposable>();
+    }
 }

@@ -9,29 +9,29 @@ namespace Zembrit.Engine.UI;
 /// </summary>
 public static class LayoutSystem
 {
-    private static readonly List<Behaviour> Controllers = new();
-    private static readonly List<(Behaviour Controller, int Depth)> Ordered = new();
+    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
+    internal static State S = new();
 
     internal static void Add(Behaviour controller)
     {
-        if (!Controllers.Contains(controller))
+        if (!S.Controllers.Contains(controller))
         {
-            Controllers.Add(controller);
+            S.Controllers.Add(controller);
         }
     }
 
-    internal static void Remove(Behaviour controller) => Controllers.Remove(controller);
+    internal static void Remove(Behaviour controller) => S.Controllers.Remove(controller);
 
     /// <summary>One layout pass over every enabled controller.</summary>
     public static void Run()
     {
-        if (Controllers.Count == 0)
+        if (S.Controllers.Count == 0)
         {
             return;
         }
 
-        Ordered.Clear();
-        foreach (var c in Controllers)
+        S.Ordered.Clear();
+        foreach (var c in S.Controllers)
         {
             if (!c.IsActiveAndEnabled)
             {
@@ -44,13 +44,13 @@ public static class LayoutSystem
                 depth++;
             }
 
-            var at = Ordered.Count;
-            while (at > 0 && Before((c, depth), Ordered[at - 1]))
+            var at = S.Ordered.Count;
+            while (at > 0 && Before((c, depth), S.Ordered[at - 1]))
             {
                 at--;
             }
 
-            Ordered.Insert(at, (c, depth));
+            S.Ordered.Insert(at, (c, depth));
         }
 
         Pass(Axis.Horizontal);
@@ -61,9 +61,9 @@ public static class LayoutSystem
     public static void ForceRebuild(RectTransform root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var saved = new List<(Behaviour Controller, int Depth)>(Ordered);
-        Ordered.Clear();
-        foreach (var c in Controllers)
+        var saved = new List<(Behaviour Controller, int Depth)>(S.Ordered);
+        S.Ordered.Clear();
+        foreach (var c in S.Controllers)
         {
             if (!c.IsActiveAndEnabled || !c.Transform.IsChildOf(root))
             {
@@ -76,19 +76,19 @@ public static class LayoutSystem
                 depth++;
             }
 
-            var at = Ordered.Count;
-            while (at > 0 && Before((c, depth), Ordered[at - 1]))
+            var at = S.Ordered.Count;
+            while (at > 0 && Before((c, depth), S.Ordered[at - 1]))
             {
                 at--;
             }
 
-            Ordered.Insert(at, (c, depth));
+            S.Ordered.Insert(at, (c, depth));
         }
 
         Pass(Axis.Horizontal);
         Pass(Axis.Vertical);
-        Ordered.Clear();
-        Ordered.AddRange(saved);
+        S.Ordered.Clear();
+        S.Ordered.AddRange(saved);
     }
 
     private static bool Before((Behaviour Controller, int Depth) a, (Behaviour Controller, int Depth) b) =>
@@ -96,9 +96,9 @@ public static class LayoutSystem
 
     private static void Pass(Axis axis)
     {
-        for (var i = Ordered.Count - 1; i >= 0; i--)
+        for (var i = S.Ordered.Count - 1; i >= 0; i--)
         {
-            if (Ordered[i].Controller is LayoutGroup g)
+            if (S.Ordered[i].Controller is LayoutGroup g)
             {
                 if (axis == Axis.Horizontal)
                 {
@@ -111,9 +111,9 @@ public static class LayoutSystem
             }
         }
 
-        for (var i = 0; i < Ordered.Count; i++)
+        for (var i = 0; i < S.Ordered.Count; i++)
         {
-            var c = (ILayoutController)Ordered[i].Controller;
+            var c = (ILayoutController)S.Ordered[i].Controller;
             if (axis == Axis.Horizontal)
             {
                 c.SetLayoutHorizontal();
@@ -123,5 +123,12 @@ public static class LayoutSystem
                 c.SetLayoutVertical();
             }
         }
+    }
+
+    /// <summary>What this class keeps for one engine state.</summary>
+    internal sealed class State
+    {
+        public readonly List<Behaviour> Controllers = new();
+        public readonly List<(Behaviour Controller, int Depth)> Ordered = new();
     }
 }

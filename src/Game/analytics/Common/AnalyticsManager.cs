@@ -4,6 +4,7 @@ using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Sdk;
 using Zembrit.Engine.Storage;
 using Zembrit.Engine.Tasks;
+using Zembrit.Engine.Runtime;
 
 namespace Velmor.Common.Analytics;
 
@@ -43,7 +44,7 @@ public sealed class AnalyticsManager
         AttributionInitialized = 16,
     }
 
-    public static AnalyticsManager Instance => instance ??= new AnalyticsManager();
+    public static AnalyticsManager Instance => instance ??= Singletons.Track(new AnalyticsManager(), static () => instance = null);
 
     public State CurrentState => state;
 

@@ -3,6 +3,7 @@ using IAP.Models;
 using Velmor.Analytics;
 using Velmor.Common.Analytics;
 using Zembrit.Engine.Ads;
+using Zembrit.Engine.Runtime;
 
 namespace Velmor.WordGames.Analytics;
 
@@ -74,7 +75,7 @@ public sealed class VelmorAnalyticsManager
         Spanish = 5,
     }
 
-    public static VelmorAnalyticsManager Instance => instance ??= new VelmorAnalyticsManager();
+    public static VelmorAnalyticsManager Instance => instance ??= Singletons.Track(new VelmorAnalyticsManager(), static () => instance = null);
 
     private static AnalyticsManager Manager => AnalyticsManager.Instance;
 

@@ -1,6 +1,7 @@
 using Zembrit.Engine.App;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Scene;
+using Zembrit.Engine.Runtime;
 
 namespace Velmor.WordGames.UI.Manager;
 
@@ -31,7 +32,7 @@ public class SafeAreaDispatcher : Behaviour
         {
             if (!instance)
             {
-                instance = new GameObject(ObjectName).AddComponent<SafeAreaDispatcher>();
+                instance = Singletons.Track(new GameObject(ObjectName).AddComponent<SafeAreaDispatcher>(), static () => instance = null);
             }
 
             return instance!;
@@ -49,7 +50,11 @@ public class SafeAreaDispatcher : Behaviour
 
     protected override void Awake()
     {
-        instance ??= this;
+        if (instance is null)
+        {
+            instance = Singletons.Track(this, static () => instance = null);
+        }
+
         DontDestroyOnLoad(GameObject);
         SaveOrientation();
         SaveResolution();
