@@ -5,12 +5,13 @@ namespace Zembrit.Engine.Diagnostics;
 /// <summary>
 /// The engine log. Every module writes through it with its own fixed prefix; lines go to the console,
 /// to the log file opened by the host (under <c>logs/</c> of the persistent data path) and to any sink
-/// a test attaches (sinks belong to the engine state: a new host starts without any). Safe to call from any thread.
+/// a test attaches. A sink belongs to the host running when it was added (or, added between hosts, to the next
+/// one): a new host starts without the sinks of earlier ones. Safe to call from any thread.
 /// </summary>
 public static class Log
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly List<(Action<LogEntry> Sink, object? Owner)> Sinks = new();
+    private static object? owner;
 
     private static readonly object Gate = new();
     private static StreamWriter? file;
@@ -56,13 +57,42 @@ public static class Log
     public static IDisposable AddSink(Action<LogEntry> sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        var sinks = S.Sinks;
         lock (Gate)
         {
-            sinks.Add(sink);
+            Sinks.Add((sink, owner));
         }
 
-        return new SinkHandle(sinks, sink);
+        return new SinkHandle(sink);
+    }
+
+    /// <summary>
+    /// A host's engine state begins: sinks added while an earlier host was running are dropped, and sinks added
+    /// while no host ran (a test's capture made before its host) now belong to <paramref name="state"/>.
+    /// </summary>
+    internal static void BeginOwner(object state)
+    {
+        lock (Gate)
+        {
+            Sinks.RemoveAll(e => e.Owner is not null);
+            for (var i = 0; i < Sinks.Count; i++)
+            {
+                Sinks[i] = (Sinks[i].Sink, state);
+            }
+
+            owner = state;
+        }
+    }
+
+    /// <summary>The host of <paramref name="state"/> ended: sinks added from now on wait for the next host.</summary>
+    internal static void EndOwner(object state)
+    {
+        lock (Gate)
+        {
+            if (ReferenceEquals(owner, state))
+            {
+                owner = null;
+            }
+        }
     }
 
     /// <summary>Opens (appending) the log file; the host calls it once the data path is known.</summary>
@@ -111,7 +141,7 @@ public static class Log
                 file?.WriteLine(line);
             }
 
-            sinks = S.Sinks.Count == 0 ? System.Array.Empty<Action<LogEntry>>() : S.Sinks.ToArray();
+            sinks = Sinks.Count == 0 ? System.Array.Empty<Action<LogEntry>>() : Sinks.ConvertAll(static e => e.Sink).ToArray();
         }
 
         foreach (var sink in sinks)
@@ -140,20 +170,15 @@ public static class Log
         return $"{entry.UtcTime:yyyy-MM-dd HH:mm:ss.fff} {tag} {entry.Message}";
     }
 
-    private sealed class SinkHandle(List<Action<LogEntry>> sinks, Action<LogEntry> sink) : IDisposable
+    private sealed class SinkHandle(Action<LogEntry> sink) : IDisposable
     {
         public void Dispose()
         {
             lock (Gate)
             {
-                sinks.Remove(sink);
+                Sinks.RemoveAll(e => ReferenceEquals(e.Sink, sink));
             }
         }
     }
 
-    /// <summary>What this class keeps for one engine state.</summary>
-    internal sealed class State
-    {
-        public readonly List<Action<LogEntry>> Sinks = new();
-    }
 }

@@ -15,7 +15,8 @@ namespace Zembrit.Engine.Hosting;
 /// What the engine keeps for one run of the game, owned by one object: the scenes and the scene runtime's lists,
 /// the event system's pointer, canvases, layout controllers and cameras, loaded assets and the asset catalogue,
 /// the overlay layer, the localisation tables and chosen locale, the screen size, the application's quit handlers
-/// and pause state, the preference store's memory copy, and the log's sinks (log captures). Every host makes a
+/// and pause state, the preference store's memory copy, and the log's sinks (log captures; see
+/// <see cref="Log.AddSink"/>). Every host makes a
 /// fresh one when it starts, after destroying the objects of the previous one and running the game's singleton
 /// resets (see <see cref="Singletons"/>), so a test that makes a host starts clean whatever an earlier one left
 /// behind.
@@ -39,7 +40,6 @@ public sealed class EngineState
     private readonly Screen.State screen = new();
     private readonly Application.State application = new();
     private readonly Prefs.State prefs = new();
-    private readonly Log.State log = new();
 
     private EngineState()
     {
@@ -59,9 +59,13 @@ public sealed class EngineState
         Singletons.ResetAll();
         var state = new EngineState();
         state.Install();
+        Log.BeginOwner(state);
         Current = state;
         return state;
     }
+
+    /// <summary>The host of this state was disposed.</summary>
+    internal void End() => Log.EndOwner(this);
 
     /// <summary>The engine's frame systems, wired here and nowhere else (<see cref="FrameOrder"/> lists them in frame order).</summary>
     internal static void Attach(FrameLoop loop)
@@ -86,6 +90,5 @@ public sealed class EngineState
         Screen.S = screen;
         Application.S = application;
         Prefs.S = prefs;
-        Log.S = log;
     }
 }

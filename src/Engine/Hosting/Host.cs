@@ -72,6 +72,7 @@ public abstract class Host : IDisposable
 
         disposed = true;
         Dispose(true);
+        State.End();
         if (SynchronizationContext.Current == Context)
         {
             SynchronizationContext.SetSynchronizationContext(previousContext);
