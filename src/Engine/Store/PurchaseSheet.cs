@@ -1,0 +1,170 @@
+using System.Numerics;
+using Zembrit.Engine.Assets;
+using Zembrit.Engine.Localization;
+using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Scene;
+using Zembrit.Engine.UI;
+
+namespace Zembrit.Engine.Store;
+
+/// <summary>
+/// The store's modal purchase sheet, in the overlay layer above every popup: a dimmed cover that takes every
+/// pointer event, and a card at the bottom with the product's title and price and the four answers. It has the
+/// store's own look, not the game's: on a phone this sheet belongs to the platform. Sizes are reference units of
+/// the 1080×1920 canvas.
+/// </summary>
+public sealed class PurchaseSheet : Behaviour
+{
+    public const float CardHeight = 840f;
+
+    /// <summary>Where the parts sit, from the card's top edge down (centre of each part).</summary>
+    public const float TitleY = 175f;
+    public const float PriceY = 275f;
+    public const float BuyY = 495f;
+    public const float RowY = 680f;
+
+    /// <summary>How far the card reaches below the window, hiding its lower rounded corners.</summary>
+    public const float Sink = 40f;
+
+    private static readonly Color Cover = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color CardColor = Color.FromBytes(255, 255, 255);
+    private static readonly Color Ink = Color.FromBytes(32, 33, 36);
+    private static readonly Color Muted = Color.FromBytes(95, 99, 104);
+    private static readonly Color BuyColor = Color.FromBytes(1, 135, 95);
+    private static readonly Color SecondaryColor = Color.FromBytes(232, 234, 237);
+    private static Font? bold;
+
+    private readonly Dictionary<StoreAnswer, Button> buttons = new();
+    private Action<StoreAnswer>? answered;
+
+    public StoreProduct? Product { get; private set; }
+
+    /// <summary>The answer buttons (Buy, Cancel, Decline, Defer).</summary>
+    public IReadOnlyDictionary<StoreAnswer, Button> Buttons => buttons;
+
+    public Text? TitleText { get; private set; }
+
+    public Text? PriceText { get; private set; }
+
+    private static Font Bold => bold ??= Font.Load(Path.Combine(App.AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf"));
+
+    /// <summary>Shows the sheet for <paramref name="product"/>; <paramref name="onAnswer"/> runs once, with the button pressed.</summary>
+    public static PurchaseSheet Show(StoreProduct product, Action<StoreAnswer> onAnswer)
+    {
+        var root = new GameObject("StoreSheet", OverlayLayer.Root);
+        root.RectTransform.Stretch();
+        var sheet = root.AddComponent<PurchaseSheet>();
+        sheet.Build(product, onAnswer);
+        return sheet;
+    }
+
+    /// <summary>Presses an answer's button as a click would.</summary>
+    public void Press(StoreAnswer answer)
+    {
+        if (buttons.TryGetValue(answer, out var button))
+        {
+            button.Press();
+        }
+    }
+
+    private void Build(StoreProduct product, Action<StoreAnswer> onAnswer)
+    {
+        Product = product;
+        answered = onAnswer;
+
+        var cover = new GameObject("Cover", Transform);
+        cover.RectTransform.Stretch();
+        cover.AddComponent<Image>().Color = Cover;
+
+        var card = Node("Card", Transform, new Vector2(0.5f, 0f), new Vector2(0f, CardHeight), new Vector2(0f, (CardHeight / 2f) - Sink));
+        card.RectTransform.AnchorMin = new Vector2(0f, 0f);
+        card.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        var cardImage = card.AddComponent<Image>();
+        cardImage.Sprite = SpriteFactory.RoundedRect(48);
+        cardImage.Type = ImageType.Sliced;
+        cardImage.Color = CardColor;
+
+        var handle = Node("Handle", card.Transform, new Vector2(0.5f, 1f), new Vector2(120f, 12f), new Vector2(0f, -30f));
+        var handleImage = handle.AddComponent<Image>();
+        handleImage.Sprite = SpriteFactory.RoundedRect(6);
+        handleImage.Type = ImageType.Sliced;
+        handleImage.Color = SecondaryColor;
+        handleImage.RaycastTarget = false;
+
+        Label(card, "Header", new LocalizedString("store.sheet.header").GetLocalizedString(), 90f, 60f, 34f, Muted, false);
+        var title = string.IsNullOrEmpty(product.Metadata.LocalizedTitle) ? product.Definition.Id : product.Metadata.LocalizedTitle;
+        TitleText = Label(card, "Title", title, TitleY, 90f, 56f, Ink, true);
+        var price = string.IsNullOrEmpty(product.Metadata.LocalizedPriceString)
+            ? product.Metadata.LocalizedPrice.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " " + product.Metadata.IsoCurrencyCode
+            : product.Metadata.LocalizedPriceString;
+        PriceText = Label(card, "Price", price, PriceY, 100f, 72f, Ink, true);
+        Label(card, "Note", new LocalizedString("store.sheet.note").GetLocalizedString(), 365f, 60f, 34f, Muted, false);
+
+        AnswerButton(card, StoreAnswer.Buy, "store.sheet.buy", new Vector2(0f, -BuyY), new Vector2(960f, 140f), BuyColor, Color.White, 48f);
+        AnswerButton(card, StoreAnswer.Cancel, "store.sheet.cancel", new Vector2(-330f, -RowY), new Vector2(300f, 120f), SecondaryColor, Ink, 38f);
+        AnswerButton(card, StoreAnswer.Decline, "store.sheet.decline", new Vector2(0f, -RowY), new Vector2(300f, 120f), SecondaryColor, Ink, 38f);
+        AnswerButton(card, StoreAnswer.Defer, "store.sheet.defer", new Vector2(330f, -RowY), new Vector2(300f, 120f), SecondaryColor, Ink, 38f);
+    }
+
+    private void AnswerButton(GameObject card, StoreAnswer answer, string key, Vector2 offset, Vector2 size, Color color, Color textColor, float fontSize)
+    {
+        var go = Node(answer.ToString(), card.Transform, new Vector2(0.5f, 1f), size, offset);
+        var image = go.AddComponent<Image>();
+        image.Sprite = SpriteFactory.RoundedRect(28);
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        var label = new GameObject("Label", go.Transform);
+        label.RectTransform.Stretch(12f);
+        var text = label.AddComponent<Text>();
+        text.Font = Bold;
+        text.Value = new LocalizedString(key).GetLocalizedString();
+        text.FontSize = fontSize;
+        text.EnableAutoSizing = true;
+        text.FontSizeMin = 30f;
+        text.FontSizeMax = fontSize;
+        text.Color = textColor;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(() => Answer(answer));
+        buttons[answer] = button;
+    }
+
+    private void Answer(StoreAnswer answer)
+    {
+        var callback = answered;
+        answered = null;
+        callback?.Invoke(answer);
+    }
+
+    private static Text Label(GameObject card, string name, string value, float y, float height, float size, Color color, bool isBold)
+    {
+        var go = Node(name, card.Transform, new Vector2(0.5f, 1f), new Vector2(960f, height), new Vector2(0f, -y));
+        var text = go.AddComponent<Text>();
+        if (isBold)
+        {
+            text.Font = Bold;
+        }
+
+        text.Value = value;
+        text.FontSize = size;
+        text.EnableAutoSizing = true;
+        text.FontSizeMin = 30f;
+        text.FontSizeMax = size;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var go = new GameObject(name, parent);
+        var rt = go.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = offset;
+        return go;
+    }
+}

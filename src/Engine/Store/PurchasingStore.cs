@@ -1,0 +1,46 @@
+using Zembrit.Engine.Diagnostics;
+
+namespace Zembrit.Engine.Store;
+
+/// <summary>
+/// The store's in-app purchasing, as this desktop build has it: a stand-in that answers like a platform store
+/// (see <see cref="StoreStandIn"/>). Every call and answer is logged with the prefix "[Store] ".
+/// </summary>
+public static class PurchasingStore
+{
+    private static StoreOptions? options;
+
+    /// <summary>The options of the next initialisation; the settings' when code has not set them.</summary>
+    public static StoreOptions Options
+    {
+        get => options ?? StoreOptions.FromSettings();
+        set => options = value;
+    }
+
+    /// <summary>The store of the last initialisation, or null.</summary>
+    public static StoreStandIn? Current { get; private set; }
+
+    /// <summary>
+    /// Starts the store with the catalogue of <paramref name="configuration"/>. The listener hears
+    /// <see cref="IStoreListener.OnInitialized"/> or <see cref="IStoreListener.OnInitializeFailed(InitializationFailureReason, string?)"/>
+    /// on a later frame, then, after a success, every purchase still open from an earlier run.
+    /// </summary>
+    public static void Initialize(IStoreListener listener, StoreConfiguration configuration)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        ArgumentNullException.ThrowIfNull(configuration);
+        Current?.Shutdown();
+        Current = new StoreStandIn(listener, configuration, Options);
+        Current.Start();
+    }
+
+    /// <summary>Drops the store and the options set by code (tests); callbacks not yet made are not made.</summary>
+    public static void Reset()
+    {
+        Current?.Shutdown();
+        Current = null;
+        options = null;
+    }
+
+    internal static void Trace(string message) => Log.Info("[Store] " + message);
+}

@@ -1,0 +1,83 @@
+using System.Text.Json;
+using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Json;
+
+namespace Zembrit.Engine.Store;
+
+/// <summary>
+/// What the stand-in store remembers across runs (<c>store/state.json</c>): the purchases paid or deferred and not
+/// yet confirmed, and the non-consumables owned. It is written whole, through a flushed temporary file renamed over
+/// the old one, before the store acts on a change, so a crash at any point leaves the last complete state.
+/// </summary>
+public sealed class StoreState
+{
+    public const string Paid = "paid";
+    public const string Deferred = "deferred";
+
+    public List<Transaction> Pending = new();
+
+    public List<string> Owned = new();
+
+    /// <summary>The state in the file; empty when there is none. A damaged file is set aside and logged.</summary>
+    public static StoreState Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new StoreState();
+        }
+
+        try
+        {
+            var state = JsonProfile.Deserialize<StoreState>(File.ReadAllText(path)) ?? new StoreState();
+            state.Pending.RemoveAll(t => t is null || string.IsNullOrEmpty(t.ProductId) || string.IsNullOrEmpty(t.TransactionId));
+            state.Owned.RemoveAll(string.IsNullOrEmpty);
+            return state;
+        }
+        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
+        {
+            var aside = path + ".damaged";
+            Log.Error($"[Store] state file {path} could not be read ({ex.Message}); set aside as {aside}");
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+            }
+            catch (IOException)
+            {
+                // Left in place; it is overwritten at the next save.
+            }
+
+            return new StoreState();
+        }
+    }
+
+    public void Save(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            JsonSerializer.Serialize(stream, this, JsonProfile.Options);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temp, path, overwrite: true);
+    }
+
+    public Transaction? FindPending(string productId) => Pending.Find(t => string.Equals(t.ProductId, productId, StringComparison.Ordinal));
+
+    /// <summary>One purchase the store holds open.</summary>
+    public sealed class Transaction
+    {
+        public string TransactionId = string.Empty;
+
+        public string ProductId = string.Empty;
+
+        /// <summary>"paid" or "deferred".</summary>
+        public string State = Paid;
+    }
+}
