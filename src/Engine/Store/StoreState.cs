@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Json;
+using Zembrit.Engine.Storage;
 
 namespace Zembrit.Engine.Store;
 
@@ -58,14 +59,7 @@ public sealed class StoreState
             Directory.CreateDirectory(folder);
         }
 
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            JsonSerializer.Serialize(stream, this, JsonProfile.Options);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temp, path, overwrite: true);
+        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, JsonProfile.Options));
     }
 
     public Transaction? FindPending(string productId) => Pending.Find(t => string.Equals(t.ProductId, productId, StringComparison.Ordinal));
