@@ -10,11 +10,18 @@ public static class PurchasingStore
 {
     private static StoreOptions? options;
 
-    /// <summary>The options of the next initialisation; the settings' when code has not set them.</summary>
+    /// <summary>
+    /// The options of the next initialisation, the settings' when code has not set them. Setting them also changes
+    /// how the running store answers from its next purchase on.
+    /// </summary>
     public static StoreOptions Options
     {
         get => options ?? StoreOptions.FromSettings();
-        set => options = value;
+        set
+        {
+            options = value ?? throw new ArgumentNullException(nameof(value));
+            Current?.UseOptions(value);
+        }
     }
 
     /// <summary>The store of the last initialisation, or null.</summary>

@@ -22,7 +22,7 @@ public sealed class StoreStandIn : IStoreController, IStoreExtensions
 {
     private readonly IStoreListener listener;
     private readonly StoreConfiguration configuration;
-    private readonly StoreOptions options;
+    private StoreOptions options;
     private readonly ProductCollection products = new();
     private readonly Dictionary<string, StoreProduct> outsideCatalogue = new(StringComparer.Ordinal);
     private readonly List<StoreProduct> awaitingAnswer = new();
@@ -231,6 +231,8 @@ public sealed class StoreStandIn : IStoreController, IStoreExtensions
             Later(TimeSpan.Zero, DeliverOpenPurchases);
         });
     }
+
+    internal void UseOptions(StoreOptions value) => options = value;
 
     internal void Shutdown()
     {
