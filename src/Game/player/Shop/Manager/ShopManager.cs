@@ -8,6 +8,7 @@ using Velmor.WordGames.Date;
 using Velmor.WordGames.Navigation.Common.Entities;
 using Velmor.WordGames.Shop.Entities;
 using Velmor.WordGames.User;
+using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Store;
@@ -34,7 +35,13 @@ public sealed class ShopManager
         this.shopProductConfig = shopProductConfig;
     }
 
+    /// <summary>The setting that names the product which stops ads (offered by the ads manager and the home screen).</summary>
+    public const string StopAdsProductIdSetting = "shop.stopAdsProductId";
+
     public static ShopManager? Instance { get; private set; }
+
+    /// <summary>The id of the product which stops ads, from the settings.</summary>
+    public static string StopAdsProductId => Settings.GetString(StopAdsProductIdSetting, "stop_ads");
 
     public ShopProductConfig? ShopProductConfig => shopProductConfig;
 
