@@ -23,12 +23,12 @@ internal sealed class AdsManagerRig : IDisposable
     private readonly List<(DateTime Time, string Message)> adsLog = [];
     private readonly IDisposable sink;
 
-    public AdsManagerRig(int stage = 5, Func<MediationSettings, MediationSettings>? configure = null, bool withInterstitialCount = true)
+    public AdsManagerRig(int stage = 5, Func<MediationSettings, MediationSettings>? configure = null, bool withInterstitialCount = true, DeviceCapability.Category category = DeviceCapability.Category.Other)
     {
         Ads = new AdsRig(configure);
         Ads.Analytics.Initialize();
         AnalyticsManager.Instance.Adid = "adid-1";
-        DeviceCapability.DeviceClassificationSyncIfAvailable = DeviceCapability.Category.Other;
+        DeviceCapability.DeviceClassificationSyncIfAvailable = category;
         UserData.ResetForTests();
         AdsManager.ResetForTests();
         Profile = UserData.CreateForTests(ProfileRig.Lives5Every600);

@@ -1,5 +1,6 @@
 using Navigation.Popup;
 using Velmor.WordGames.Ads;
+using VelMor.Performance.Devices;
 using Zembrit.Engine.Ads;
 using Zembrit.Engine.Scene;
 
@@ -244,6 +245,23 @@ public sealed class AdsManagerTests
 
         Assert.Equal(1, offers);
         Assert.Equal(6, rig.Profile.NextStopAdsPopupInterstitial);
+    }
+
+    [Theory]
+    [InlineData(DeviceCapability.Category.NoBanner, true, "display interstitial loc=EndGame")]
+    [InlineData(DeviceCapability.Category.Excluded, false, "missed interstitial loc=EndGame [state:s=Excluded, error:s=Unspecified]")]
+    public void Devices_without_banners_never_show_one_and_excluded_devices_get_no_ad_at_all(DeviceCapability.Category category, bool interstitial, string report)
+    {
+        using var rig = new AdsManagerRig(category: category);
+        rig.RunUntil(() => rig.Manager.IsInitialized, "ads started");
+        rig.Run(3);
+
+        Assert.False(rig.Manager.IsBannerVisible);
+        Assert.Equal(0, rig.Count("[Ads] CreateBanner"));
+        Assert.Equal(interstitial, rig.Manager.ShowInterstitialAd("EndGame"));
+        Assert.Equal(interstitial, rig.Manager.IsRewardedAdAvailable());
+        rig.Host.Step();
+        Assert.Contains(rig.Reports(), l => l.StartsWith(report, StringComparison.Ordinal));
     }
 
     [Fact]
