@@ -70,6 +70,7 @@ public sealed class EngineState
     /// <summary>The engine's frame systems, wired here and nowhere else (<see cref="FrameOrder"/> lists them in frame order).</summary>
     internal static void Attach(FrameLoop loop)
     {
+        EventSystem.Raycaster = CanvasSystem.PointerRaycaster;
         EventSystem.Attach(loop);
         SceneRuntime.Attach(loop);
         CanvasSystem.Attach(loop);

@@ -2,6 +2,7 @@ using Zembrit.Engine.App;
 using Zembrit.Engine.Input;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
+using Zembrit.Engine.Storage;
 using Zembrit.Engine.Tasks;
 
 namespace Zembrit.Engine.Hosting;
@@ -24,6 +25,7 @@ public abstract class Host : IDisposable
     protected Host(IClock clock)
     {
         ArgumentNullException.ThrowIfNull(clock);
+        Prefs.DefaultFolder ??= static () => AppPaths.PersistentDataPath;
         State = EngineState.Begin();
         EngineTime.Reset(clock);
         Loop = FrameLoop.CreateMain();

@@ -3,14 +3,13 @@ using Zembrit.Engine.App;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
-using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Input;
 
 /// <summary>
 /// Turns the frame's pointer input into UI events, once per frame at <see cref="FrameOrder.PointerEvents"/> (so awaiters of a click resume
 /// before the components' Update). The pointer hits the topmost raycast target (see
-/// <see cref="CanvasSystem.Raycast"/>); each event goes to the nearest object, from the hit upwards, that has a live
+/// <see cref="Raycaster"/>); each event goes to the nearest object, from the hit upwards, that has a live
 /// handler for it. Order: press (down, then the potential-drag handler of the drag target), begin-drag once the
 /// pointer moved <see cref="DragThreshold"/> pixels from the press (at once when the threshold is off), drag on
 /// each move, then on release: up, click (when released over the pressed object and no drag began), drop (on the
@@ -22,6 +21,9 @@ public static class EventSystem
 {
     /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
     internal static State S = new();
+
+    /// <summary>Finds the object under the pointer (the UI's canvases; set by the host). Without one nothing is hit.</summary>
+    public static IPointerRaycaster? Raycaster { get; set; }
 
     /// <summary>Pixels the pointer must travel from the press before a drag begins.</summary>
     public static float DragThreshold { get; set; } = 10f;
@@ -76,7 +78,7 @@ public static class EventSystem
         if ((Application.IsPaused || focusLost) && (S.Data.PointerPress is not null || S.Data.PointerDrag is not null))
         {
             S.Data.Delta = Vector2.Zero;
-            Release(CanvasSystem.Raycast(S.Data.Position)?.GameObject);
+            Release(Raycast(S.Data.Position).Hit);
             return;
         }
 
@@ -92,10 +94,9 @@ public static class EventSystem
             return;
         }
 
-        var hitGraphic = CanvasSystem.Raycast(position);
-        var hit = hitGraphic?.GameObject;
+        var (hit, eventCamera) = Raycast(position);
         S.Data.PointerCurrentRaycast = hit;
-        S.Data.EnterEventCamera = hitGraphic?.Canvas?.EventCamera;
+        S.Data.EnterEventCamera = eventCamera;
         UpdateHover(hit);
 
         if (pressed)
@@ -118,6 +119,8 @@ public static class EventSystem
             Send<IScrollHandler>(GetEventHandler<IScrollHandler>(hit), static (h, d) => h.OnScroll(d));
         }
     }
+
+    private static (GameObject? Hit, Camera? EventCamera) Raycast(Vector2 position) => Raycaster?.Raycast(position) ?? default;
 
     /// <summary>The nearest object from <paramref name="start"/> up with a live handler of <typeparamref name="T"/>.</summary>
     public static GameObject? GetEventHandler<T>(GameObject? start)

@@ -8,7 +8,7 @@ namespace Zembrit.Engine.Runtime;
 /// they began waiting.
 /// <list type="number">
 /// <item><see cref="Input"/>: the host reads the surface's pointer, keys, size and pause state into
-/// <see cref="Input.InputState.Current"/>;</item>
+/// the input state;</item>
 /// <item><see cref="PointerEvents"/>: the event system turns the pointer into UI events (so a click's awaiter
 /// resumes before the components' Update);</item>
 /// <item><see cref="Update"/>: Start of newly enabled behaviours, then their Update (animators, directors);

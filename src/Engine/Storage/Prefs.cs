@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
 
 namespace Zembrit.Engine.Storage;
@@ -33,7 +32,12 @@ public static class Prefs
     internal static Action? BeforeReplace;
 
     /// <summary>The store file in use.</summary>
-    public static string FilePath => Path.Combine(directory ?? AppPaths.PersistentDataPath, FileName);
+    public static string FilePath => Path.Combine(
+        directory ?? DefaultFolder?.Invoke() ?? throw new InvalidOperationException("The preference store has no folder: start a host or call Prefs.UseFolder."),
+        FileName);
+
+    /// <summary>The folder used when none was chosen with <see cref="UseFolder"/>; hosts point it at the persistent data path.</summary>
+    public static Func<string>? DefaultFolder { get; set; }
 
     public static bool HasKey(string key)
     {

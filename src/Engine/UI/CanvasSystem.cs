@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembrit.Engine.Input;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
@@ -16,6 +17,9 @@ public static class CanvasSystem
 {
     /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
     internal static State S = new();
+
+    /// <summary>The event system's view of the canvases: the topmost raycast target and its canvas's camera.</summary>
+    public static IPointerRaycaster PointerRaycaster { get; } = new CanvasRaycaster();
 
     /// <summary>Runs layout and drawing on <paramref name="loop"/> (the host does so when it starts).</summary>
     public static void Attach(FrameLoop loop)
@@ -344,5 +348,14 @@ public static class CanvasSystem
         public int sequence;
         public DrawList? target;
         public IDisposable[] registrations = System.Array.Empty<IDisposable>();
+    }
+
+    private sealed class CanvasRaycaster : IPointerRaycaster
+    {
+        public (GameObject? Hit, Camera? EventCamera) Raycast(Vector2 screenPoint)
+        {
+            var hit = CanvasSystem.Raycast(screenPoint);
+            return (hit?.GameObject, hit?.Canvas?.EventCamera);
+        }
     }
 }

@@ -1,7 +1,6 @@
 using Zembrit.Engine.Scene;
-using Zembrit.Engine.UI;
 
-namespace Zembrit.Engine.Assets;
+namespace Zembrit.Engine.UI;
 
 /// <summary>
 /// A canvas above every popup (sort order <see cref="SortingOrder"/>), kept across scenes, for the sheets of the
