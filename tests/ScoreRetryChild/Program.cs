@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Common.IO;
+using VelMor.GameServices.Leaderboard.Services;
+using VelMor.GameServices.User.Configs;
+using VelMor.GameServices.User.Services;
+using Zembrit.Engine.App;
+using Zembrit.Engine.Config;
+using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Hosting;
+
+namespace Zembrit.ScoreRetryChild;
+
+/// <summary>
+/// Builds the Local leaderboard client and its retry processor over the given hosts, signs in as the guest
+/// "player", then either sends the score 10 to season 4 once and prints "recorded" when that send has failed
+/// ("--send"), or only runs the frame loop in real time so the processor retries what it finds ("--run"),
+/// until it is killed. Usage: --data DIR --user URL --leaderboard URL (--send | --run).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Length; i++)
+        {
+            options[args[i]] = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : string.Empty;
+        }
+
+        Log.ConsoleEnabled = false;
+        AppPaths.PersistentDataPath = options["--data"];
+        Log.OpenFile(Path.Combine(options["--data"], "child.log"));
+        Settings.Set(GameServiceHosts.SettingKey("local", "userHost"), options["--user"]);
+        Settings.Set(GameServiceHosts.SettingKey("local", "leaderboardHost"), options["--leaderboard"]);
+
+        using var frames = new HeadlessHost();
+        var io = new IoService("plomkiju90864213", "57902468wuxtnvhb");
+        var authentication = AuthenticationServiceBuilder.BuildForLocalEnvironment("3.3.0");
+        var leaderboard = LeaderboardServiceBuilder.BuildForLocalEnvironment(io, authentication, "3.3.0");
+        AddScoreRetryProcessorBuilder.BuildForLocalEnvironment(authentication, leaderboard);
+        var watch = Stopwatch.StartNew();
+        var last = 0.0;
+        void Frame()
+        {
+            var now = watch.Elapsed.TotalSeconds;
+            frames.Step(1, (float)(now - last));
+            last = now;
+            Thread.Sleep(4);
+        }
+
+        var login = authentication.LoginAsync("com.test.game", "player", CancellationToken.None);
+        while (!login.IsCompleted)
+        {
+            Frame();
+        }
+
+        login.GetAwaiter().GetResult();
+        if (options.ContainsKey("--send"))
+        {
+            var send = leaderboard.AddScoreAsync("com.test.game", [4], 10, CancellationToken.None);
+            while (!send.IsCompleted)
+            {
+                Frame();
+            }
+
+            Console.Out.WriteLine(send.IsFaulted ? "recorded" : "sent");
+            Console.Out.Flush();
+        }
+        else
+        {
+            Console.Out.WriteLine("ready");
+            Console.Out.Flush();
+        }
+
+        while (true)
+        {
+            Frame();
+        }
+    }
+}
