@@ -84,13 +84,13 @@ public static class BoardWidgets
     /// <summary>The swaps-left pill: a count with its label, or the no-swap-left text.</summary>
     public static SwapGroupBehaviour BuildSwapGroup(Transform parent, float top)
     {
-        var pill = Node("SwapGroupBehaviour", parent, new Vector2(0.5f, 1f), new Vector2(520f, 110f), new Vector2(0f, -top - 55f));
+        var pill = Node("SwapGroupBehaviour", parent, new Vector2(0.5f, 1f), new Vector2(500f, 110f), new Vector2(0f, -top - 55f));
         Panel(pill, GameTheme.Colors.Pill, 55).RaycastTarget = false;
         var group = pill.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var count = Node("NbSwapLeftText", pill.Transform, new Vector2(0f, 0.5f), new Vector2(150f, 110f), new Vector2(95f, 0f));
-        var countText = Label(count, "0", GameTheme.Type.Title, GameTheme.Colors.Coin);
-        var label = Node("SwapsLeftLabel", count.Transform, new Vector2(1f, 0.5f), new Vector2(330f, 110f), new Vector2(175f, 0f));
+        var count = Node("NbSwapLeftText", pill.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(95f, 0f));
+        var countText = Label(count, "0", GameTheme.Type.Title, GameTheme.Colors.Coin, TextAnchor.MiddleRight);
+        var label = Node("SwapsLeftLabel", count.Transform, new Vector2(1f, 0.5f), new Vector2(330f, 110f), new Vector2(181f, 0f));
         Label(label, Localized("board.swapsLeft"), GameTheme.Type.Heading, GameTheme.Colors.OnBackground, TextAnchor.MiddleLeft);
         var none = Fill("NoSwapLeftText", pill.Transform);
         var noneText = Label(none, Localized("board.noSwapLeft"), GameTheme.Type.Heading, GameTheme.Colors.OnBackground);

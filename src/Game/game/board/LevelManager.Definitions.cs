@@ -40,6 +40,8 @@ public sealed partial class LevelManager
         }
 
         list.Data!.ResetItems(items);
-        list.SetNormalizedPosition(0);
+
+        // The kit counts a vertical list's normalised position from its end; a new level shows its first clue.
+        list.SetNormalizedPosition(list.Parameters.IsVertical ? 1 : 0);
     }
 }
