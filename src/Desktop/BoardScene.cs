@@ -15,7 +15,7 @@ namespace Zembrit.Desktop;
 /// The letter board on its own: the stage background, the swaps-left widget, the board and the definitions list,
 /// over the shipped levels. "demo.board.level" names a level by id; otherwise "demo.board.stage" (default 0)
 /// draws the stage's level. With "debug.board" the solution board shows in a corner and Space plays a hint
-/// swap. The log says "[Demo] board ready", each swap ("[Demo] board swapped, N left") and the end
+/// swap. The log says "[Demo] board ready", each drag's start and end, each swap ("[Demo] board swapped, N left") and the end
 /// ("[Demo] board won" / "[Demo] board lost"); a won board dances.
 /// </summary>
 public static class BoardScene
@@ -61,6 +61,7 @@ public static class BoardScene
         }
 
         board.OnSwapped += left => Log.Info($"[Demo] board swapped, {left} left");
+        board.OnDragStateChanged += dragging => Log.Info(dragging ? "[Demo] board drag started" : "[Demo] board drag ended");
         board.OnDone += won =>
         {
             Log.Info(won ? "[Demo] board won" : "[Demo] board lost");

@@ -15,7 +15,8 @@ namespace Zembrit.Desktop;
 /// Every active board reports its cells (the back cell's rectangle, the letter and status of the tile on it);
 /// every visible button and non-empty text of every active screen and popup is reported under its object's name,
 /// which the builders give after the field that holds it. Tiles report as cells, not as texts. Objects whose
-/// colour and canvas groups leave them fully transparent are not on screen and are left out.
+/// colour and canvas groups leave them fully transparent, or that a clipping mask hides whole, are not on screen
+/// and are left out; one a mask cuts is reported with the part that shows.
 /// </summary>
 public static class LayoutReport
 {
@@ -95,15 +96,17 @@ public static class LayoutReport
             AddCells(board, cells);
         }
 
-        if (go.GetComponent<Selectable>() is { IsActiveAndEnabled: true } selectable && Alpha(node, selectable.TargetGraphic) > 0f)
+        if (go.GetComponent<Selectable>() is { IsActiveAndEnabled: true } selectable && Alpha(node, selectable.TargetGraphic) > 0f
+            && VisibleRect(go.RectTransform) is { } buttonRect)
         {
-            buttons.Add(new ButtonEntry(go.Name, WindowRect(go.RectTransform), selectable.IsInteractable() && CanvasGroup.AllowsRaycasts(node)));
+            buttons.Add(new ButtonEntry(go.Name, buttonRect, selectable.IsInteractable() && CanvasGroup.AllowsRaycasts(node)));
         }
 
-        if (go.GetComponent<Text>() is { IsActiveAndEnabled: true } text && !string.IsNullOrEmpty(text.Value) && Alpha(node, text) > 0f)
+        if (go.GetComponent<Text>() is { IsActiveAndEnabled: true } text && !string.IsNullOrEmpty(text.Value) && Alpha(node, text) > 0f
+            && VisibleRect(go.RectTransform) is { } textRect)
         {
             var scale = text.RectTransform.LossyScale.Y * PixelsPerUnit(text.Canvas);
-            texts.Add(new TextEntry(go.Name, text.Value, WindowRect(go.RectTransform), text.RenderedFontSize * scale));
+            texts.Add(new TextEntry(go.Name, text.Value, textRect, text.RenderedFontSize * scale));
         }
 
         for (var i = 0; i < node.ChildCount; i++)
@@ -153,6 +156,31 @@ public static class LayoutReport
     {
         var camera = canvas?.RootCanvas.WorldCamera;
         return canvas?.RootCanvas.RenderMode == RenderMode.ScreenSpaceCamera && camera is not null ? 1f / camera.UnitsPerPixel : 1f;
+    }
+
+    /// <summary>The part of the rectangle that the clipping masks above it let show; none when they hide it all.</summary>
+    private static Rect? VisibleRect(RectTransform rect)
+    {
+        var visible = WindowRect(rect);
+        for (var t = rect.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<RectMask2D>() is { Enabled: true } && t is RectTransform mask)
+            {
+                var clip = WindowRect(mask);
+                var x0 = MathF.Max(visible.X, clip.X);
+                var y0 = MathF.Max(visible.Y, clip.Y);
+                var x1 = MathF.Min(visible.X + visible.Width, clip.X + clip.Width);
+                var y1 = MathF.Min(visible.Y + visible.Height, clip.Y + clip.Height);
+                if (x1 <= x0 || y1 <= y0)
+                {
+                    return null;
+                }
+
+                visible = new Rect(x0, y0, x1 - x0, y1 - y0);
+            }
+        }
+
+        return visible;
     }
 
     private static Rect WindowRect(RectTransform rect)

@@ -18,6 +18,9 @@ public sealed class ShotPicture(ImageResult image)
         return picture;
     }
 
+    /// <summary>Reads a screenshot of a window of any size.</summary>
+    public static ShotPicture LoadAnySize(string png) => new(ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue));
+
     public (int R, int G, int B) Pixel(int x, int y)
     {
         var i = ((y * image.Width) + x) * 3;

@@ -1,0 +1,44 @@
+using System.Text.Json;
+
+namespace Zembrit.EndToEnd.Tests;
+
+/// <summary>A layout report written by the running program: what is on screen, in window pixels from the top-left.</summary>
+public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutReport.Cell> Cells, IReadOnlyList<LayoutReport.Button> Buttons, IReadOnlyList<LayoutReport.Text> Texts)
+{
+    public static LayoutReport Load(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var root = doc.RootElement;
+        var window = root.GetProperty("window");
+        return new LayoutReport(
+            window.GetProperty("w").GetInt32(),
+            window.GetProperty("h").GetInt32(),
+            root.GetProperty("cells").EnumerateArray().Select(c => new Cell(
+                c.GetProperty("row").GetInt32(),
+                c.GetProperty("col").GetInt32(),
+                Box.Of(c),
+                c.GetProperty("letter").GetString()!,
+                c.GetProperty("status").GetString()!)).ToArray(),
+            root.GetProperty("buttons").EnumerateArray().Select(b => new Button(b.GetProperty("name").GetString()!, Box.Of(b), b.GetProperty("interactable").GetBoolean())).ToArray(),
+            root.GetProperty("texts").EnumerateArray().Select(t => new Text(t.GetProperty("name").GetString()!, t.GetProperty("text").GetString()!, Box.Of(t), t.GetProperty("px").GetDouble())).ToArray());
+    }
+
+    public Cell At(int col, int row) => Cells.Single(c => c.Col == col && c.Row == row);
+
+    public Text TextNamed(string name) => Texts.First(t => t.Name == name);
+
+    public sealed record Box(double X, double Y, double W, double H)
+    {
+        public int CentreX => (int)Math.Round(X + (W / 2));
+
+        public int CentreY => (int)Math.Round(Y + (H / 2));
+
+        public static Box Of(JsonElement e) => new(e.GetProperty("x").GetDouble(), e.GetProperty("y").GetDouble(), e.GetProperty("w").GetDouble(), e.GetProperty("h").GetDouble());
+    }
+
+    public sealed record Cell(int Row, int Col, Box Rect, string Letter, string Status);
+
+    public sealed record Button(string Name, Box Rect, bool Interactable);
+
+    public sealed record Text(string Name, string Value, Box Rect, double Px);
+}
