@@ -35,6 +35,7 @@ public static class Program
             Path.Combine(AppPaths.PersistentDataPath, Settings.FileName),
             commandLine.Settings);
         Log.Info($"Zembrit {AppInfo.Version} starting; data in {AppPaths.PersistentDataPath}");
+        LoadAssetCatalog();
 
         using var signals = Application.ListenForSignals();
         try
@@ -76,6 +77,19 @@ public static class Program
 
         using var host = new HeadlessHost(DateTime.UtcNow);
         return DemoScenes.Load(commandLine.Scene) ? host.Run(commandLine.Frames) : 2;
+    }
+
+    // Pictures loaded by address (the stage backgrounds) are listed there; without it they simply do not show.
+    private static void LoadAssetCatalog()
+    {
+        try
+        {
+            Zembrit.Engine.Assets.AssetCatalog.LoadDefault();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidDataException or KeyNotFoundException or InvalidOperationException)
+        {
+            Log.Error($"The asset catalogue could not be read: {ex.Message}");
+        }
     }
 
     private static void OpenLogFile()

@@ -39,8 +39,9 @@ public sealed class BoardWindowTests : IDisposable
         var towardA = (X: Math.Sign(a.Col - b.Col), Y: Math.Sign(a.Row - b.Row));
         var size = (int)a.Rect.W;
         Xdo.MoveTo(window, a.Rect.CentreX, a.Rect.CentreY);
-        Thread.Sleep(100);
+        Thread.Sleep(150);
         Xdo.Down();
+        Thread.Sleep(200);
         var target = (X: b.Rect.CentreX + (towardA.X * size * 3 / 10), Y: b.Rect.CentreY + (towardA.Y * size * 3 / 10));
         Glide(window, (a.Rect.CentreX, a.Rect.CentreY), target);
         Thread.Sleep(600);
@@ -211,11 +212,13 @@ public sealed class BoardWindowTests : IDisposable
 
     private static void Drag(string window, LayoutReport.Cell from, LayoutReport.Cell to)
     {
+        // The window sees one pointer position a frame: pauses keep the press and the move in frames of their own.
         Xdo.MoveTo(window, from.Rect.CentreX, from.Rect.CentreY);
-        Thread.Sleep(80);
+        Thread.Sleep(150);
         Xdo.Down();
+        Thread.Sleep(200);
         Glide(window, (from.Rect.CentreX, from.Rect.CentreY), (to.Rect.CentreX, to.Rect.CentreY));
-        Thread.Sleep(250);
+        Thread.Sleep(300);
         Xdo.Up();
     }
 

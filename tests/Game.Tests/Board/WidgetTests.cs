@@ -175,6 +175,22 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_stage_backgrounds_are_in_the_catalogue_and_load_as_pictures()
+    {
+        var config = StageBackgroundConfig.LoadShipped();
+        Assert.True(config.spriteAddresses.Length >= 4);
+        Assert.True(config.changeEvery > 0 && config.fadeSpeed > 0f);
+        Assert.True(AssetCatalog.LoadDefault() >= config.spriteAddresses.Length);
+        foreach (var address in config.spriteAddresses)
+        {
+            var handle = AssetLoader.LoadAssetAsync<Sprite>(address);
+            rig.Host.StepUntil(() => handle.IsDone, 10);
+            Assert.True(handle.Result is { Texture.Width: > 0 }, address);
+            AssetLoader.Release(handle);
+        }
+    }
+
+    [Fact]
     public void A_stage_background_without_pictures_does_nothing()
     {
         var background = BoardWidgets.BuildBackground(rig.Canvas.Transform, new StageBackgroundConfig());
