@@ -4,6 +4,7 @@ using Velmor.GameServices.Leaderboard.Bundle.Tools;
 using VelMor.GameServices.User.Models.Entities;
 using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Hosting;
 using Zembrit.Fakes.GameServices;
 using Zembrit.GameServices.Tests.Support;
 
@@ -117,5 +118,18 @@ public sealed class CompositionRootTests : IDisposable
         var name = rig.Run(bundle.SafeGetUserNameAsync(CancellationToken.None));
 
         Assert.Equal("before", name.UnsafeUnwrap());
+    }
+
+    [Fact]
+    public void A_new_host_forgets_the_bundle_and_its_hooks()
+    {
+        DelegateManager.IsStrictFilteringEnabledFunc = static () => true;
+        rig.Build();
+
+        using (new HeadlessHost())
+        {
+            Assert.Throws<InvalidOperationException>(() => LeaderboardWrapper.UserService);
+            Assert.False(DelegateManager.IsStrictFilteringEnabledFunc());
+        }
     }
 }

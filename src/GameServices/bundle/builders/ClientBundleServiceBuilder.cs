@@ -9,6 +9,7 @@ using Velmor.GameServices.Leaderboard.Bundle.Services;
 using Velmor.GameServices.Leaderboard.Bundle.Tools;
 using VelMor.GameServices.Leaderboard.Services;
 using VelMor.GameServices.User.Services;
+using Zembrit.Engine.Runtime;
 
 namespace Velmor.GameServices.Leaderboard.Bundle.Builders;
 
@@ -122,7 +123,12 @@ public static class ClientBundleServiceBuilder
         networkUserService = buildUserService(ioService, networkAuthenticationService, PackageVersion.Version);
         networkLeaderboardService = buildLeaderboardService(ioService, networkAuthenticationService, PackageVersion.Version);
         buildAddScoreRetryProcessor(networkAuthenticationService, networkLeaderboardService);
-        clientBundleService = Build(googleSignInWrapper, appleSignInWrapper);
+        // A new host (each test makes one) forgets the bundle and the hooks it was built with.
+        clientBundleService = Singletons.Track(Build(googleSignInWrapper, appleSignInWrapper), static () =>
+        {
+            Reset();
+            DelegateManager.InstallDefaults();
+        });
         return clientBundleService;
     }
 
