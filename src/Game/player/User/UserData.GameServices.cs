@@ -1,6 +1,10 @@
 using System.Globalization;
+using Common.IO;
 using Velmor.Common;
+using Velmor.GameServices.Leaderboard.Bundle.Builders;
+using Velmor.GameServices.Leaderboard.Bundle.Delegates;
 using Velmor.GameServices.Leaderboard.Bundle.Entities.Errors;
+using Velmor.GameServices.Leaderboard.Bundle.Services;
 using VelMor.GameServices.User.Models.Entities;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Localization;
@@ -20,6 +24,9 @@ public sealed partial class UserData
     public static void InitGameServices(LocalizedString defaultName)
     {
         ArgumentNullException.ThrowIfNull(defaultName);
+        DelegateManager.GetUserDisplayNameIfEmptyFunc = (userInfo, token) => GetUserDisplayNameIfEmptyFunc(userInfo, defaultName, token);
+        DelegateManager.IsStrictFilteringEnabledFunc = static () => true;
+        ClientBundleServiceBuilder.Build(IsProductionEnvironment, IoService.FromSettings(), null, null);
     }
 
     /// <summary>The name shown for a player whose name is empty: the localised format filled with the player's number.</summary>
@@ -143,20 +150,20 @@ public sealed partial class UserData
         return await LoadPlayerName(Token);
     }
 
+    private static IClientBundleUserService UserService => LeaderboardWrapper.UserService;
+
     private static Task<Result<string, ClientBundleError<GenericError>>> SafeGetUserIdAsync(CancellationToken cancellationToken) =>
-        throw NoBundle();
+        UserService.SafeGetUserIdAsync(cancellationToken);
 
     private static Task<Result<string, ClientBundleError<GenericError>>> SafeGetUserNameAsync(CancellationToken cancellationToken) =>
-        throw NoBundle();
+        UserService.SafeGetUserNameAsync(cancellationToken);
 
     private static Task<Result<string, ClientBundleError<GenericError>>> SafeGetProfilePictureIdAsync(CancellationToken cancellationToken) =>
-        throw NoBundle();
+        UserService.SafeGetProfilePictureIdAsync(cancellationToken);
 
     private static Task<Result<ClientBundleError<SetUserInfoError>>> SafeSetUserNameAsync(string userName, CancellationToken cancellationToken) =>
-        throw NoBundle();
+        UserService.SafeSetUserNameAsync(userName, cancellationToken);
 
     private static Task<Result<ClientBundleError<SetUserInfoError>>> SafeSetUserPictureIdAsync(string userPictureId, CancellationToken cancellationToken) =>
-        throw NoBundle();
-
-    private static NotSupportedException NoBundle() => new("The connected profile needs the client bundle, which this build does not have yet.");
+        UserService.SafeSetUserPictureIdAsync(userPictureId, cancellationToken);
 }

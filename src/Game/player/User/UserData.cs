@@ -1,6 +1,7 @@
 using System.Globalization;
 using Velmor.WordGames.Date;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Storage;
 
 namespace Velmor.WordGames.User;
@@ -37,8 +38,28 @@ public sealed partial class UserData
     /// <summary>Raised after the profile picture id was stored, with the new id.</summary>
     public event EventHandler<string>? ProfilePictureIdChanged;
 
+    private static UserData? instance;
+
     /// <summary>The published profile; null until start-up has logged the player in, and again after <see cref="Destroy"/>.</summary>
-    public static UserData? Instance { get; set; }
+    public static UserData? Instance
+    {
+        get => instance;
+        set
+        {
+            if (value is not null && instance is null)
+            {
+                // A new host forgets the published profile, which belonged to the engine state before it.
+                Singletons.Register(static () =>
+                {
+                    instance?.Destroy();
+                    instance = null;
+                    ReportedUnreadable.Clear();
+                });
+            }
+
+            instance = value;
+        }
+    }
 
     /// <summary>True when this process created the player's profile.</summary>
     public bool IsFirstSession { get; private set; }
