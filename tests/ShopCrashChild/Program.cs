@@ -1,0 +1,123 @@
+using System.Globalization;
+using Velmor.WordGames.Shop.Entities;
+using Velmor.WordGames.Shop.Manager;
+using Velmor.WordGames.User;
+using Zembrit.Engine.App;
+using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Hosting;
+using Zembrit.Engine.Storage;
+using Zembrit.Engine.Store;
+
+namespace Zembrit.ShopCrashChild;
+
+/// <summary>
+/// Runs the shop over a profile and the store stand-in in a data folder, so the test can kill it at a chosen step of
+/// a purchase and look at what the disk holds. Usage: --data DIR (--buy STEP | --start).
+/// <para>--buy STEP: buys "coins" (250 coins) with the store answering Buy, and at STEP ("paid": the store has the
+/// payment and is delivering it; "credited": the coins are given and saved, the store not yet told; "confirmed": the
+/// store has closed the purchase) prints "at STEP" and stops dead until it is killed.</para>
+/// <para>--start: starts the shop as the game does, credits what the store still holds, then prints
+/// "coins {balance} pending {purchases the store holds open}" and ends.</para>
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string? data = null;
+        string? step = null;
+        var start = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--data":
+                    data = args[++i];
+                    break;
+                case "--buy":
+                    step = args[++i];
+                    break;
+                case "--start":
+                    start = true;
+                    break;
+            }
+        }
+
+        if (data is null || (step is null && !start))
+        {
+            Console.Error.WriteLine("--data DIR and --buy STEP or --start are required");
+            return 2;
+        }
+
+        Log.ConsoleEnabled = false;
+        Log.OpenFile(Path.Combine(data, "child.log"));
+        AppPaths.PersistentDataPath = data;
+        using var frames = new HeadlessHost();
+        Prefs.UseFolder(data);
+        var profile = UserData.CreateForTests(new UserData.LivesConfig(true, 5, 600));
+        PurchasingStore.Options = new StoreOptions
+        {
+            InitDelay = TimeSpan.Zero,
+            AutoAnswer = StoreAnswer.Buy,
+            ProductsFile = Path.Combine(data, "no-product-data.json"),
+            StateFile = Path.Combine(data, "store", "state.json"),
+        };
+        ShopManager.Create(new ShopProductConfig
+        {
+            Products = { new ShopProduct { ProductId = "coins", IsEnabled = true, Currencies = [new ShopProduct.CurrencyData { CurrencyType = CurrencyType.Main, Amount = 250 }] } },
+        });
+        var shop = ShopManager.Instance!;
+        Run(frames, shop.Init(CancellationToken.None));
+        while (!shop.IsInitialized)
+        {
+            Frame(frames);
+        }
+
+        if (start)
+        {
+            Run(frames, shop.ValidateAndRestorePendingAppProduct(CancellationToken.None));
+            Print(string.Create(CultureInfo.InvariantCulture, $"coins {profile.MainCurrency} pending {PurchasingStore.Current!.PendingTransactions.Count}"));
+            return 0;
+        }
+
+        var marker = step switch
+        {
+            "paid" => "[Store] ProcessPurchase coins",
+            "credited" => "[Store] ConfirmPendingPurchase coins",
+            "confirmed" => "[Store] confirmed coins",
+            _ => throw new ArgumentException("unknown step " + step),
+        };
+        Log.AddSink(entry =>
+        {
+            if (entry.Message.StartsWith(marker, StringComparison.Ordinal))
+            {
+                Print("at " + step);
+                Thread.Sleep(Timeout.Infinite);
+            }
+        });
+        Run(frames, shop.BuyProduct("coins"));
+        Print("bought without stopping");
+        return 1;
+    }
+
+    private static void Run(HeadlessHost frames, Task task)
+    {
+        while (!task.IsCompleted)
+        {
+            Frame(frames);
+        }
+
+        task.GetAwaiter().GetResult();
+    }
+
+    private static void Frame(HeadlessHost frames)
+    {
+        frames.Step();
+        Thread.Sleep(2);
+    }
+
+    private static void Print(string line)
+    {
+        Console.Out.WriteLine(line);
+        Console.Out.Flush();
+    }
+}
