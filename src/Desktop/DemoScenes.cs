@@ -7,7 +7,7 @@ namespace Zembrit.Desktop;
 /// The scenes the program can start with (<c>--scene NAME</c>): "title", the default until the game's own scenes
 /// exist, "ui-kit", a page of every UI part used by the end-to-end test, "ranked-list", a leaderboard of 1,000
 /// rows with the player's own row pinned, "navigation", a screen and a popup driven by the navigation framework,
-/// and "ads", the ad formats of the mediation stand-in.
+/// "ads", the ad formats of the mediation stand-in, and "store", the shop's purchases through the store stand-in.
 /// </summary>
 public static class DemoScenes
 {
@@ -17,6 +17,7 @@ public static class DemoScenes
     public const string Navigation = "navigation";
     public const string Board = "board";
     public const string Ads = "ads";
+    public const string Store = "store";
 
     private static readonly (string Name, Action<Scene> Build)[] All =
     [
@@ -26,6 +27,7 @@ public static class DemoScenes
         (Navigation, _ => Desktop.Navigation.NavigationScene.Build()),
         (Board, _ => BoardScene.Build()),
         (Ads, _ => AdsScene.Build()),
+        (Store, _ => StoreScene.Build()),
     ];
 
     public static IEnumerable<string> Names => All.Select(s => s.Name);
