@@ -3,6 +3,8 @@ using VelMor.Common.Cache.LocalCache;
 using VelMor.Common.Net.Http.Services;
 using VelMor.GameServices.Leaderboard.Models.Entities;
 using VelMor.GameServices.Leaderboard.Services;
+using VelMor.GameServices.Team.Models.Entities;
+using VelMor.GameServices.Team.Services;
 using VelMor.GameServices.User.Models.Entities;
 using VelMor.GameServices.User.Services;
 using Zembrit.Engine.App;
@@ -128,5 +130,7 @@ internal sealed class ServiceRig : IDisposable
         LeaderboardServiceBuilder.Reset();
         AddScoreRetryProcessorBuilder.Reset();
         CacheBuilder<AddScoreInfo>.Reset();
+        TeamServiceBuilder.Reset();
+        CacheBuilder<TeamMinimalInfo>.Reset();
     }
 }

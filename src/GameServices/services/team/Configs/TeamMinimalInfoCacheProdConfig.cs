@@ -1,0 +1,24 @@
+using VelMor.Common.Cache.LocalCache;
+using VelMor.GameServices.Team.Models.Entities;
+using VelMor.GameServices.User.Configs;
+using Zembrit.Engine.App;
+
+namespace VelMor.GameServices.Team.Configs;
+
+/// <summary>The short team info cache of the Prod environment.</summary>
+public readonly struct TeamMinimalInfoCacheProdConfig : ICacheConfig<TeamMinimalInfo>
+{
+    public int Size => 300;
+
+    public TimeSpan ItemLifetime => TimeSpan.FromHours(3);
+
+    public string PersistentFilePath => Path.Combine(AppPaths.PersistentDataPath, "velmor-cache/prod/team-minimal-info.json");
+
+    public bool PersistenceEnabled => true;
+
+    public TimeSpan SaveInterval => TimeSpan.FromSeconds(30);
+
+    public bool EncryptionEnabled => false;
+
+    public override string ToString() => CacheConfigText.Format(this);
+}

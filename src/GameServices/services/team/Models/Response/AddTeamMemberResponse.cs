@@ -1,0 +1,23 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+using VelMor.GameServices.Team.Models.Enums;
+using Zembrit.Engine.Json;
+
+namespace VelMor.GameServices.Team.Models.Response;
+
+/// <summary>The answer to adding a member.</summary>
+[JsonNullAsDefault]
+public struct AddTeamMemberResponse
+{
+    public AddTeamMemberStatus s;
+
+    public AddTeamMemberResponse(AddTeamMemberStatus status)
+    {
+        this.s = status;
+    }
+
+    [JsonIgnore]
+    public readonly AddTeamMemberStatus Status => s;
+
+    public override readonly string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}: {1}", "Status", Status);
+}
