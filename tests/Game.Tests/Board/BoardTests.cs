@@ -1,5 +1,7 @@
 using System.Numerics;
 using Game;
+using Velmor.WordGames.UI.Theme;
+using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Scene;
 using Zembrit.Game.Tests.Levels;
@@ -199,6 +201,69 @@ public sealed class BoardTests : IDisposable
         Assert.Equal([0, 1], rig.Board.CompletedWords);
         Assert.Equal([true], rig.Done);
         Assert.Equal(Enumerable.Range(0, 5).Select(y => new BoardPosition(2, y)), pulsed);
+    }
+
+    [Fact]
+    public void The_three_faces_differ_in_luminance_and_every_letter_stands_out_on_its_face()
+    {
+        var faces = new[] { GameTheme.Colors.TileBad, GameTheme.Colors.TileInWord, GameTheme.Colors.TileGood };
+        var letters = new[] { GameTheme.Colors.TileLetterBad, GameTheme.Colors.TileLetterInWord, GameTheme.Colors.TileLetterGood };
+        for (var i = 0; i < faces.Length; i++)
+        {
+            Assert.True(Contrast(letters[i], faces[i]) >= 4.5, $"letter {i} on its face: {Contrast(letters[i], faces[i]):0.00}");
+            for (var j = i + 1; j < faces.Length; j++)
+            {
+                Assert.True(Contrast(faces[i], faces[j]) >= 1.7, $"faces {i} and {j}: {Contrast(faces[i], faces[j]):0.00}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Ending_the_drag_from_outside_commits_a_shown_preview_as_a_counted_swap()
+    {
+        rig.Load(LevelFixtures.Cross("BREAD", "GREAT", "GRAER", "BDATA"));
+        rig.Board.EndDrag();
+        rig.Press(rig.Cell(0, 2));
+        rig.MoveTo(rig.Cell(2, 0));
+        rig.Board.EndDrag();
+        Assert.False(rig.Board.IsDragging);
+        Assert.Equal(1, rig.Board.NbSwap);
+        Assert.Equal('G', rig.Tile(2, 0).Character);
+        rig.Release();
+        Assert.Equal(1, rig.Board.NbSwap);
+    }
+
+    [Fact]
+    public void A_hidden_board_keeps_its_level_without_tiles_and_shown_again_lays_it_out_afresh()
+    {
+        var level = LevelFixtures.Cross("BREAD", "GREAT", "GRAER", "BDATA");
+        rig.Load(level);
+        rig.Drag((0, 2), (4, 2));
+        rig.Board.SetVisible(false);
+        Assert.Empty(rig.Board.Letters);
+        Assert.Same(level, rig.Board.CurrentLevel);
+        Assert.Equal(0f, rig.Board.CanvasGroup!.Alpha);
+        rig.Board.SetVisible(true);
+        Assert.Equal(9, rig.Board.Letters.Count);
+        Assert.Equal(0, rig.Board.NbSwap);
+        Assert.Equal('G', rig.Tile(0, 2).Character);
+
+        rig.Board.UseResolution = true;
+        Assert.False(rig.Board.Interactable);
+        rig.Board.LoadLevel(level);
+        Assert.All(rig.Board.Letters, t => Assert.Equal(Level.PositionStatus.Good, t.Status));
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        static double Luminance(Color c)
+        {
+            static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+            return (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
+        }
+
+        var (x, y) = (Luminance(a), Luminance(b));
+        return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
