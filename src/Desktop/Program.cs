@@ -35,7 +35,6 @@ public static class Program
             Path.Combine(AppPaths.PersistentDataPath, Settings.FileName),
             commandLine.Settings);
         Log.Info($"Zembrit {AppInfo.Version} starting; data in {AppPaths.PersistentDataPath}");
-        LoadAssetCatalog();
 
         using var signals = Application.ListenForSignals();
         try
@@ -65,6 +64,7 @@ public static class Program
             ScreenshotPath = commandLine.Screenshot,
         });
         host.Open();
+        LoadAssetCatalog();
         return DemoScenes.Load(commandLine.Scene) ? host.Run() : 2;
     }
 
@@ -76,10 +76,12 @@ public static class Program
         }
 
         using var host = new HeadlessHost(DateTime.UtcNow);
+        LoadAssetCatalog();
         return DemoScenes.Load(commandLine.Scene) ? host.Run(commandLine.Frames) : 2;
     }
 
     // Pictures loaded by address (the stage backgrounds) are listed there; without it they simply do not show.
+    // The catalogue belongs to the host's engine state, so it is read once the host exists.
     private static void LoadAssetCatalog()
     {
         try

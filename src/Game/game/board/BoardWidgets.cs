@@ -84,16 +84,16 @@ public static class BoardWidgets
     /// <summary>The swaps-left pill: a count with its label, or the no-swap-left text.</summary>
     public static SwapGroupBehaviour BuildSwapGroup(Transform parent, float top)
     {
-        var pill = Node("SwapGroupBehaviour", parent, new Vector2(0.5f, 1f), new Vector2(500f, 110f), new Vector2(0f, -top - 55f));
+        var pill = Node("SwapGroupBehaviour", parent, new Vector2(0.5f, 1f), new Vector2(580f, 110f), new Vector2(0f, -top - 55f));
         Panel(pill, GameTheme.Colors.Pill, 55).RaycastTarget = false;
         var group = pill.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var count = Node("NbSwapLeftText", pill.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(95f, 0f));
         var countText = Label(count, "0", GameTheme.Type.Title, GameTheme.Colors.Coin, TextAnchor.MiddleRight);
-        var label = Node("SwapsLeftLabel", count.Transform, new Vector2(1f, 0.5f), new Vector2(330f, 110f), new Vector2(181f, 0f));
-        Label(label, Localized("board.swapsLeft"), GameTheme.Type.Heading, GameTheme.Colors.OnBackground, TextAnchor.MiddleLeft);
-        var none = Fill("NoSwapLeftText", pill.Transform);
-        var noneText = Label(none, Localized("board.noSwapLeft"), GameTheme.Type.Heading, GameTheme.Colors.OnBackground);
+        var label = Node("SwapsLeftLabel", count.Transform, new Vector2(1f, 0.5f), new Vector2(400f, 110f), new Vector2(216f, 0f));
+        OneLine(Label(label, Localized("board.swapsLeft"), GameTheme.Type.Heading, GameTheme.Colors.OnBackground, TextAnchor.MiddleLeft));
+        var none = Fill("NoSwapLeftText", pill.Transform, GameTheme.Space.M);
+        var noneText = OneLine(Label(none, Localized("board.noSwapLeft"), GameTheme.Type.Heading, GameTheme.Colors.OnBackground));
         none.SetActive(false);
         var widget = pill.AddComponent<SwapGroupBehaviour>();
         widget.CanvasGroup = group;
@@ -244,6 +244,16 @@ public static class BoardWidgets
         tile.LetterWrong = inWord;
         tile.LetterGood = good;
         return root;
+    }
+
+    // Longer translations shrink to fit their line instead of wrapping out of the pill.
+    private static Text OneLine(Text text)
+    {
+        text.WordWrap = false;
+        text.EnableAutoSizing = true;
+        text.FontSizeMin = GameTheme.Type.Caption;
+        text.FontSizeMax = text.FontSize;
+        return text;
     }
 
     private static Vector3 Pulse(float t, float amount)
