@@ -64,6 +64,15 @@ public sealed class GameServicesStartupTests
         Assert.Equal("Ada", rig.Fake.Backend.Users[uid].Name);
         Assert.Contains("Logged in as user " + uid, rig.Profile.Analytics.Logs.Messages(LogLevel.Info));
 
+        // A call whose token was cancelled meanwhile ends as a cancellation, not as an error.
+        using (var cancelled = new CancellationTokenSource())
+        {
+            cancelled.Cancel();
+            var load = p.LoadPlayerName(cancelled.Token);
+            rig.Profile.Analytics.RunUntil(() => load.IsCompleted, what: "the name");
+            Assert.True(load.IsCanceled);
+        }
+
         // The same name again is not sent.
         var sent = rig.Paths().Length;
         Assert.True(rig.Profile.Analytics.Host.WaitFor(p.UpdateDisplayName("Ada", true)).IsOk());

@@ -24,12 +24,16 @@ public sealed partial class UserData
     private static readonly DateManager FallbackClock = new();
 
     private readonly CancellationTokenSource cancellationTokenSource = new();
+
+    // Kept apart from its source so calls still running after Destroy see the cancellation, not a disposed source.
+    private readonly CancellationToken token;
     private readonly List<Transaction> transactions = new();
     private LivesConfig livesConfig;
 
     private UserData(LivesConfig livesConfig)
     {
         this.livesConfig = livesConfig;
+        token = cancellationTokenSource.Token;
     }
 
     /// <summary>Raised after the display name was stored, with the new name.</summary>
@@ -69,7 +73,7 @@ public sealed partial class UserData
 
     private static DateManager Clock => DateManager.Instance ?? FallbackClock;
 
-    private CancellationToken Token => cancellationTokenSource.Token;
+    private CancellationToken Token => token;
 
     /// <summary>Saves the preference store now.</summary>
     public static void FlushSave() => Prefs.Save();
