@@ -185,6 +185,10 @@ public static class BoardWidgets
         visual.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         var roots = visual.AddComponent<EngineAnimator>();
         var inset = GameTheme.Space.TileInset;
+        var shadowObject = Fill("LiftShadow", visual.Transform, inset - 6f);
+        shadowObject.RectTransform.AnchoredPosition = new Vector2(10f, -26f);
+        var shadow = Panel(shadowObject, GameTheme.Colors.TileShadow.WithAlpha(0f), GameTheme.Space.TileRadius + 6);
+        shadow.RaycastTarget = false;
         var edge = Fill("Edge", visual.Transform, inset);
         edge.RectTransform.AnchoredPosition = new Vector2(0f, -GameTheme.Space.TileEdge);
         Panel(edge, GameTheme.Colors.TileEdge, GameTheme.Space.TileRadius).RaycastTarget = false;
@@ -240,6 +244,7 @@ public static class BoardWidgets
         var tile = root.AddComponent<LetterObject>();
         tile.Animator = status;
         tile.LetterRootAnimations = roots;
+        tile.LiftShadow = shadow;
         tile.Letter = bad;
         tile.LetterWrong = inWord;
         tile.LetterGood = good;

@@ -38,6 +38,9 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
 
     public Text? LetterGood { get; set; }
 
+    /// <summary>A shadow that shows as the tile is lifted off the board (none: no shadow).</summary>
+    public Graphic? LiftShadow { get; set; }
+
     /// <summary>Receives the triggers "Show", "Victory" and "Completed".</summary>
     public EngineAnimator? LetterRootAnimations { get; set; }
 
@@ -83,6 +86,9 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
     public float DragAnimationParticleEmitTime { get; set; } = 0.8f;
 
     public TemporaryAnimationData TemporaryAnimation { get; set; } = TemporaryAnimationData.Default;
+
+    /// <summary>The shadow's opacity at the full lift.</summary>
+    public float LiftShadowAlpha { get; set; } = 0.35f;
 
     /// <summary>Counts the previews made of this tile.</summary>
     internal int PreviewGeneration { get; set; }
@@ -452,6 +458,7 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
                 }
 
                 Transform.LocalScale = Vector3.Lerp(from, to, Ease.ApplyEase(ease, t));
+                ShowLift();
                 await FrameTask.Yield(ct: cancellationToken);
             }
         }
@@ -463,7 +470,18 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
             if (!IsDestroyed)
             {
                 Transform.LocalScale = to;
+                ShowLift();
             }
+        }
+    }
+
+    // The shadow follows the lift: none at rest, full at the drag scale.
+    private void ShowLift()
+    {
+        if (LiftShadow is { } shadow)
+        {
+            var lifted = DragAnimationScale > 1f ? Math.Clamp((Transform.LocalScale.X - 1f) / (DragAnimationScale - 1f), 0f, 1f) : 0f;
+            shadow.Color = shadow.Color.WithAlpha(lifted * LiftShadowAlpha);
         }
     }
 

@@ -90,6 +90,9 @@ public static class GameTheme
         /// <summary>The tile's edge below its face (its thickness).</summary>
         public static readonly Color TileEdge = new(0.05f, 0.12f, 0.2f, 0.35f);
 
+        /// <summary>The shadow under a lifted tile (its opacity follows the lift).</summary>
+        public static readonly Color TileShadow = Color.FromBytes(6, 16, 30);
+
         /// <summary>The board's panel behind the cells.</summary>
         public static readonly Color BoardPanel = new(0.05f, 0.16f, 0.28f, 0.38f);
 
