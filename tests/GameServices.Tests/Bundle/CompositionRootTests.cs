@@ -99,6 +99,7 @@ public sealed class CompositionRootTests : IDisposable
             () => LeaderboardWrapper.UserService,
             () => LeaderboardWrapper.LoginService,
             () => LeaderboardWrapper.IndividualLeaderboardService,
+            () => LeaderboardWrapper.TeamService,
             () => ClientBundleServiceBuilder.NetworkAuthenticationService,
         ];
 

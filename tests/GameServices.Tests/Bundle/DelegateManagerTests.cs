@@ -1,4 +1,5 @@
 using Velmor.GameServices.Leaderboard.Bundle.Delegates;
+using VelMor.GameServices.Team.Models.Entities;
 using VelMor.GameServices.User.Models.Entities;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Config;
@@ -41,6 +42,7 @@ public sealed class DelegateManagerTests : IDisposable
         Assert.Empty(DelegateManager.GetFiltersFunc());
         Assert.Same(DelegateManager.GetFiltersFunc(), DelegateManager.GetFiltersFunc());
         Assert.False(DelegateManager.IsStrictFilteringEnabledFunc());
+        Assert.Equal("t5", await DelegateManager.GetTeamDisplayNameIfEmptyFunc(new TeamMinimalInfo("t5", string.Empty, string.Empty), CancellationToken.None));
         Assert.Same(ReadOnlyDictionary.Empty<int, string>(), await DelegateManager.GetTeamLeaderboardMemberRewardsFunc(CancellationToken.None));
         Assert.Empty(ReadOnlyDictionary.Empty<int, string>());
     }

@@ -8,6 +8,7 @@ using Velmor.GameServices.Leaderboard.Bundle.Entities.Results;
 using Velmor.GameServices.Leaderboard.Bundle.Services;
 using Velmor.GameServices.Leaderboard.Bundle.Tools;
 using VelMor.GameServices.Leaderboard.Services;
+using VelMor.GameServices.Team.Services;
 using VelMor.GameServices.User.Services;
 using Zembrit.Engine.Runtime;
 
@@ -27,6 +28,7 @@ public static class ClientBundleServiceBuilder
     private static IAuthenticationService? networkAuthenticationService;
     private static IUserService? networkUserService;
     private static ILeaderboardService? networkLeaderboardService;
+    private static ITeamService? networkTeamService;
 
     internal static IClientBundleConfigurationService ConfigurationService => Built;
 
@@ -36,6 +38,7 @@ public static class ClientBundleServiceBuilder
 
     internal static IClientBundleIndividualLeaderboardService IndividualLeaderboardService => Built;
 
+    internal static IClientBundleTeamService TeamService => Built;
 
 
     internal static IAuthenticationService NetworkAuthenticationService => networkAuthenticationService ?? throw NotInitialized();
@@ -44,6 +47,7 @@ public static class ClientBundleServiceBuilder
 
     internal static ILeaderboardService NetworkLeaderboardService => networkLeaderboardService ?? throw NotInitialized();
 
+    internal static ITeamService NetworkTeamService => networkTeamService ?? throw NotInitialized();
 
 
     private static ClientBundleService Built => clientBundleService ?? throw NotInitialized();
@@ -62,6 +66,7 @@ public static class ClientBundleServiceBuilder
         networkAuthenticationService = null;
         networkUserService = null;
         networkLeaderboardService = null;
+        networkTeamService = null;
     }
 
     private static ClientBundleService BuildForProdEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
@@ -72,6 +77,7 @@ public static class ClientBundleServiceBuilder
             AuthenticationServiceBuilder.BuildForProdEnvironment,
             UserServiceBuilder.BuildForProdEnvironment,
             LeaderboardServiceBuilder.BuildForProdEnvironment,
+            TeamServiceBuilder.BuildForProdEnvironment,
             AddScoreRetryProcessorBuilder.BuildForProdEnvironment);
 
     private static ClientBundleService BuildForStageEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
@@ -82,6 +88,7 @@ public static class ClientBundleServiceBuilder
             AuthenticationServiceBuilder.BuildForStageEnvironment,
             UserServiceBuilder.BuildForStageEnvironment,
             LeaderboardServiceBuilder.BuildForStageEnvironment,
+            TeamServiceBuilder.BuildForStageEnvironment,
             AddScoreRetryProcessorBuilder.BuildForStageEnvironment);
 
     private static ClientBundleService BuildForDevEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
@@ -92,6 +99,7 @@ public static class ClientBundleServiceBuilder
             AuthenticationServiceBuilder.BuildForDevEnvironment,
             UserServiceBuilder.BuildForDevEnvironment,
             LeaderboardServiceBuilder.BuildForDevEnvironment,
+            TeamServiceBuilder.BuildForDevEnvironment,
             AddScoreRetryProcessorBuilder.BuildForDevEnvironment);
 
     private static ClientBundleService BuildForLocalEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
@@ -102,6 +110,7 @@ public static class ClientBundleServiceBuilder
             AuthenticationServiceBuilder.BuildForLocalEnvironment,
             UserServiceBuilder.BuildForLocalEnvironment,
             LeaderboardServiceBuilder.BuildForLocalEnvironment,
+            TeamServiceBuilder.BuildForLocalEnvironment,
             AddScoreRetryProcessorBuilder.BuildForLocalEnvironment);
 
     // The environments differ only in which entry of each web-client and processor builder they call.
@@ -112,6 +121,7 @@ public static class ClientBundleServiceBuilder
         Func<string, IAuthenticationService> buildAuthenticationService,
         Func<IIoService, IAuthenticationService, string, IUserService> buildUserService,
         Func<IIoService, IAuthenticationService, string, ILeaderboardService> buildLeaderboardService,
+        Func<IIoService, IAuthenticationService, string, ITeamService> buildTeamService,
         Action<IAuthenticationService, ILeaderboardService> buildAddScoreRetryProcessor)
     {
         if (clientBundleService != null)
@@ -122,7 +132,9 @@ public static class ClientBundleServiceBuilder
         networkAuthenticationService = buildAuthenticationService(PackageVersion.Version);
         networkUserService = buildUserService(ioService, networkAuthenticationService, PackageVersion.Version);
         networkLeaderboardService = buildLeaderboardService(ioService, networkAuthenticationService, PackageVersion.Version);
+        networkTeamService = buildTeamService(ioService, networkAuthenticationService, PackageVersion.Version);
         buildAddScoreRetryProcessor(networkAuthenticationService, networkLeaderboardService);
+
         // A new host (each test makes one) forgets the bundle and the hooks it was built with.
         clientBundleService = Singletons.Track(Build(googleSignInWrapper, appleSignInWrapper), static () =>
         {
@@ -143,6 +155,7 @@ public static class ClientBundleServiceBuilder
             networkUserService!,
             networkAuthenticationService!,
             networkLeaderboardService!,
+            networkTeamService!,
             individualCurrentSeasonsInfoCache,
             teamCurrentSeasonsInfoCache,
             lastLoginTypeManager,

@@ -13,5 +13,7 @@ public static class LeaderboardWrapper
 
     public static IClientBundleIndividualLeaderboardService IndividualLeaderboardService => ClientBundleServiceBuilder.IndividualLeaderboardService;
 
+    public static IClientBundleTeamService TeamService => ClientBundleServiceBuilder.TeamService;
+
 
 }

@@ -1,4 +1,5 @@
 using VelMor.GameServices.Leaderboard.Filters;
+using VelMor.GameServices.Team.Models.Entities;
 using Zembrit.Engine.App;
 
 namespace Velmor.GameServices.Leaderboard.Bundle.Delegates;
@@ -42,6 +43,9 @@ public static class DelegateManager
     /// <summary>Default: not strict.</summary>
     public static IsStrictFilteringEnabledFunc IsStrictFilteringEnabledFunc { get; set; } = null!;
 
+    /// <summary>Default: the team's id.</summary>
+    public static GetTeamDisplayNameIfEmptyFunc GetTeamDisplayNameIfEmptyFunc { get; set; } = null!;
+
     /// <summary>Default: no rewards (the shared empty dictionary).</summary>
     public static GetTeamLeaderboardMemberRewardsFunc GetTeamLeaderboardMemberRewardsFunc { get; set; } = null!;
 
@@ -56,6 +60,7 @@ public static class DelegateManager
         GetTeamUserEligibilityFunc = static _ => Task.FromResult(true);
         GetFiltersFunc = static () => NoFilters;
         IsStrictFilteringEnabledFunc = static () => false;
+        GetTeamDisplayNameIfEmptyFunc = static (teamInfo, _) => Task.FromResult(teamInfo.id);
         GetTeamLeaderboardMemberRewardsFunc = static _ => Task.FromResult(ReadOnlyDictionary.Empty<int, string>());
     }
 }

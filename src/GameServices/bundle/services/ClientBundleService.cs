@@ -6,6 +6,7 @@ using VelMor.Common.GoogleSignIn.Wrapper.Contracts;
 using Velmor.GameServices.Leaderboard.Bundle.Delegates;
 using Velmor.GameServices.Leaderboard.Bundle.Entities.Results;
 using VelMor.GameServices.Leaderboard.Services;
+using VelMor.GameServices.Team.Services;
 using VelMor.GameServices.User.Services;
 using Zembrit.Engine.UI;
 
@@ -22,6 +23,7 @@ public sealed partial class ClientBundleService :
     IClientBundleUserService,
     IClientBundleLoginService,
     IClientBundleIndividualLeaderboardService,
+    IClientBundleTeamService,
     IDisposable
 {
     private readonly CancellationTokenSource cancellationTokenSource;
@@ -31,6 +33,7 @@ public sealed partial class ClientBundleService :
     private readonly IUserService userService;
     private readonly IAuthenticationService authenticationService;
     private readonly ILeaderboardService leaderboardService;
+    private readonly ITeamService teamService;
     private readonly ISingleItemCache<GetAllCurrentSeasonsInfoResult> individualCurrentSeasonsInfoCache;
     private readonly ISingleItemCache<GetAllCurrentSeasonsInfoResult> teamCurrentSeasonsInfoCache;
     private readonly ILastLoginTypeManager lastLoginTypeManager;
@@ -66,6 +69,7 @@ public sealed partial class ClientBundleService :
         IUserService userService,
         IAuthenticationService authenticationService,
         ILeaderboardService leaderboardService,
+        ITeamService teamService,
         ISingleItemCache<GetAllCurrentSeasonsInfoResult> individualCurrentSeasonsInfoCache,
         ISingleItemCache<GetAllCurrentSeasonsInfoResult> teamCurrentSeasonsInfoCache,
         ILastLoginTypeManager lastLoginTypeManager,
@@ -90,6 +94,7 @@ public sealed partial class ClientBundleService :
         this.userService = userService;
         this.authenticationService = authenticationService;
         this.leaderboardService = leaderboardService;
+        this.teamService = teamService;
         this.individualCurrentSeasonsInfoCache = individualCurrentSeasonsInfoCache;
         this.teamCurrentSeasonsInfoCache = teamCurrentSeasonsInfoCache;
         this.lastLoginTypeManager = lastLoginTypeManager;
