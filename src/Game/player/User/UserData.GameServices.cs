@@ -8,6 +8,7 @@ using Velmor.GameServices.Leaderboard.Bundle.Services;
 using VelMor.GameServices.User.Models.Entities;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Localization;
+using Zembrit.Engine.Storage;
 
 namespace Velmor.WordGames.User;
 
@@ -137,7 +138,7 @@ public sealed partial class UserData
         if (!string.Equals(storedId, id, StringComparison.Ordinal))
         {
             LogUserException("User id mismatch " + storedId + " != " + id + ", Erasing Data");
-            Zembrit.Engine.Storage.Prefs.DeleteAll();
+            Prefs.DeleteAll();
             return await CreateNewUser(id, userInitValues, defaultName, defaultPictureId, true);
         }
 
