@@ -5,6 +5,8 @@ using VelMor.GameServices.Leaderboard.Models.Entities;
 using VelMor.GameServices.Leaderboard.Services;
 using VelMor.GameServices.Team.Models.Entities;
 using VelMor.GameServices.Team.Services;
+using VelMor.GameServices.Team.Leaderboard.Models.Entities;
+using VelMor.GameServices.Team.Leaderboard.Services;
 using VelMor.GameServices.User.Models.Entities;
 using VelMor.GameServices.User.Services;
 using Zembrit.Engine.App;
@@ -132,5 +134,8 @@ internal sealed class ServiceRig : IDisposable
         CacheBuilder<AddScoreInfo>.Reset();
         TeamServiceBuilder.Reset();
         CacheBuilder<TeamMinimalInfo>.Reset();
+        TeamLeaderboardServiceBuilder.Reset();
+        AddTeamScoreRetryProcessorBuilder.Reset();
+        CacheBuilder<AddTeamScoreInfo>.Reset();
     }
 }

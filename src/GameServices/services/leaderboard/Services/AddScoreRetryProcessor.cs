@@ -1,7 +1,6 @@
 using VelMor.GameServices.Leaderboard.Configs;
+using VelMor.GameServices.User.Helpers;
 using VelMor.GameServices.User.Services;
-using Zembrit.Engine.Runtime;
-using Zembrit.Engine.Tasks;
 
 namespace VelMor.GameServices.Leaderboard.Services;
 
@@ -12,64 +11,21 @@ namespace VelMor.GameServices.Leaderboard.Services;
 /// </summary>
 public sealed class AddScoreRetryProcessor : IDisposable
 {
-    private readonly CancellationTokenSource cancellationTokenSource = new();
-    private readonly IAddScoreRetryProcessorConfig config;
-    private readonly LeaderboardService leaderboardService;
-    private bool disposed;
+    private readonly SignInRetrySchedule schedule;
 
     public AddScoreRetryProcessor(IAddScoreRetryProcessorConfig config, IAuthenticationService authenticationService, LeaderboardService leaderboardService)
     {
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(authenticationService);
-        this.config = config;
-        this.leaderboardService = leaderboardService;
-        if (config.Enabled)
-        {
-            authenticationService.UserAuthenticatedEvent.AddListener(Run);
-        }
+        ArgumentNullException.ThrowIfNull(leaderboardService);
+        schedule = new SignInRetrySchedule(config.Enabled, config.RetryInterval, authenticationService.UserAuthenticatedEvent, leaderboardService.RetryFailedAddScores);
     }
 
     /// <summary>The sign-in listener: one pass now, and one more interval loop.</summary>
-    public void Run()
-    {
-        if (disposed)
-        {
-            return;
-        }
-
-        Retry();
-        LoopAsync(cancellationTokenSource.Token).Forget();
-    }
+    public void Run() => schedule.Run();
 
     /// <summary>Starts one pass without waiting for it.</summary>
-    public void Retry()
-    {
-        if (disposed)
-        {
-            return;
-        }
+    public void Retry() => schedule.Retry();
 
-        leaderboardService.RetryFailedAddScores(cancellationTokenSource.Token).Forget();
-    }
-
-    public void Dispose()
-    {
-        if (disposed)
-        {
-            return;
-        }
-
-        disposed = true;
-        cancellationTokenSource.Cancel();
-        cancellationTokenSource.Dispose();
-    }
-
-    private async Task LoopAsync(CancellationToken cancellationToken)
-    {
-        while (!cancellationToken.IsCancellationRequested)
-        {
-            await FrameTask.Delay(config.RetryInterval, DelayType.UnscaledDeltaTime, PlayerLoopTiming.Update, cancellationToken);
-            Retry();
-        }
-    }
+    public void Dispose() => schedule.Dispose();
 }

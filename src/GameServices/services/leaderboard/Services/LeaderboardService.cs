@@ -146,41 +146,14 @@ public sealed class LeaderboardService : ILeaderboardService
             }
 
             var userId = authenticationService.GetUserId();
-            var done = new List<string>();
-            foreach (var group in records.Where(r => string.Equals(r.uid, userId, StringComparison.Ordinal)).GroupBy(static r => (r.gid, r.sid)))
-            {
-                if (cancellationToken.IsCancellationRequested)
-                {
-                    break;
-                }
-
-                var gain = 0d;
-                foreach (var record in group)
-                {
-                    gain += record.s;
-                }
-
-                try
-                {
-                    await AddScore(group.Key.gid, group.Key.sid, gain, cancellationToken);
-                    done.AddRange(group.Select(static r => r.id));
-                }
-                catch (OperationCanceledException)
-                {
-                    done.AddRange(group.Select(static r => r.id));
-                    break;
-                }
-                catch (ResponseErrorException<ResponseBaseStatus>)
-                {
-                    // Refused by the server: sending it again would be refused again.
-                    done.AddRange(group.Select(static r => r.id));
-                }
-                catch (Exception)
-                {
-                    // Time-out, 503, network: kept for a later pass.
-                }
-            }
-
+            var done = await RetryPass.SendAsync(
+                records.Where(r => string.Equals(r.uid, userId, StringComparison.Ordinal)),
+                static r => (r.gid, r.sid),
+                static r => r.s,
+                static r => r.id,
+                (key, gain, token) => AddScore(key.gid, key.sid, gain, token),
+                static e => e is ResponseErrorException<ResponseBaseStatus>,
+                cancellationToken);
             if (done.Count > 0)
             {
                 foreach (var key in done)

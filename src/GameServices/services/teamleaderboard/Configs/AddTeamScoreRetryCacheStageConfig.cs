@@ -1,0 +1,24 @@
+using VelMor.Common.Cache.LocalCache;
+using VelMor.GameServices.Team.Leaderboard.Models.Entities;
+using VelMor.GameServices.User.Configs;
+using Zembrit.Engine.App;
+
+namespace VelMor.GameServices.Team.Leaderboard.Configs;
+
+/// <summary>The undelivered team-score cache of the Stage environment (encrypted).</summary>
+public readonly struct AddTeamScoreRetryCacheStageConfig : ICacheConfig<AddTeamScoreInfo>
+{
+    public int Size => 100;
+
+    public TimeSpan ItemLifetime => TimeSpan.FromMinutes(30);
+
+    public string PersistentFilePath => Path.Combine(AppPaths.PersistentDataPath, "velmor-cache/stage/add-team-score-retry-info.json");
+
+    public bool PersistenceEnabled => true;
+
+    public TimeSpan SaveInterval => TimeSpan.FromSeconds(30);
+
+    public bool EncryptionEnabled => true;
+
+    public override string ToString() => CacheConfigText.Format(this);
+}

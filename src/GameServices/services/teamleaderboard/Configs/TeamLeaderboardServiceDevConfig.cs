@@ -1,0 +1,18 @@
+using System.Globalization;
+using VelMor.GameServices.User.Configs;
+
+namespace VelMor.GameServices.Team.Leaderboard.Configs;
+
+/// <summary>The team-leaderboard service of the Dev environment.</summary>
+public readonly struct TeamLeaderboardServiceDevConfig : ITeamLeaderboardServiceConfig
+{
+    private const string Environment = "dev";
+    private const string Host = "leaderboardHost";
+
+    public string EndpointBaseUrl => GameServiceHosts.Address(Environment, Host, "");
+
+    public TimeSpan ResponseTimeout => TimeSpan.FromSeconds(30);
+
+    public override string ToString()
+        => string.Format(CultureInfo.InvariantCulture, "{0}: {1}, {2}: {3}", "EndpointBaseUrl", GameServiceHosts.Describe(Environment, Host, ""), "ResponseTimeout", ResponseTimeout);
+}

@@ -1,0 +1,8 @@
+namespace VelMor.GameServices.Team.Leaderboard.Models.Response.Base;
+
+public static class ResponseBaseStatusExtensions
+{
+    public static bool IsOk(this ResponseBaseStatus status) => status == ResponseBaseStatus.Ok;
+
+    public static bool IsError(this ResponseBaseStatus status) => status != ResponseBaseStatus.Ok;
+}
