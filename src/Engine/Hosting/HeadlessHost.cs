@@ -40,6 +40,7 @@ public sealed class HeadlessHost : Host
     private bool pointerWentDown;
     private bool pointerWentUp;
     private float wheel;
+    private bool keysChanged;
     private bool? minimised;
     private bool? focused;
 
@@ -158,10 +159,15 @@ public sealed class HeadlessHost : Host
         {
             keysHeld[(int)key] = true;
             keysPressed[(int)key] = true;
+            keysChanged = true;
         }
     }
 
-    public void ReleaseKey(InputKey key) => keysHeld[(int)key] = false;
+    public void ReleaseKey(InputKey key)
+    {
+        keysHeld[(int)key] = false;
+        keysChanged = true;
+    }
 
     protected override void PollInput()
     {
@@ -180,6 +186,14 @@ public sealed class HeadlessHost : Host
         Input.SetPointer(pointer, pointerHeld, pointerWentDown, pointerWentUp, wheel, EngineTime.FrameCount);
         pointerWentDown = pointerWentUp = false;
         wheel = 0f;
+        if (!keysChanged)
+        {
+            // The input state already holds these keys, none of them pressed this frame.
+            return;
+        }
+
+        // One more pass after a change clears the pressed flags it set.
+        keysChanged = System.Array.IndexOf(keysPressed, true) >= 0;
         for (var i = 0; i < keysHeld.Length; i++)
         {
             Input.SetKey((InputKey)i, keysHeld[i], keysPressed[i]);
@@ -219,6 +233,8 @@ public sealed class HeadlessHost : Host
         WaitFor((Task)task, timeout, dt);
         return task.Result;
     }
+
+    protected override bool HasSurface => false;
 
     protected override void RunOneFrame() => Step();
 

@@ -14,8 +14,8 @@ namespace Zembrit.Engine.Hosting;
 /// surface's frame, and says when the surface was closed. Creating a host forgets the game's singletons
 /// (<see cref="Singletons"/>), makes a fresh <see cref="EngineState"/> (scenes, assets, input, application state,
 /// ...), a fresh <see cref="FrameLoop.Main"/> bound to the calling thread, and attaches the engine's systems to it.
-/// The systems a host adds sit at <see cref="FrameOrder.Input"/>, <see cref="FrameOrder.BeginDrawing"/> and
-/// <see cref="FrameOrder.Present"/>.
+/// The systems a host adds sit at <see cref="FrameOrder.Input"/> and, with a surface, at
+/// <see cref="FrameOrder.BeginDrawing"/> and <see cref="FrameOrder.Present"/>.
 /// </summary>
 public abstract class Host : IDisposable
 {
@@ -34,8 +34,11 @@ public abstract class Host : IDisposable
         Input = InputState.Reset();
         Loop.AddSystem(FrameOrder.Input, PollInput);
         EngineState.Attach(Loop);
-        Loop.AddSystem(FrameOrder.BeginDrawing, BeginDrawing);
-        Loop.AddSystem(FrameOrder.Present, Present);
+        if (HasSurface)
+        {
+            Loop.AddSystem(FrameOrder.BeginDrawing, BeginDrawing);
+            Loop.AddSystem(FrameOrder.Present, Present);
+        }
     }
 
     /// <summary>The engine state this host started with (fresh for every host).</summary>
@@ -52,6 +55,9 @@ public abstract class Host : IDisposable
 
     /// <summary>True once <see cref="Dispose()"/> ran.</summary>
     protected bool IsDisposed => disposed;
+
+    /// <summary>Whether the host draws on a surface; without one it adds no drawing systems (begin, present).</summary>
+    protected abstract bool HasSurface { get; }
 
     /// <summary>True when the surface asks the game to end (a window's close button).</summary>
     protected virtual bool SurfaceClosed => false;

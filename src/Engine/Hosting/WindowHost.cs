@@ -100,6 +100,8 @@ public sealed class WindowHost : Host
         return options.ScreenshotPath is not null && !ScreenshotWritten ? 1 : 0;
     }
 
+    protected override bool HasSurface => true;
+
     protected override bool SurfaceClosed => Raylib.WindowShouldClose();
 
     protected override void Dispose(bool disposing)

@@ -72,24 +72,27 @@ public static class EventSystem
     public static void Process()
     {
         var input = InputState.Current;
-        var focusLost = S.wasFocused && !Application.IsFocused;
-        S.wasFocused = Application.IsFocused;
-        S.Data.Reset();
-        if ((Application.IsPaused || focusLost) && (S.Data.PointerPress is not null || S.Data.PointerDrag is not null))
+        var state = S;
+        var data = state.Data;
+        var focused = Application.IsFocused;
+        var focusLost = state.wasFocused && !focused;
+        state.wasFocused = focused;
+        data.Reset();
+        if ((Application.IsPaused || focusLost) && (data.PointerPress is not null || data.PointerDrag is not null))
         {
-            S.Data.Delta = Vector2.Zero;
-            Release(Raycast(S.Data.Position).Hit);
+            data.Delta = Vector2.Zero;
+            Release(Raycast(data.Position).Hit);
             return;
         }
 
         var position = ToScreen(input.PointerPosition);
-        S.Data.Delta = position - S.Data.Position;
-        S.Data.Position = position;
-        S.Data.ScrollDelta = new Vector2(0f, input.Wheel);
+        data.Delta = position - data.Position;
+        data.Position = position;
+        data.ScrollDelta = new Vector2(0f, input.Wheel);
         var pressed = input.PointerPressed;
         var released = input.PointerReleased;
-        var idle = !pressed && !released && !input.PointerHeld && S.Data.Delta == Vector2.Zero && input.Wheel == 0f;
-        if (idle && S.Data.PointerPress is null && S.Data.PointerDrag is null)
+        var idle = !pressed && !released && !input.PointerHeld && data.Delta == Vector2.Zero && input.Wheel == 0f;
+        if (idle && data.PointerPress is null && data.PointerDrag is null)
         {
             return;
         }

@@ -21,6 +21,7 @@ public sealed class FrameLoop
     private readonly List<SystemEntry>[] systems = new List<SystemEntry>[PhaseCount];
     private readonly RunnableList[] runnables = new RunnableList[PhaseCount];
     private readonly ConcurrentQueue<Action>[] posted = new ConcurrentQueue<Action>[PhaseCount];
+    private readonly int[] postedCounts = new int[PhaseCount];
 
     public FrameLoop()
     {
@@ -83,6 +84,7 @@ public sealed class FrameLoop
     {
         ArgumentNullException.ThrowIfNull(action);
         posted[(int)timing].Enqueue(action);
+        Interlocked.Increment(ref postedCounts[(int)timing]);
     }
 
     /// <summary>Runs one whole frame with the given unscaled delta in seconds.</summary>
@@ -104,10 +106,11 @@ public sealed class FrameLoop
         var index = (int)timing;
 
         var phaseSystems = systems[index];
+        var trace = SystemStarting;
         for (var i = 0; i < phaseSystems.Count; i++)
         {
             var entry = phaseSystems[i];
-            SystemStarting?.Invoke(entry.Name);
+            trace?.Invoke(entry.Name);
             try
             {
                 entry.Action();
@@ -118,10 +121,22 @@ public sealed class FrameLoop
             }
         }
 
+        // What was posted so far runs now; what that work posts waits for the same phase of the next frame.
+        var pending = Volatile.Read(ref postedCounts[index]);
+        if (pending > 0)
+        {
+            RunPosted(index, pending);
+        }
+
+        runnables[index].Run();
+    }
+
+    private void RunPosted(int index, int pending)
+    {
         var queue = posted[index];
-        var pending = queue.Count;
         while (pending-- > 0 && queue.TryDequeue(out var action))
         {
+            Interlocked.Decrement(ref postedCounts[index]);
             try
             {
                 action();
@@ -131,8 +146,6 @@ public sealed class FrameLoop
                 Log.Exception(ex);
             }
         }
-
-        runnables[index].Run();
     }
 
     private sealed record SystemEntry(string Name, Action Action, int Order);
@@ -166,6 +179,11 @@ public sealed class FrameLoop
 
         public void Run()
         {
+            if (count == 0)
+            {
+                return;
+            }
+
             var end = count;
             for (var i = 0; i < end; i++)
             {

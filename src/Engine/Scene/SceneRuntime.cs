@@ -92,10 +92,11 @@ public static class SceneRuntime
 
     private static void RunUpdate()
     {
-        var count = S.StartQueue.Count;
+        var state = S;
+        var count = state.StartQueue.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = S.StartQueue[i];
+            var b = state.StartQueue[i];
             b.StartQueued = false;
             if (b.Started || !b.IsActiveAndEnabled)
             {
@@ -106,8 +107,12 @@ public static class SceneRuntime
             Component.Guard(b, static c => ((Behaviour)c).Start());
         }
 
-        S.StartQueue.RemoveRange(0, count);
-        S.UpdateList.Run(static b => b.Update());
+        if (count > 0)
+        {
+            state.StartQueue.RemoveRange(0, count);
+        }
+
+        state.UpdateList.Run(static b => b.Update());
     }
 
     private static void RunLateUpdate() => S.LateList.Run(static b => b.LateUpdate());
@@ -203,6 +208,11 @@ public static class SceneRuntime
 
         public void Run(Action<Behaviour> call)
         {
+            if (count == 0)
+            {
+                return;
+            }
+
             var end = count;
             for (var i = 0; i < end; i++)
             {

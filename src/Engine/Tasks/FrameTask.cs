@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
 using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Tasks;
 
 /// <summary>
-/// Awaitables on the frame loop (<see cref="FrameLoop.Main"/>). The rules every caller may rely on:
+/// Awaitables on the frame loop (<see cref="FrameLoop.Main"/>). <see cref="Yield"/>, <see cref="Delay(TimeSpan, DelayType, PlayerLoopTiming, CancellationToken)"/>
+/// and <see cref="WaitUntil"/> give a <see cref="FrameTask"/>: a wait awaited once, allocating nothing in steady
+/// state; it converts to a <see cref="Task"/> where one is needed (that allocates). The rules every caller may rely on:
 /// <list type="bullet">
 /// <item>code runs synchronously up to its first real suspension: a wait whose condition already holds, a
 /// completed task or a cancelled token return a finished task at once;</item>
@@ -17,19 +20,46 @@ namespace Zembrit.Engine.Tasks;
 /// main thread's <see cref="FrameSynchronizationContext"/>, which both hosts install.</item>
 /// </list>
 /// </summary>
-public static class FrameTask
+public readonly struct FrameTask
 {
+    private readonly ValueTask task;
+
+    internal FrameTask(ValueTask task) => this.task = task;
+
+    private FrameTask(Task task) => this.task = new ValueTask(task);
+
+    public bool IsCompleted => task.IsCompleted;
+
+    public bool IsCompletedSuccessfully => task.IsCompletedSuccessfully;
+
+    public bool IsCanceled => task.IsCanceled;
+
+    public bool IsFaulted => task.IsFaulted;
+
+    /// <summary>A wait may be used once: awaited, or turned into a task (which then stands for it).</summary>
+    public static implicit operator Task(FrameTask frameTask) => frameTask.AsTask();
+
+    public static implicit operator ValueTask(FrameTask frameTask) => frameTask.task;
+
+    public ValueTaskAwaiter GetAwaiter() => task.GetAwaiter();
+
+    /// <summary>A task that ends as this wait does (allocates; awaiting the wait itself does not).</summary>
+    public Task AsTask() => task.AsTask();
+
+    public ValueTask AsValueTask() => task;
+
     /// <summary>Resumes at the next run of <paramref name="timing"/>.</summary>
-    public static Task Yield(PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken ct = default)
+    public static FrameTask Yield(PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken ct = default)
     {
         if (ct.IsCancellationRequested)
         {
-            return Task.FromCanceled(ct);
+            return new FrameTask(Task.FromCanceled(ct));
         }
 
-        var promise = new FramePromises.YieldPromise(ct);
+        var promise = FramePromises.YieldPromise.Rent(ct);
+        var wait = promise.Task;
         FramePromises.Schedule(timing, promise);
-        return promise.Task;
+        return wait;
     }
 
     /// <summary>
@@ -38,50 +68,52 @@ public static class FrameTask
     /// a scaled delay stands still at time scale 0. Real-time delays read the engine clock and always resume at
     /// <see cref="PlayerLoopTiming.LastUpdate"/>, the end of the update phase, whatever <paramref name="timing"/> says.
     /// </summary>
-    public static Task Delay(TimeSpan span, DelayType type = DelayType.DeltaTime, PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken ct = default)
+    public static FrameTask Delay(TimeSpan span, DelayType type = DelayType.DeltaTime, PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken ct = default)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(span, TimeSpan.Zero);
         if (ct.IsCancellationRequested)
         {
-            return Task.FromCanceled(ct);
+            return new FrameTask(Task.FromCanceled(ct));
         }
 
-        var promise = new FramePromises.DelayPromise(new FrameTimer(type, span), ct);
+        var promise = FramePromises.DelayPromise.Rent(new FrameTimer(type, span), ct);
+        var wait = promise.Task;
         FramePromises.Schedule(FrameTimer.TimingFor(type, timing), promise);
-        return promise.Task;
+        return wait;
     }
 
     /// <summary>As <see cref="Delay(TimeSpan, DelayType, PlayerLoopTiming, CancellationToken)"/>, in milliseconds.</summary>
-    public static Task Delay(int millisecondsDelay, DelayType type = DelayType.DeltaTime, PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken ct = default)
+    public static FrameTask Delay(int millisecondsDelay, DelayType type = DelayType.DeltaTime, PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken ct = default)
         => Delay(TimeSpan.FromMilliseconds(millisecondsDelay), type, timing, ct);
 
     /// <summary>
     /// Resumes when <paramref name="condition"/> is true: at once if it already is, otherwise at the first run of
     /// <paramref name="timing"/> that finds it true. A throwing condition ends the task with its exception.
     /// </summary>
-    public static Task WaitUntil(Func<bool> condition, PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken ct = default)
+    public static FrameTask WaitUntil(Func<bool> condition, PlayerLoopTiming timing = PlayerLoopTiming.Update, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(condition);
         if (ct.IsCancellationRequested)
         {
-            return Task.FromCanceled(ct);
+            return new FrameTask(Task.FromCanceled(ct));
         }
 
         try
         {
             if (condition())
             {
-                return Task.CompletedTask;
+                return default;
             }
         }
         catch (Exception ex)
         {
-            return Task.FromException(ex);
+            return new FrameTask(Task.FromException(ex));
         }
 
-        var promise = new FramePromises.WaitUntilPromise(condition, ct);
+        var promise = FramePromises.WaitUntilPromise.Rent(condition, ct);
+        var wait = promise.Task;
         FramePromises.Schedule(timing, promise);
-        return promise.Task;
+        return wait;
     }
 
     /// <summary>Continues the awaiting method on a thread-pool thread.</summary>

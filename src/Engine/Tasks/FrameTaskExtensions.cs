@@ -19,6 +19,8 @@ public static class FrameTaskExtensions
         task.ContinueWith(static t => Observe(t), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
+    public static void Forget(this FrameTask task) => task.AsValueTask().Forget();
+
     public static void Forget(this ValueTask task)
     {
         if (task.IsCompletedSuccessfully)

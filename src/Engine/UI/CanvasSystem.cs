@@ -65,6 +65,12 @@ public static class CanvasSystem
     public static void Draw()
     {
         var list = SceneRenderer.LastFrame;
+        if (S.Canvases.Count == 0 && S.OtherRoots.Count == 0 && list.CommandCount == 0)
+        {
+            // Nothing to draw and nothing drawn last frame: the renderer would be handed the same empty list.
+            return;
+        }
+
         BuildDrawList(list);
         SceneRenderer.Current.Render(list);
     }
