@@ -128,9 +128,9 @@ public sealed class AdsManager : Behaviour
 
     /// <summary>
     /// Opens the stop-ads offer with what it sells and gives its popup token; an empty token when the offer cannot
-    /// be made now (then the next offer stays due). None: no offer is made.
+    /// be made now (then the next offer stays due). The shop's single-product popup by default.
     /// </summary>
-    public Func<PopupToken>? StopAdsOffer { get; set; }
+    public Func<PopupToken> StopAdsOffer { get; set; } = StopAdsOfferPopup.Open;
 
     /// <summary>The ad layer has been started.</summary>
     public bool IsInitialized => isInit;
@@ -486,9 +486,9 @@ public sealed class AdsManager : Behaviour
         }
 
         var seen = profile.NewInterstitialSeen();
-        if (seen >= FirstStopAdsPopupAfterInterstitial && seen >= profile.NextStopAdsPopupInterstitial && StopAdsOffer is { } offer)
+        if (seen >= FirstStopAdsPopupAfterInterstitial && seen >= profile.NextStopAdsPopupInterstitial)
         {
-            var token = offer();
+            var token = StopAdsOffer();
             if (token.HasValue)
             {
                 profile.NextStopAdsPopupInterstitial = seen + StopAdsPopupEveryInterstitial;
