@@ -86,16 +86,43 @@ internal sealed class AdsManagerRig : IDisposable
     public int Count(string fragment) => adsLog.Count(l => l.Message.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>The analytics lines recorded so far.</summary>
-    /// <remarks>The logger closes batches as it saves them, so the saved ones are read too, each batch once.</remarks>
+    /// <remarks>
+    /// The logger closes batches as it saves them on the thread pool, so the saved ones are read too, each batch
+    /// once; a read that misses a batch still being written is made again.
+    /// </remarks>
     public IReadOnlyList<string> Reports()
     {
-        var batches = Ads.Analytics.BatchFiles().Select(AnalyticsRig.ReadBatchFile).ToDictionary(b => b.BatchIndex);
-        if (Ads.Analytics.Logger!.BatchManager.OpenBatch is { } open)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
         {
-            batches[open.BatchIndex] = open;
-        }
+            var open = Ads.Analytics.Logger!.BatchManager.OpenBatch;
+            var batches = new Dictionary<ulong, Velmor.Analytics.Data.BatchT>();
+            foreach (var file in Ads.Analytics.BatchFiles())
+            {
+                try
+                {
+                    var batch = AnalyticsRig.ReadBatchFile(file);
+                    batches[batch.BatchIndex] = batch;
+                }
+                catch (IOException)
+                {
+                    // Replaced while read: the next round reads it whole.
+                }
+            }
 
-        return batches.OrderBy(b => b.Key).SelectMany(b => BatchText.Lines(b.Value)).ToArray();
+            if (open is not null)
+            {
+                batches[open.BatchIndex] = open;
+            }
+
+            var whole = batches.Count == 0 || (ulong)batches.Count == batches.Keys.Max() - batches.Keys.Min() + 1;
+            if ((whole && open == Ads.Analytics.Logger!.BatchManager.OpenBatch) || watch.Elapsed > TimeSpan.FromSeconds(5))
+            {
+                return batches.OrderBy(b => b.Key).SelectMany(b => BatchText.Lines(b.Value)).ToArray();
+            }
+
+            Thread.Sleep(5);
+        }
     }
 
     /// <summary>Presses the close button of the full-screen ad on screen.</summary>
