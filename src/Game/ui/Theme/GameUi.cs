@@ -1,0 +1,125 @@
+using System.Numerics;
+using Playables;
+using Zembrit.Engine.App;
+using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Scene;
+using Zembrit.Engine.Timeline;
+using Zembrit.Engine.UI;
+
+namespace Velmor.WordGames.UI.Theme;
+
+/// <summary>
+/// Builders for the screens' objects in the game's look (<see cref="GameTheme"/>): root canvases, panels, labels,
+/// buttons and the fades their timelines play. Sizes are in reference units of the 1080×1920 canvas.
+/// </summary>
+public static class GameUi
+{
+    private static Font? bold;
+
+    /// <summary>The bold face of the game's font, loaded once.</summary>
+    public static Font Bold => bold ??= Font.Load(Path.Combine(AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf"));
+
+    /// <summary>A root canvas that scales the reference layout to the window and takes pointer input.</summary>
+    public static Canvas RootCanvas(string name, int sortingOrder = 0, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        go.AddComponent<CanvasScaler>();
+        go.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    /// <summary>An object anchored at <paramref name="anchor"/> of its parent (0,0 bottom-left), centred there plus <paramref name="offset"/>.</summary>
+    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        var go = new GameObject(name, parent);
+        var rt = go.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = offset;
+        return go;
+    }
+
+    /// <summary>An object that fills its parent, less <paramref name="inset"/> on every side.</summary>
+    public static GameObject Fill(string name, Transform parent, float inset = 0f)
+    {
+        var go = new GameObject(name, parent);
+        go.RectTransform.Stretch(inset);
+        return go;
+    }
+
+    public static Image Image(GameObject go, Color color, Sprite? sprite = null, ImageType type = ImageType.Simple)
+    {
+        var image = go.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = type;
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>The screen's background gradient, filling <paramref name="parent"/> and taking no input.</summary>
+    public static Image Background(Transform parent)
+    {
+        var image = Image(Fill("Background", parent), Color.White, SpriteFactory.VerticalGradient(GameTheme.Colors.BackgroundTop, GameTheme.Colors.BackgroundBottom));
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A rounded card or button face.</summary>
+    public static Image Panel(GameObject go, Color color, int radius = GameTheme.Space.CardRadius) =>
+        Image(go, color, SpriteFactory.RoundedRect(radius), ImageType.Sliced);
+
+    public static Text Label(GameObject go, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+    {
+        var text = go.AddComponent<Text>();
+        if (bold)
+        {
+            text.Font = Bold;
+        }
+
+        text.Value = value;
+        text.FontSize = Math.Max(size, GameTheme.Type.Minimum);
+        text.Color = color;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A primary button: a rounded face in <paramref name="color"/> with a white caption.</summary>
+    public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Color pressed)
+    {
+        var node = Node(name, parent, anchor, size, offset);
+        var face = Panel(node, color, GameTheme.Space.ButtonRadius);
+        var label = Fill("Label", node.Transform, GameTheme.Space.S);
+        Label(label, caption, GameTheme.Type.Button, GameTheme.Colors.OnBackground);
+        var button = node.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Colors = button.Colors with
+        {
+            Normal = Color.White,
+            Highlighted = Color.White,
+            Pressed = new Color(pressed.R / Math.Max(color.R, 0.01f), pressed.G / Math.Max(color.G, 0.01f), pressed.B / Math.Max(color.B, 0.01f)),
+        };
+        return button;
+    }
+
+    /// <summary>
+    /// A fade of <paramref name="group"/> from one alpha to another over <paramref name="seconds"/>, optionally with a
+    /// pop of <paramref name="pop"/> from <paramref name="popFrom"/> to full size, played by its own director.
+    /// </summary>
+    public static PlayableAssetData Fade(GameObject owner, string name, CanvasGroup group, float fromAlpha, float toAlpha, double seconds, Transform? pop = null, float popFrom = 1f, float popTo = 1f)
+    {
+        var asset = new TimelineAsset(name);
+        var bindings = new List<object?> { group };
+        asset.AddTrack(new AlphaTrack()).Key(0, fromAlpha).Key(seconds, toAlpha);
+        if (pop is not null)
+        {
+            asset.AddTrack(new ScaleTrack()).Key(0, new Vector3(popFrom, popFrom, 1f)).Key(seconds, new Vector3(popTo, popTo, 1f));
+            bindings.Add(pop);
+        }
+
+        var director = new GameObject(name, owner.Transform).AddComponent<PlayableDirector>();
+        return new PlayableAssetData { director = director, asset = asset, bindings = bindings };
+    }
+}
