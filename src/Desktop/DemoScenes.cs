@@ -1,11 +1,12 @@
+using Game;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Scene;
 
 namespace Zembrit.Desktop;
 
 /// <summary>
-/// The scenes the program can start with (<c>--scene NAME</c>): "title", the default until the game's own scenes
-/// exist, "ui-kit", a page of every UI part used by the end-to-end test, "ranked-list", a leaderboard of 1,000
+/// The scenes the program can start with (<c>--scene NAME</c>): the game itself (its first scene, the default),
+/// "title", the game's name alone, "ui-kit", a page of every UI part used by the end-to-end test, "ranked-list", a leaderboard of 1,000
 /// rows with the player's own row pinned, "navigation", a screen and a popup driven by the navigation framework,
 /// "ads", the ad formats of the mediation stand-in, and "store", the shop's purchases through the store stand-in.
 /// </summary>
@@ -30,17 +31,19 @@ public static class DemoScenes
         (Store, _ => StoreScene.Build()),
     ];
 
-    public static IEnumerable<string> Names => All.Select(s => s.Name);
+    public static IEnumerable<string> Names => GameScenes.Names.Concat(All.Select(s => s.Name));
 
-    /// <summary>Registers the scenes and loads <paramref name="name"/> (the title when null); false when it is unknown.</summary>
+    /// <summary>Registers the game's scenes, then the demos, and loads <paramref name="name"/> (the game when null); false when it is unknown.</summary>
     public static bool Load(string? name)
     {
+        GameScenes.Prepare();
+        GameSceneHooks.Install();
         foreach (var (sceneName, build) in All)
         {
             SceneManager.Register(sceneName, build);
         }
 
-        name ??= Title;
+        name ??= GameScenes.FirstScene;
         if (!SceneManager.IsRegistered(name))
         {
             Log.Error($"Unknown scene '{name}'; the scenes are: {string.Join(", ", Names)}.");

@@ -45,16 +45,19 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    public static DesktopProgram Start(params string[] args)
+    public static DesktopProgram Start(params string[] args) => StartIn(Folder, args);
+
+    /// <summary>Starts a copy of the program kept in <paramref name="folder"/>.</summary>
+    public static DesktopProgram StartIn(string folder, params string[] args)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
-            WorkingDirectory = Folder,
+            WorkingDirectory = folder,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Path.Combine(Folder, "Zembrit.dll"));
+        info.ArgumentList.Add(Path.Combine(folder, "Zembrit.dll"));
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);

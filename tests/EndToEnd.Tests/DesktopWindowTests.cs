@@ -17,7 +17,7 @@ public sealed class DesktopWindowTests : IDisposable
     public void Screenshot_of_frame_30_shows_the_title_over_the_background_gradient()
     {
         var png = Path.Combine(folder.Path, "shot.png");
-        var (code, output) = DesktopProgram.Run(Timeout, "--screenshot", png, "--frames", "30", "--data-dir", folder.Path);
+        var (code, output) = DesktopProgram.Run(Timeout, "--scene", "title", "--screenshot", png, "--frames", "30", "--data-dir", folder.Path);
 
         Assert.True(code == 0, $"exit code {code}\n{output}");
         var picture = ShotPicture.Load(png);

@@ -45,6 +45,20 @@ public static class Application
     /// <summary>True once something asked the application to end; hosts stop their frame loop when they see it.</summary>
     public static bool QuitRequested => S.quitRequested;
 
+    /// <summary>The frame rate the window host aims at; 0 or less leaves the host's own setting.</summary>
+    public static int TargetFrameRate
+    {
+        get => S.targetFrameRate;
+        set => S.targetFrameRate = value;
+    }
+
+    /// <summary>Vertical blanks to wait per frame; the window host opens without vertical synchronisation (0).</summary>
+    public static int VSyncCount
+    {
+        get => S.vSyncCount;
+        set => S.vSyncCount = value;
+    }
+
     /// <summary>Upper bound of the whole shutdown sequence.</summary>
     public static TimeSpan QuitTimeout => Settings.GetSeconds("app.quitTimeoutSeconds", DefaultQuitTimeoutSeconds, MaxQuitTimeoutSeconds);
 
@@ -248,5 +262,7 @@ public static class Application
         public bool quitting;
         public readonly List<QuitHandler> Handlers = new();
         public volatile bool quitRequested;
+        public int targetFrameRate;
+        public int vSyncCount;
     }
 }

@@ -48,6 +48,7 @@ public sealed class WindowHost : Host
     private bool windowOpen;
     private bool screenshotTaken;
     private double lastFrameTime;
+    private int appliedFrameRate;
 
     public WindowHost(WindowHostOptions? options = null)
         : this(options ?? new WindowHostOptions(), new SystemClock())
@@ -122,6 +123,12 @@ public sealed class WindowHost : Host
 
     protected override void RunOneFrame()
     {
+        if (Application.TargetFrameRate > 0 && Application.TargetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = Application.TargetFrameRate;
+            Raylib.SetTargetFPS(appliedFrameRate);
+        }
+
         var now = clock.RealtimeSinceStartup;
         var dt = EngineTime.FrameCount == 0 ? 1f / Math.Max(1, options.TargetFps) : (float)(now - lastFrameTime);
         lastFrameTime = now;

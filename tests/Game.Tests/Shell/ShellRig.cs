@@ -8,7 +8,9 @@ using Zembrit.Engine.Assets;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
 using Zembrit.Engine.Scene;
+using Zembrit.Engine.Storage;
 using Zembrit.Engine.UI;
+using Velmor.WordGames.User;
 
 namespace Zembrit.Game.Tests.Shell;
 
@@ -32,6 +34,9 @@ public sealed class ShellRig : IDisposable
         AssetLoader.Reset();
         AssetCatalog.Clear();
         Host = new HeadlessHost();
+        Prefs.Reset();
+        UserData.ResetForTests();
+        UserData.CreateForTests(new UserData.LivesConfig(true, 5, 1800));
         sink = Log.AddSink(e =>
         {
             lock (log)
@@ -118,6 +123,7 @@ public sealed class ShellRig : IDisposable
     public void Dispose()
     {
         sink.Dispose();
+        UserData.ResetForTests();
         SceneManager.Reset();
         AssetLoader.Reset();
         AssetCatalog.Clear();

@@ -10,6 +10,7 @@ using Zembrit.Engine.UI;
 using Zembrit.Engine.UI.ScrollList;
 using Zembrit.Levels;
 using EngineAnimator = Zembrit.Engine.Animation.Animator;
+using static Velmor.WordGames.UI.Theme.GameUi;
 
 namespace Game;
 
@@ -312,47 +313,5 @@ public static class BoardWidgets
         behaviour.PositionImage = image;
         behaviour.Animator = animator;
         return row;
-    }
-
-    private static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        var go = new GameObject(name, parent);
-        var rt = go.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = offset;
-        return go;
-    }
-
-    private static GameObject Fill(string name, Transform parent, float inset = 0f)
-    {
-        var go = new GameObject(name, parent);
-        go.RectTransform.Stretch(inset);
-        return go;
-    }
-
-    private static Image Panel(GameObject go, Color color, int radius)
-    {
-        var image = go.AddComponent<Image>();
-        image.Sprite = SpriteFactory.RoundedRect(radius);
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-        return image;
-    }
-
-    private static Text Label(GameObject go, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
-    {
-        var text = go.AddComponent<Text>();
-        if (bold)
-        {
-            text.Font = GameTheme.Type.Bold;
-        }
-
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        return text;
     }
 }

@@ -4,23 +4,37 @@ namespace Game;
 
 /// <summary>
 /// The level groups and shape pictures shipped with the game, read from disk once per process and handed to every
-/// registry and board the main scene builds, however often it is loaded again.
+/// registry and board the main scene builds, however often it is loaded again. The start-up reads them on the
+/// thread pool while it waits for the device clock.
 /// </summary>
 public static class GameContent
 {
-    private static LevelsLibrary? levels;
-    private static ShapeData? shapes;
+    private static readonly object Gate = new();
+    private static Task<(LevelsLibrary Levels, ShapeData Shapes)>? loading;
 
-    /// <summary>The shipped level groups (read at first use).</summary>
-    public static LevelsLibrary Levels => levels ??= LevelsLibrary.LoadShipped();
+    /// <summary>The shipped level groups (read at first use, or taken from the background read).</summary>
+    public static LevelsLibrary Levels => Loaded.Levels;
 
-    /// <summary>The shipped shape pictures (read at first use).</summary>
-    public static ShapeData Shapes => shapes ??= ShapeData.LoadShipped();
+    /// <summary>The shipped shape pictures (read at first use, or taken from the background read).</summary>
+    public static ShapeData Shapes => Loaded.Shapes;
+
+    private static (LevelsLibrary Levels, ShapeData Shapes) Loaded => LoadAsync().GetAwaiter().GetResult();
+
+    /// <summary>Starts reading the shipped files on the thread pool, once; the task ends when both are read.</summary>
+    public static Task<(LevelsLibrary Levels, ShapeData Shapes)> LoadAsync()
+    {
+        lock (Gate)
+        {
+            return loading ??= Task.Run(static () => (LevelsLibrary.LoadShipped(), ShapeData.LoadShipped()));
+        }
+    }
 
     /// <summary>Uses these instead of the shipped files (tests); null reads the files again at next use.</summary>
     public static void Use(LevelsLibrary? levelsLibrary, ShapeData? shapeData = null)
     {
-        levels = levelsLibrary;
-        shapes = shapeData;
+        lock (Gate)
+        {
+            loading = levelsLibrary is null ? null : Task.FromResult((levelsLibrary, shapeData ?? new ShapeData()));
+        }
     }
 }

@@ -1,7 +1,12 @@
 using Game;
+using Navigation.View;
+using Velmor.WordGames.Ads;
 using Velmor.WordGames.Navigation.Common.Entities;
+using Velmor.WordGames.Navigation.Shop;
+using Velmor.WordGames.User;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Localization;
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
 using Zembrit.Engine.Tasks;
 using CommonRegistry = Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry;
@@ -19,15 +24,28 @@ public sealed partial class ManagerRegistry
     public GameObject? raycastBlocker;
 
     private NavigationManager? mainNavigationManager;
+    private RaycastManager? raycastManager;
+    private ShopNavigationManager? shopNavigationManager;
 
     public static NavigationManager MainNavigationManager => instance!.mainNavigationManager!;
 
     public static PopupManagerImpl PopupManager => MainNavigationManager.PopupManager;
 
+    public static RaycastManager RaycastManager => instance!.raycastManager!;
+
     partial void StartSequence()
     {
+        if (UserData.Instance is null)
+        {
+            Log.Warning("[ManagerRegistry] no player profile: the first scene runs again");
+            SceneManager.LoadSceneAsync(0);
+            return;
+        }
+
         CreateManagers();
-        OpenFirstView();
+        var view = OpenFirstView();
+        ReportWhenReady(mainNavigationManager!, view, cancellationTokenSource.Token).Forget();
+        BannerVisibilityLoop(cancellationTokenSource.Token).Forget();
     }
 
     private void CreateManagers()
@@ -35,10 +53,62 @@ public sealed partial class ManagerRegistry
         mainNavigationManager = new NavigationManager(viewData!, popupData!, popupBackground!, cancellationTokenSource);
         INavigation.Instance = mainNavigationManager;
         CommonRegistry.INavigationBridge.Instance = mainNavigationManager;
+        raycastManager = new RaycastManager(raycastBlocker!);
+        shopNavigationManager = new ShopNavigationManager(cancellationTokenSource.Token);
+        CommonRegistry.ShopNavigationManager = shopNavigationManager;
     }
 
-    private void OpenFirstView()
+    private static ViewEntityId OpenFirstView()
     {
-        INavigation.Open(ViewEntityId.Game, ignorePause: true, trashHistory: true, overrideFromId: ViewEntityId.None);
+        var stage = UserData.Instance!.Stage;
+        var group = GetLevels(LocalizationSettings.SelectedLocale);
+        var view = group is not null && stage > group.LastTutorialLevel ? ViewEntityId.Home : ViewEntityId.Game;
+        Log.Info($"[ManagerRegistry] opening {view} at stage {stage}");
+        INavigation.Open(view, ignorePause: true, trashHistory: true, overrideFromId: ViewEntityId.None);
+        return view;
     }
+
+    /// <summary>Logs the frame from which the first view has entered and takes input: the end of the launch.</summary>
+    private static async Task ReportWhenReady(NavigationManager navigation, ViewEntityId view, CancellationToken token)
+    {
+        await FrameTask.WaitUntil(
+            () => navigation.ViewManager.ViewState is { HasValue: true } state && state.Current?.Id == view && state.NavigationState == NavigationState.ReadyToTransit,
+            PlayerLoopTiming.Update,
+            token);
+        Log.Info($"[ManagerRegistry] {view} view ready at frame {EngineTime.FrameCount}, {EngineTime.RealtimeSinceStartup:0.000} s after start");
+    }
+
+    /// <summary>Holds the banner back while the player is below the first stage with a banner, tested once a frame.</summary>
+    private static async Task BannerVisibilityLoop(CancellationToken token)
+    {
+        if (StageOrTop() >= Game.GameDataConfig.FirstLevelWithBanner)
+        {
+            return;
+        }
+
+        var ads = AdsManager.Instance;
+        if (!ads)
+        {
+            return;
+        }
+
+        var pause = ads!.PauseBanner();
+        try
+        {
+            while (StageOrTop() < Game.GameDataConfig.FirstLevelWithBanner)
+            {
+                await FrameTask.Yield(PlayerLoopTiming.PreUpdate, token);
+            }
+        }
+        finally
+        {
+            if (ads)
+            {
+                ads.ResumeBanner(pause);
+            }
+        }
+    }
+
+    // A profile gone from under the loop counts as past the banner stage: nothing is left to hold the banner for.
+    private static int StageOrTop() => UserData.Instance?.Stage ?? int.MaxValue;
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Playables;
-using Zembrit.Engine.App;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Scene;
 using Zembrit.Engine.Timeline;
@@ -14,18 +13,16 @@ namespace Velmor.WordGames.UI.Theme;
 /// </summary>
 public static class GameUi
 {
-    private static Font? bold;
-
-    /// <summary>The bold face of the game's font, loaded once.</summary>
-    public static Font Bold => bold ??= Font.Load(Path.Combine(AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf"));
-
-    /// <summary>A root canvas that scales the reference layout to the window and takes pointer input.</summary>
+    /// <summary>
+    /// A root canvas that takes pointer input and scales the reference layout to fit inside the window, so the whole
+    /// 9:16 area stays on screen at any size while full-window children still reach every edge.
+    /// </summary>
     public static Canvas RootCanvas(string name, int sortingOrder = 0, Transform? parent = null)
     {
         var go = new GameObject(name, parent);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
-        go.AddComponent<CanvasScaler>();
+        go.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
         go.AddComponent<GraphicRaycaster>();
         return canvas;
     }
@@ -75,7 +72,7 @@ public static class GameUi
         var text = go.AddComponent<Text>();
         if (bold)
         {
-            text.Font = Bold;
+            text.Font = GameTheme.Type.Bold;
         }
 
         text.Value = value;
@@ -103,6 +100,18 @@ public static class GameUi
         };
         return button;
     }
+
+    /// <summary>The primary button of a card: wide, at the card's bottom edge with the card's margin below it.</summary>
+    public static Button CardButton(Transform card, string name, string caption) =>
+        Button(
+            card,
+            name,
+            caption,
+            new Vector2(0.5f, 0f),
+            new Vector2(560, GameTheme.Space.ButtonHeight),
+            new Vector2(0, GameTheme.Space.L + (GameTheme.Space.ButtonHeight / 2)),
+            GameTheme.Colors.Accent,
+            GameTheme.Colors.AccentPressed);
 
     /// <summary>
     /// A fade of <paramref name="group"/> from one alpha to another over <paramref name="seconds"/>, optionally with a

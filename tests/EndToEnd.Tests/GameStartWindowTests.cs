@@ -1,0 +1,154 @@
+namespace Zembrit.EndToEnd.Tests;
+
+/// <summary>
+/// The game's own start in the real window: from a fresh data folder to the first view, the first view chosen by
+/// the stored stage, a copy of the program whose level files are gone, a SIGTERM in the middle of the start, and the
+/// popups' dim layer and cards over the whole window before and after a resize to landscape.
+/// </summary>
+public sealed class GameStartWindowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    private readonly TempFolder folder = new("zembrit-e2e-start", keepOnRequest: true);
+    private readonly string data;
+    private readonly ShotRequests shots;
+
+    public GameStartWindowTests()
+    {
+        data = folder.Sub("data");
+        shots = new ShotRequests(folder.Sub("shots"), Timeout);
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    [WindowFact]
+    public void A_fresh_start_brings_up_the_services_then_the_game_view_at_stage_0()
+    {
+        using var program = DesktopProgram.Start("--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
+        Assert.True(program.WaitForOutput("[ManagerRegistry] Game view ready", Timeout), program.Output);
+
+        var output = program.Output;
+        AssertInOrder(
+            output,
+            "[Startup] analytics started",
+            "[Startup] device clock ready",
+            "Creating new user ",
+            "Logged in as user ",
+            "[Startup] loading the main scene scenes/main",
+            "[ManagerRegistry] opening Game at stage 0",
+            "[ManagerRegistry] Game view ready");
+        Assert.DoesNotContain(" EXCPT ", output);
+
+        var shot = shots.Take("game", program);
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Timeout));
+    }
+
+    [WindowFact]
+    public void A_player_past_the_tutorial_starts_on_the_home_view()
+    {
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "lvl": { "t": "i", "v": 4 } }""");
+        using var program = DesktopProgram.Start("--data-dir", data);
+
+        Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
+        Assert.Contains("[ManagerRegistry] opening Home at stage 4", program.Output);
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Timeout));
+    }
+
+    [WindowFact]
+    public void Without_level_files_the_start_stops_on_the_no_levels_message_and_stays_alive()
+    {
+        var copy = folder.Sub("copy");
+        CopyFolder(DesktopProgram.Folder, copy);
+        foreach (var file in Directory.GetFiles(Path.Combine(copy, "assets", "levels"), "*.json"))
+        {
+            File.Delete(file);
+        }
+
+        using var program = DesktopProgram.StartIn(copy, "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
+        Assert.True(program.WaitForOutput("[Startup] No levels could be loaded", Timeout), program.Output);
+        Thread.Sleep(600);
+        var shot = shots.Take("no-levels", program);
+
+        // The dimmed first scene around a light card with the message.
+        Assert.True(shot.Brightness(80, 580) > 600 && shot.Brightness(460, 380) > 600, "the message card is missing");
+        Assert.True(shot.Brightness(10, 10) < 250 && shot.Brightness(530, 950) < 250, "the first scene is not dimmed behind the message");
+        Assert.DoesNotContain("loading the main scene", program.Output);
+
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Timeout));
+        Assert.Contains("[Application] shutdown done", program.Output);
+    }
+
+    [WindowFact]
+    public void Sigterm_during_the_start_still_shuts_down_in_order()
+    {
+        using var program = DesktopProgram.Start("--data-dir", data);
+        Assert.True(program.WaitForOutput("[Startup] analytics started", Timeout), program.Output);
+
+        program.Terminate();
+
+        Assert.Equal(0, program.WaitForExit(Timeout));
+        Assert.Contains("[Application] shutdown done", program.Output);
+        Assert.Contains("Zembrit stopped", program.Output);
+    }
+
+    [XdoFact]
+    public void A_popup_and_its_dim_cover_the_window_in_portrait_and_after_a_resize_to_landscape()
+    {
+        using var program = DesktopProgram.Start("--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", "demo.openPopup=Settings");
+        Assert.True(program.WaitForOutput("[Demo] popup Settings opened", Timeout), program.Output);
+        Thread.Sleep(800);
+        AssertPopupCovers(shots.Take("portrait", program));
+
+        var window = Xdo.FindWindow(program.Id, Timeout);
+        Xdo.Run("windowsize", window, "1200", "675");
+        Thread.Sleep(1500);
+        var landscape = shots.TakeAnySize("landscape", program);
+        Assert.Equal((1200, 675), (landscape.Width, landscape.Height));
+        AssertPopupCovers(landscape);
+
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Timeout));
+    }
+
+    /// <summary>Dimmed at every edge, a light card in the middle, and the card whole: its top and bottom edges fall inside the window.</summary>
+    private static void AssertPopupCovers(ShotPicture shot)
+    {
+        int w = shot.Width, h = shot.Height;
+        foreach (var (x, y) in new[] { (3, 3), (w - 4, 3), (3, h - 4), (w - 4, h - 4), (w / 2, 3), (w / 2, h - 4) })
+        {
+            Assert.True(shot.Brightness(x, y) < 300, $"({x}, {y}) of the {w}x{h} window is not dimmed: {shot.Brightness(x, y)}");
+        }
+
+        Assert.True(shot.Brightness(w / 2, h / 2) > 600, "the popup's card is missing");
+        var light = Enumerable.Range(0, h).Where(y => shot.Brightness(w / 2, y) > 600).ToArray();
+        Assert.True(light.Min() > 2 && light.Max() < h - 3, $"the card is cut by the window edge ({light.Min()}..{light.Max()} of {h})");
+    }
+
+    private static void AssertInOrder(string output, params string[] lines)
+    {
+        var at = 0;
+        foreach (var line in lines)
+        {
+            var found = output.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"'{line}' missing after position {at}:\n{output}");
+            at = found + line.Length;
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
+        }
+    }
+}
