@@ -176,6 +176,21 @@ public sealed class StartupTests
         rig.StepUntil(() => rig.InMainScene, what: "the main scene");
     }
 
+    [Fact]
+    public void A_main_scene_without_a_profile_runs_the_first_scene_again()
+    {
+        using var rig = new StartupRig();
+        rig.LoadFirstScene();
+        rig.StepUntil(() => rig.InMainScene, what: "the main scene");
+
+        UserData.Instance!.Destroy();
+        Zembrit.Engine.Scene.SceneManager.LoadScene(GameScenes.MainScene);
+        rig.Host.Step(3);
+
+        Assert.Equal(GameScenes.FirstScene, Zembrit.Engine.Scene.SceneManager.ActiveScene.Name);
+        Assert.NotNull(Zembrit.Engine.Scene.EngineObject.FindObjectOfType<Startup>());
+    }
+
     [Theory]
     [InlineData(0, ViewEntityId.Game)]
     [InlineData(1, ViewEntityId.Home)]

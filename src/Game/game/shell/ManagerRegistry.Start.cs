@@ -35,6 +35,13 @@ public sealed partial class ManagerRegistry
 
     partial void StartSequence()
     {
+        // A registry made without the main scene's views and popups serves only its level groups, token and
+        // mailboxes (the board's demo scene builds one so): it has no screens to start.
+        if (viewData is null || popupData is null || popupBackground is null)
+        {
+            return;
+        }
+
         if (UserData.Instance is null)
         {
             Log.Warning("[ManagerRegistry] no player profile: the first scene runs again");
