@@ -182,13 +182,16 @@ public sealed class StartupTests
         using var rig = new StartupRig();
         rig.LoadFirstScene();
         rig.StepUntil(() => rig.InMainScene, what: "the main scene");
+        var attempts = rig.Attempts;
 
         UserData.Instance!.Destroy();
         Zembrit.Engine.Scene.SceneManager.LoadScene(GameScenes.MainScene);
-        rig.Host.Step(3);
+        rig.Host.Step(2);
 
+        Assert.True(rig.Analytics.Logs.Contains("[ManagerRegistry] no player profile: the first scene runs again"));
         Assert.Equal(GameScenes.FirstScene, Zembrit.Engine.Scene.SceneManager.ActiveScene.Name);
-        Assert.NotNull(Zembrit.Engine.Scene.EngineObject.FindObjectOfType<Startup>());
+        Assert.False(ManagerRegistry.IsInitialise());
+        Assert.Equal(attempts, rig.Attempts);
     }
 
     [Theory]
