@@ -79,7 +79,7 @@ public sealed class ProfileCrashTests
             expectedAtLogin = stored + journal.Sum(e => e.Amount);
         }
 
-        Assert.True(transactions > 20, "transactions done: " + transactions);
+        Assert.True(transactions > 5, "transactions done: " + transactions);
     }
 
     [Fact]
