@@ -1,5 +1,6 @@
 using VelMor.GameServices.Leaderboard.Configs;
 using VelMor.GameServices.User.Services;
+using Zembrit.Engine.Runtime;
 
 namespace VelMor.GameServices.Leaderboard.Services;
 
@@ -25,6 +26,7 @@ public static class AddScoreRetryProcessorBuilder
     public static AddScoreRetryProcessor Build(IAddScoreRetryProcessorConfig config, IAuthenticationService authenticationService, ILeaderboardService leaderboardService)
     {
         addScoreRetryProcessor = new AddScoreRetryProcessor(config, authenticationService, (LeaderboardService)leaderboardService);
+        Singletons.Register(Reset);
         return addScoreRetryProcessor;
     }
 

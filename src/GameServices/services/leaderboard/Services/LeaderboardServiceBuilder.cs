@@ -4,6 +4,7 @@ using VelMor.Common.Net.Http.Services;
 using VelMor.GameServices.Leaderboard.Configs;
 using VelMor.GameServices.Leaderboard.Models.Entities;
 using VelMor.GameServices.User.Services;
+using Zembrit.Engine.Runtime;
 
 namespace VelMor.GameServices.Leaderboard.Services;
 
@@ -30,6 +31,8 @@ public static class LeaderboardServiceBuilder
         var httpService = HttpServiceBuilder.Build();
         var addScoreCache = CacheBuilder<AddScoreInfo>.Build(cacheConfig, ioService);
         leaderboardService = new LeaderboardService(serviceConfig, httpService, addScoreCache, authenticationService, parentPackageVersion);
+        Singletons.Register(Reset);
+        Singletons.Register(CacheBuilder<AddScoreInfo>.Reset);
         return leaderboardService;
     }
 

@@ -4,6 +4,7 @@ using VelMor.Common.Net.Http.Services;
 using VelMor.GameServices.Team.Configs;
 using VelMor.GameServices.Team.Models.Entities;
 using VelMor.GameServices.User.Services;
+using Zembrit.Engine.Runtime;
 
 namespace VelMor.GameServices.Team.Services;
 
@@ -30,6 +31,8 @@ public static class TeamServiceBuilder
         var httpService = HttpServiceBuilder.Build();
         var cache = CacheBuilder<TeamMinimalInfo>.Build(cacheConfig, ioService);
         teamService = new TeamService(serviceConfig, httpService, cache, authenticationService, parentPackageVersion);
+        Singletons.Register(Reset);
+        Singletons.Register(CacheBuilder<TeamMinimalInfo>.Reset);
         return teamService;
     }
 

@@ -1,5 +1,6 @@
 using VelMor.GameServices.Team.Leaderboard.Configs;
 using VelMor.GameServices.User.Services;
+using Zembrit.Engine.Runtime;
 
 namespace VelMor.GameServices.Team.Leaderboard.Services;
 
@@ -25,6 +26,7 @@ public static class AddTeamScoreRetryProcessorBuilder
     public static AddTeamScoreRetryProcessor Build(IAddTeamScoreRetryProcessorConfig config, IAuthenticationService authenticationService, ITeamLeaderboardService teamLeaderboardService)
     {
         addTeamScoreRetryProcessor = new AddTeamScoreRetryProcessor(config, authenticationService, (TeamLeaderboardService)teamLeaderboardService);
+        Singletons.Register(Reset);
         return addTeamScoreRetryProcessor;
     }
 

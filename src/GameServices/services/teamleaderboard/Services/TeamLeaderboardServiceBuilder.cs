@@ -4,6 +4,7 @@ using VelMor.Common.Net.Http.Services;
 using VelMor.GameServices.Team.Leaderboard.Configs;
 using VelMor.GameServices.Team.Leaderboard.Models.Entities;
 using VelMor.GameServices.User.Services;
+using Zembrit.Engine.Runtime;
 
 namespace VelMor.GameServices.Team.Leaderboard.Services;
 
@@ -30,6 +31,8 @@ public static class TeamLeaderboardServiceBuilder
         var httpService = HttpServiceBuilder.Build();
         var cache = CacheBuilder<AddTeamScoreInfo>.Build(cacheConfig, ioService);
         teamLeaderboardService = new TeamLeaderboardService(serviceConfig, httpService, cache, authenticationService, parentPackageVersion);
+        Singletons.Register(Reset);
+        Singletons.Register(CacheBuilder<AddTeamScoreInfo>.Reset);
         return teamLeaderboardService;
     }
 

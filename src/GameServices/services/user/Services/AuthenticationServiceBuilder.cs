@@ -1,5 +1,6 @@
 using VelMor.Common.Net.Http.Services;
 using VelMor.GameServices.User.Configs;
+using Zembrit.Engine.Runtime;
 
 namespace VelMor.GameServices.User.Services;
 
@@ -16,9 +17,17 @@ public static class AuthenticationServiceBuilder
 
     public static IAuthenticationService BuildForProdEnvironment(string parentPackageVersion) => Build(new UserServiceProdConfig(), parentPackageVersion);
 
-    /// <summary>Forgets the built client (tests).</summary>
+    /// <summary>Forgets the built client; the next host does it (tests).</summary>
     internal static void Reset() => authenticationService = null;
 
     private static IAuthenticationService Build(IUserServiceConfig userServiceConfig, string parentPackageVersion)
-        => authenticationService ??= new AuthenticationService(userServiceConfig, HttpServiceBuilder.Build(), parentPackageVersion);
+    {
+        if (authenticationService is null)
+        {
+            authenticationService = new AuthenticationService(userServiceConfig, HttpServiceBuilder.Build(), parentPackageVersion);
+            Singletons.Register(Reset);
+        }
+
+        return authenticationService;
+    }
 }

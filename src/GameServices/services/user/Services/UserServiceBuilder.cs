@@ -3,6 +3,7 @@ using VelMor.Common.Cache.LocalCache;
 using VelMor.Common.Net.Http.Services;
 using VelMor.GameServices.User.Configs;
 using VelMor.GameServices.User.Models.Entities;
+using Zembrit.Engine.Runtime;
 
 namespace VelMor.GameServices.User.Services;
 
@@ -35,6 +36,8 @@ public static class UserServiceBuilder
 
         var cache = CacheBuilder<UserInfo>.Build(cacheConfig, ioService);
         userService = new UserService(serviceConfig, HttpServiceBuilder.Build(), cache, authenticationService, parentPackageVersion);
+        Singletons.Register(Reset);
+        Singletons.Register(CacheBuilder<UserInfo>.Reset);
         return userService;
     }
 }
