@@ -129,6 +129,26 @@ public sealed class RequestFrameTests : IDisposable
     }
 
     [Fact]
+    public void Failures_are_logged_without_tokens_or_bodies()
+    {
+        using var log = new Zembrit.Engine.Diagnostics.LogCapture();
+        var authentication = rig.Authentication();
+        var apple = rig.Run(authentication.AppleLoginAsync(ServiceRig.GameId, "apple-secret-id", CancellationToken.None));
+        var users = new UserService(rig.UserConfig(), rig.Http, new NoCache(), authentication, ServiceRig.Version);
+        rig.Fake.Inject("/UserProfile/SetUserName", FakeFault.Http(503));
+        rig.Fake.Inject("/Login/AddGoogleLink", FakeFault.Http(500, "{\"s\":1,\"r\":{\"ut\":\"leaked\"}}"));
+
+        rig.Fail(users.SetUserNameAsync(ServiceRig.GameId, "Annabel", CancellationToken.None));
+        rig.Fail(authentication.AddGoogleLinkAsync(ServiceRig.GameId, "google-secret", true, CancellationToken.None));
+
+        Assert.Equal(2, log.Entries.Count);
+        foreach (var secret in new[] { apple.UserToken, apple.QuickToken, "google-secret", "apple-secret-id", "leaked", "Annabel" })
+        {
+            Assert.DoesNotContain(log.Entries, e => e.Message.Contains(secret, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void A_refused_status_keeps_its_number_and_name()
     {
         var error = new ResponseErrorException<ResponseBaseStatus>(ResponseBaseStatus.UnknownError);
