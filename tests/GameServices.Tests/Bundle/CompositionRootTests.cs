@@ -88,6 +88,7 @@ public sealed class CompositionRootTests : IDisposable
         Assert.Same(first, second);
         Assert.Equal(2, rig.Fake.Log.Count);
         Assert.Same(first, LeaderboardWrapper.UserService);
+        Assert.Same(first, LeaderboardWrapper.TeamLeaderboardService);
     }
 
     [Fact]
@@ -100,6 +101,7 @@ public sealed class CompositionRootTests : IDisposable
             () => LeaderboardWrapper.LoginService,
             () => LeaderboardWrapper.IndividualLeaderboardService,
             () => LeaderboardWrapper.TeamService,
+            () => LeaderboardWrapper.TeamLeaderboardService,
             () => ClientBundleServiceBuilder.NetworkAuthenticationService,
         ];
 

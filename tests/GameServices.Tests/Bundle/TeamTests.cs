@@ -136,4 +136,59 @@ public sealed class TeamTests : IDisposable
         Assert.Equal(GetTeamFullInfoError.TeamNotFound, full.UnsafeGetErr().Error);
     }
 
+    [Fact]
+    public void A_team_score_without_a_team_season_stores_the_level_then_fails_and_without_a_level_stores_nothing()
+    {
+        SeasonTests.ServeSeasons(rig.Fake, _ => [], status: 3);
+        var bundle = SignedIn(out var me);
+        rig.Fake.Backend.AddTeam(me, "Mine");
+
+        var withLevel = rig.Run(bundle.SafeIncreaseTeamScoreAsync(10, 7, CancellationToken.None));
+        var withoutLevel = rig.Run(bundle.SafeIncreaseTeamScoreAsync(10, null, CancellationToken.None));
+
+        Assert.Equal(IncreaseTeamScoreError.InnerException, withLevel.UnsafeGetErr().Error);
+        Assert.Equal("Could not get all seasons, Error: NoActiveSeason (3), InnerException: ", withLevel.UnsafeGetErr().InnerException!.Message);
+        Assert.Equal(IncreaseTeamScoreError.InnerException, withoutLevel.UnsafeGetErr().Error);
+        var setLevel = Assert.Single(rig.Fake.Requests("/TeamMember/SetLevel"));
+        Assert.Equal(7, setLevel.Long("l"));
+        Assert.Empty(rig.Fake.Requests("/TeamLeaderboard/AddTeamScore"));
+    }
+
+    [Fact]
+    public void Outside_a_team_every_team_leaderboard_operation_answers_its_not_in_team_code()
+    {
+        SeasonTests.ServeSeasons(rig.Fake, type => [SeasonTests.Season(type, type, 600)]);
+        var bundle = SignedIn(out _);
+
+        Assert.Equal(IncreaseTeamScoreError.NotInTeam, rig.Run(bundle.SafeIncreaseTeamScoreAsync(1, null, CancellationToken.None)).UnsafeGetErr().Error);
+        Assert.Equal(GetTeamStatusError.NotInTeam, rig.Run(bundle.SafeGetTeamStatusAsync(null, CancellationToken.None)).UnsafeGetErr().Error);
+        Assert.Equal(GetLastTeamPeriodTeamResultError.NotInTeam, rig.Run(bundle.SafeGetLastPeriodTeamResultAsync(2, CancellationToken.None)).UnsafeGetErr().Error);
+        Assert.Equal(SetResultDisplayedError.NotInTeam, rig.Run(bundle.SafeSetTeamResultDisplayedAsync(2, CancellationToken.None)).UnsafeGetErr().Error);
+        Assert.Equal(GetCurrentGroupTeamInfoError.NotInTeam, rig.Run(bundle.SafeGetCurrentGroupTeamInfoAsync(CancellationToken.None)).UnsafeGetErr().Error);
+    }
+
+    [Fact]
+    public void A_team_score_goes_to_every_team_season_and_the_rank_is_the_teams_place_in_its_group()
+    {
+        SeasonTests.ServeSeasons(rig.Fake, type => type == 2 ? [SeasonTests.Season(21, 2, 600), SeasonTests.Season(22, 2, 600)] : []);
+        var bundle = SignedIn(out var me);
+        var team = rig.Fake.Backend.AddTeam(me, "Mine");
+        rig.Fake.On("/TeamLeaderboard/AddTeamScore", r => new JsonObject { ["ss"] = r.SeasonId == 21 ? 2 : 5, ["ns"] = 10.0 });
+        rig.Fake.On("/TeamLeaderboard/GetCurrentGroup", _ => new JsonObject
+        {
+            ["s"] = 1,
+            ["ts"] = new JsonArray(
+                new JsonObject { ["uid"] = "tA", ["s"] = 90.0, ["lp"] = 1 },
+                new JsonObject { ["uid"] = "tB", ["s"] = 80.0, ["lp"] = 1 },
+                new JsonObject { ["uid"] = team.Id, ["s"] = 10.0, ["lp"] = 1 }),
+        });
+
+        var score = rig.Run(bundle.SafeIncreaseTeamScoreAsync(10, null, CancellationToken.None));
+        var group = rig.Run(bundle.SafeGetCurrentGroupTeamInfoAsync(CancellationToken.None));
+
+        Assert.True(score.IsOk());
+        Assert.Equal([21, 22], rig.Fake.Requests("/TeamLeaderboard/AddTeamScore").Select(r => r.SeasonId!.Value));
+        Assert.Equal(3, group.UnsafeUnwrap().Rank);
+        Assert.Equal(10.0, group.UnsafeUnwrap().Score);
+    }
 }

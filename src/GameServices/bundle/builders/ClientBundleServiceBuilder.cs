@@ -8,6 +8,7 @@ using Velmor.GameServices.Leaderboard.Bundle.Entities.Results;
 using Velmor.GameServices.Leaderboard.Bundle.Services;
 using Velmor.GameServices.Leaderboard.Bundle.Tools;
 using VelMor.GameServices.Leaderboard.Services;
+using VelMor.GameServices.Team.Leaderboard.Services;
 using VelMor.GameServices.Team.Services;
 using VelMor.GameServices.User.Services;
 using Zembrit.Engine.Runtime;
@@ -29,6 +30,7 @@ public static class ClientBundleServiceBuilder
     private static IUserService? networkUserService;
     private static ILeaderboardService? networkLeaderboardService;
     private static ITeamService? networkTeamService;
+    private static ITeamLeaderboardService? networkTeamLeaderboardService;
 
     internal static IClientBundleConfigurationService ConfigurationService => Built;
 
@@ -40,6 +42,7 @@ public static class ClientBundleServiceBuilder
 
     internal static IClientBundleTeamService TeamService => Built;
 
+    internal static IClientBundleTeamLeaderboardService TeamLeaderboardService => Built;
 
     internal static IAuthenticationService NetworkAuthenticationService => networkAuthenticationService ?? throw NotInitialized();
 
@@ -49,6 +52,7 @@ public static class ClientBundleServiceBuilder
 
     internal static ITeamService NetworkTeamService => networkTeamService ?? throw NotInitialized();
 
+    internal static ITeamLeaderboardService NetworkTeamLeaderboardService => networkTeamLeaderboardService ?? throw NotInitialized();
 
     private static ClientBundleService Built => clientBundleService ?? throw NotInitialized();
 
@@ -67,6 +71,7 @@ public static class ClientBundleServiceBuilder
         networkUserService = null;
         networkLeaderboardService = null;
         networkTeamService = null;
+        networkTeamLeaderboardService = null;
     }
 
     private static ClientBundleService BuildForProdEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
@@ -78,7 +83,9 @@ public static class ClientBundleServiceBuilder
             UserServiceBuilder.BuildForProdEnvironment,
             LeaderboardServiceBuilder.BuildForProdEnvironment,
             TeamServiceBuilder.BuildForProdEnvironment,
-            AddScoreRetryProcessorBuilder.BuildForProdEnvironment);
+            TeamLeaderboardServiceBuilder.BuildForProdEnvironment,
+            AddScoreRetryProcessorBuilder.BuildForProdEnvironment,
+            AddTeamScoreRetryProcessorBuilder.BuildForProdEnvironment);
 
     private static ClientBundleService BuildForStageEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
         BuildForEnvironment(
@@ -89,7 +96,9 @@ public static class ClientBundleServiceBuilder
             UserServiceBuilder.BuildForStageEnvironment,
             LeaderboardServiceBuilder.BuildForStageEnvironment,
             TeamServiceBuilder.BuildForStageEnvironment,
-            AddScoreRetryProcessorBuilder.BuildForStageEnvironment);
+            TeamLeaderboardServiceBuilder.BuildForStageEnvironment,
+            AddScoreRetryProcessorBuilder.BuildForStageEnvironment,
+            AddTeamScoreRetryProcessorBuilder.BuildForStageEnvironment);
 
     private static ClientBundleService BuildForDevEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
         BuildForEnvironment(
@@ -100,7 +109,9 @@ public static class ClientBundleServiceBuilder
             UserServiceBuilder.BuildForDevEnvironment,
             LeaderboardServiceBuilder.BuildForDevEnvironment,
             TeamServiceBuilder.BuildForDevEnvironment,
-            AddScoreRetryProcessorBuilder.BuildForDevEnvironment);
+            TeamLeaderboardServiceBuilder.BuildForDevEnvironment,
+            AddScoreRetryProcessorBuilder.BuildForDevEnvironment,
+            AddTeamScoreRetryProcessorBuilder.BuildForDevEnvironment);
 
     private static ClientBundleService BuildForLocalEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
         BuildForEnvironment(
@@ -111,7 +122,9 @@ public static class ClientBundleServiceBuilder
             UserServiceBuilder.BuildForLocalEnvironment,
             LeaderboardServiceBuilder.BuildForLocalEnvironment,
             TeamServiceBuilder.BuildForLocalEnvironment,
-            AddScoreRetryProcessorBuilder.BuildForLocalEnvironment);
+            TeamLeaderboardServiceBuilder.BuildForLocalEnvironment,
+            AddScoreRetryProcessorBuilder.BuildForLocalEnvironment,
+            AddTeamScoreRetryProcessorBuilder.BuildForLocalEnvironment);
 
     // The environments differ only in which entry of each web-client and processor builder they call.
     private static ClientBundleService BuildForEnvironment(
@@ -122,7 +135,9 @@ public static class ClientBundleServiceBuilder
         Func<IIoService, IAuthenticationService, string, IUserService> buildUserService,
         Func<IIoService, IAuthenticationService, string, ILeaderboardService> buildLeaderboardService,
         Func<IIoService, IAuthenticationService, string, ITeamService> buildTeamService,
-        Action<IAuthenticationService, ILeaderboardService> buildAddScoreRetryProcessor)
+        Func<IIoService, IAuthenticationService, string, ITeamLeaderboardService> buildTeamLeaderboardService,
+        Action<IAuthenticationService, ILeaderboardService> buildAddScoreRetryProcessor,
+        Action<IAuthenticationService, ITeamLeaderboardService> buildAddTeamScoreRetryProcessor)
     {
         if (clientBundleService != null)
         {
@@ -133,7 +148,9 @@ public static class ClientBundleServiceBuilder
         networkUserService = buildUserService(ioService, networkAuthenticationService, PackageVersion.Version);
         networkLeaderboardService = buildLeaderboardService(ioService, networkAuthenticationService, PackageVersion.Version);
         networkTeamService = buildTeamService(ioService, networkAuthenticationService, PackageVersion.Version);
+        networkTeamLeaderboardService = buildTeamLeaderboardService(ioService, networkAuthenticationService, PackageVersion.Version);
         buildAddScoreRetryProcessor(networkAuthenticationService, networkLeaderboardService);
+        buildAddTeamScoreRetryProcessor(networkAuthenticationService, networkTeamLeaderboardService);
 
         // A new host (each test makes one) forgets the bundle and the hooks it was built with.
         clientBundleService = Singletons.Track(Build(googleSignInWrapper, appleSignInWrapper), static () =>
@@ -156,6 +173,7 @@ public static class ClientBundleServiceBuilder
             networkAuthenticationService!,
             networkLeaderboardService!,
             networkTeamService!,
+            networkTeamLeaderboardService!,
             individualCurrentSeasonsInfoCache,
             teamCurrentSeasonsInfoCache,
             lastLoginTypeManager,

@@ -15,5 +15,7 @@ public static class LeaderboardWrapper
 
     public static IClientBundleTeamService TeamService => ClientBundleServiceBuilder.TeamService;
 
+    public static IClientBundleTeamLeaderboardService TeamLeaderboardService => ClientBundleServiceBuilder.TeamLeaderboardService;
+
 
 }

@@ -6,6 +6,7 @@ using VelMor.Common.GoogleSignIn.Wrapper.Contracts;
 using Velmor.GameServices.Leaderboard.Bundle.Delegates;
 using Velmor.GameServices.Leaderboard.Bundle.Entities.Results;
 using VelMor.GameServices.Leaderboard.Services;
+using VelMor.GameServices.Team.Leaderboard.Services;
 using VelMor.GameServices.Team.Services;
 using VelMor.GameServices.User.Services;
 using Zembrit.Engine.UI;
@@ -24,6 +25,7 @@ public sealed partial class ClientBundleService :
     IClientBundleLoginService,
     IClientBundleIndividualLeaderboardService,
     IClientBundleTeamService,
+    IClientBundleTeamLeaderboardService,
     IDisposable
 {
     private readonly CancellationTokenSource cancellationTokenSource;
@@ -34,6 +36,7 @@ public sealed partial class ClientBundleService :
     private readonly IAuthenticationService authenticationService;
     private readonly ILeaderboardService leaderboardService;
     private readonly ITeamService teamService;
+    private readonly ITeamLeaderboardService teamLeaderboardService;
     private readonly ISingleItemCache<GetAllCurrentSeasonsInfoResult> individualCurrentSeasonsInfoCache;
     private readonly ISingleItemCache<GetAllCurrentSeasonsInfoResult> teamCurrentSeasonsInfoCache;
     private readonly ILastLoginTypeManager lastLoginTypeManager;
@@ -70,6 +73,7 @@ public sealed partial class ClientBundleService :
         IAuthenticationService authenticationService,
         ILeaderboardService leaderboardService,
         ITeamService teamService,
+        ITeamLeaderboardService teamLeaderboardService,
         ISingleItemCache<GetAllCurrentSeasonsInfoResult> individualCurrentSeasonsInfoCache,
         ISingleItemCache<GetAllCurrentSeasonsInfoResult> teamCurrentSeasonsInfoCache,
         ILastLoginTypeManager lastLoginTypeManager,
@@ -95,6 +99,7 @@ public sealed partial class ClientBundleService :
         this.authenticationService = authenticationService;
         this.leaderboardService = leaderboardService;
         this.teamService = teamService;
+        this.teamLeaderboardService = teamLeaderboardService;
         this.individualCurrentSeasonsInfoCache = individualCurrentSeasonsInfoCache;
         this.teamCurrentSeasonsInfoCache = teamCurrentSeasonsInfoCache;
         this.lastLoginTypeManager = lastLoginTypeManager;
