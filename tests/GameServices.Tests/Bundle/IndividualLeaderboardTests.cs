@@ -87,10 +87,13 @@ public sealed class IndividualLeaderboardTests : IDisposable
         var third = rig.Run(bundle.SafeGetCurrentGroupUserInfoAsync(CancellationToken.None)).UnsafeUnwrap();
         rig.Fake.On("/Leaderboard/GetCurrentGroup", _ => new JsonObject { ["s"] = 7, ["gs"] = new JsonArray() });
         var notPlayed = rig.Run(bundle.SafeGetCurrentGroupUserInfoAsync(CancellationToken.None));
+        rig.Fake.On("/Leaderboard/GetCurrentGroup", _ => new JsonObject { ["s"] = 9, ["gs"] = new JsonArray() });
+        var unknown = rig.Run(bundle.SafeGetCurrentGroupUserInfoAsync(CancellationToken.None));
 
         Assert.Equal(3, third.Rank);
         Assert.Equal(20.0, third.Score);
         Assert.Equal(GetCurrentGroupUserInfoError.UserHasNotPlayedThisPeriod, notPlayed.UnsafeGetErr().Error);
+        Assert.Equal("Unknown GetGroupScoreStatus: 9", unknown.UnsafeGetErr().InnerException!.Message);
     }
 
     [Fact]

@@ -127,25 +127,14 @@ public sealed partial class ClientBundleService
                 var group = await leaderboardService.GetCurrentGroupAsync(lastGameId!, season.Season.Id, ct);
                 if (group.Status != GetGroupScoreStatus.Ok)
                 {
-                    var status = (int)group.Status;
-                    if (status is >= 2 and <= 8)
-                    {
-                        return Err<CurrentGroupUserInfo, GetCurrentGroupUserInfoError>((GetCurrentGroupUserInfoError)status);
-                    }
-
-                    throw Unknown(nameof(GetGroupScoreStatus), group.Status);
+                    return Err<CurrentGroupUserInfo, GetCurrentGroupUserInfoError>(GroupStatusError<GetCurrentGroupUserInfoError, GetGroupScoreStatus>(group.Status));
                 }
 
-                var scores = group.GroupScores ?? [];
-                for (var i = 0; i < scores.Length; i++)
-                {
-                    if (string.Equals(scores[i].UserId, lastUserId, StringComparison.Ordinal))
-                    {
-                        return Ok<CurrentGroupUserInfo, GetCurrentGroupUserInfoError>(new CurrentGroupUserInfo(scores[i], i + 1));
-                    }
-                }
-
-                throw new Exception("Could not get user info in current group");
+                var scores = group.GroupScores;
+                var index = Array.FindIndex(scores, score => string.Equals(score.UserId, lastUserId, StringComparison.Ordinal));
+                return index >= 0
+                    ? Ok<CurrentGroupUserInfo, GetCurrentGroupUserInfoError>(new CurrentGroupUserInfo(scores[index], index + 1))
+                    : throw new Exception("Could not get user info in current group");
             },
             GetCurrentGroupUserInfoError.InnerException,
             GetCurrentGroupUserInfoError.ServiceUnavailable,
@@ -154,6 +143,17 @@ public sealed partial class ClientBundleService
 
     private static int[] SeasonIdsOfType(GetAllCurrentSeasonsInfoResult all, LeaderboardType leaderboardType) =>
         all.CurrentSeasons.Where(s => s.Season.LeaderboardType == leaderboardType).Select(static s => s.Season.Id).ToArray();
+
+    /// <summary>A group status other than Ok as the operation's code of the same number (2 to 8); any other value is unknown.</summary>
+    private static TError GroupStatusError<TError, TStatus>(TStatus status)
+        where TError : struct, Enum
+        where TStatus : struct, Enum
+    {
+        var code = System.Runtime.CompilerServices.Unsafe.As<TStatus, int>(ref status);
+        return code is >= 2 and <= 8
+            ? System.Runtime.CompilerServices.Unsafe.As<int, TError>(ref code)
+            : throw Unknown(typeof(TStatus).Name, status);
+    }
 
     /// <summary>A season lookup's error as a group code: GameIdNotFound 2 gives 1, NoActiveSeason 3 gives 2, 997 to 999 stay.</summary>
     private static TError GroupErrorOfSeasonError<TError>(GetCurrentSeasonInfoError error)

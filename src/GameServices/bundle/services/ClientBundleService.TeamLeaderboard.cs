@@ -186,25 +186,14 @@ public sealed partial class ClientBundleService
                 var group = await teamLeaderboardService.GetCurrentGroupAsync(lastGameId!, season.Season.Id, teamId, ct);
                 if (group.s != GetTeamGroupScoreStatus.Ok)
                 {
-                    var status = (int)group.s;
-                    if (status is >= 2 and <= 8)
-                    {
-                        return Err<CurrentGroupTeamInfo, GetCurrentGroupTeamInfoError>((GetCurrentGroupTeamInfoError)status);
-                    }
-
-                    throw Unknown(nameof(GetTeamGroupScoreStatus), group.s);
+                    return Err<CurrentGroupTeamInfo, GetCurrentGroupTeamInfoError>(GroupStatusError<GetCurrentGroupTeamInfoError, GetTeamGroupScoreStatus>(group.s));
                 }
 
-                var scores = group.ts ?? [];
-                for (var i = 0; i < scores.Length; i++)
-                {
-                    if (string.Equals(scores[i].uid, teamId, StringComparison.Ordinal))
-                    {
-                        return Ok<CurrentGroupTeamInfo, GetCurrentGroupTeamInfoError>(new CurrentGroupTeamInfo(scores[i], i + 1));
-                    }
-                }
-
-                throw new Exception("Could not get team info in current group");
+                var scores = group.TeamScores;
+                var index = Array.FindIndex(scores, score => string.Equals(score.uid, teamId, StringComparison.Ordinal));
+                return index >= 0
+                    ? Ok<CurrentGroupTeamInfo, GetCurrentGroupTeamInfoError>(new CurrentGroupTeamInfo(scores[index], index + 1))
+                    : throw new Exception("Could not get team info in current group");
             },
             GetCurrentGroupTeamInfoError.InnerException,
             GetCurrentGroupTeamInfoError.ServiceUnavailable,
