@@ -26,6 +26,22 @@ public sealed class NavigationManagerTests
     }
 
     [Fact]
+    public void A_new_host_forgets_the_published_bridges()
+    {
+        using (var rig = new ShellRig())
+        {
+            Assert.NotNull(INavigation.Instance);
+            Assert.NotNull(CommonRegistry.ShopNavigationManager);
+        }
+
+        using var host = new Zembrit.Engine.Hosting.HeadlessHost();
+
+        Assert.Null(INavigation.Instance);
+        Assert.Null(CommonRegistry.INavigationBridge.Instance);
+        Assert.Null(CommonRegistry.ShopNavigationManager);
+    }
+
+    [Fact]
     public void Unknown_ids_throw_and_None_is_no_view()
     {
         using var rig = new ShellRig();
