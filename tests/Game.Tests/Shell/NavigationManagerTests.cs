@@ -23,6 +23,8 @@ public sealed class NavigationManagerTests
         Assert.Equal(1500, rig.Background.Canvas!.SortingOrder);
         Assert.Same(rig.Registry.SceneCamera, rig.Navigation.Camera);
         Assert.Contains("NavigationManager - check done.", rig.Lines());
+        Assert.NotNull(ManagerRegistry.RaycastManager);
+        Assert.Empty(rig.Lines(LogLevel.Exception));
     }
 
     [Fact]

@@ -72,6 +72,7 @@ public sealed class ShellRig : IDisposable
         Registry.viewData = ViewsData.Create(Views);
         Registry.popupData = PopupsData.Create(Popups);
         Registry.popupBackground = PopupBackgroundBehaviour.Create();
+        Registry.raycastBlocker = new GameObject("RaycastBlocker");
         Background = Registry.popupBackground;
         if (start)
         {
