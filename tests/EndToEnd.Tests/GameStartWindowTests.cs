@@ -77,6 +77,13 @@ public sealed class GameStartWindowTests : IDisposable
         Assert.True(shot.Brightness(10, 10) < 250 && shot.Brightness(530, 950) < 250, "the first scene is not dimmed behind the message");
         Assert.DoesNotContain("loading the main scene", program.Output);
 
+        if (Xdo.Available)
+        {
+            Xdo.Run("windowsize", Xdo.FindWindow(program.Id, Timeout), "1200", "675");
+            Thread.Sleep(1500);
+            AssertPopupCovers(shots.TakeAnySize("no-levels-landscape", program));
+        }
+
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Timeout));
         Assert.Contains("[Application] shutdown done", program.Output);
@@ -123,7 +130,8 @@ public sealed class GameStartWindowTests : IDisposable
             Assert.True(shot.Brightness(x, y) < 300, $"({x}, {y}) of the {w}x{h} window is not dimmed: {shot.Brightness(x, y)}");
         }
 
-        Assert.True(shot.Brightness(w / 2, h / 2) > 600, "the popup's card is missing");
+        var box = shot.Count(w * 9 / 20, h * 9 / 20, w * 11 / 20, h * 11 / 20, p => p.R + p.G + p.B > 600);
+        Assert.True(box > w * h / 400 / 3, "the popup's card is missing");
         var light = Enumerable.Range(0, h).Where(y => shot.Brightness(w / 2, y) > 600).ToArray();
         Assert.True(light.Min() > 2 && light.Max() < h - 3, $"the card is cut by the window edge ({light.Min()}..{light.Max()} of {h})");
     }
