@@ -135,6 +135,12 @@ public sealed partial class UserData
     /// <summary>The shop's daily rewarded video was watched now (saved).</summary>
     public void ClaimShopDailyRewarded() => SetShopDailyRewardedClaimedDate(Clock.UtcNow);
 
+    /// <summary>
+    /// The shop's daily rewarded video was watched now, not saved yet: the currency transaction that gives its reward
+    /// saves the claim with the balance, so a crash between the two can never mark the reward taken without giving it.
+    /// </summary>
+    public void ClaimShopDailyRewardedUnsaved() => SaveDate(ShopDailyRewardedClaimedDateKey, Clock.UtcNow);
+
     /// <summary>The wait for tomorrow's rewarded video once today's is claimed; zero while it can be watched.</summary>
     public TimeSpan GetRemainingTimeToShopDailyRewarded() => IsShopDailyRewardedClaimed ? Clock.TimeSpanToNextDay : TimeSpan.Zero;
 }

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Velmor.WordGames.UI.Theme;
+using Zembrit.Engine.Rendering;
+
+namespace Velmor.WordGames.Navigation.Shop.Exposers;
+
+/// <summary>
+/// The shop's icons, drawn by code and made once each: coins (one, two or three), the two hint items, stop ads,
+/// infinite lives and a gift for bundles. Addresses are those of the catalogue ("icons/coin", "icons/coins-large" …);
+/// an unknown address gets a plain disc in the accent colour.
+/// </summary>
+public static class ShopIcons
+{
+    public const int Size = 128;
+
+    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly Color CoinEdge = Color.FromBytes(214, 150, 20);
+    private static readonly Color Hint1 = Color.FromBytes(124, 92, 220);
+    private static readonly Color Hint2 = Color.FromBytes(32, 160, 170);
+
+    public static Sprite? Get(string address)
+    {
+        if (string.IsNullOrEmpty(address))
+        {
+            return null;
+        }
+
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(address, out var sprite))
+            {
+                sprite = Draw(address);
+                Cache.Add(address, sprite);
+            }
+
+            return sprite;
+        }
+    }
+
+    private static Sprite Draw(string address)
+    {
+        var shapes = new List<(Func<Vector2, float> Coverage, Color Color)>();
+        switch (address)
+        {
+            case "icons/coin":
+                Coin(shapes, new Vector2(64, 64), 56);
+                break;
+            case "icons/coins-small":
+                Coin(shapes, new Vector2(64, 64), 48);
+                break;
+            case "icons/coins-medium":
+                Coin(shapes, new Vector2(46, 74), 40);
+                Coin(shapes, new Vector2(82, 54), 40);
+                break;
+            case "icons/coins-large":
+                Coin(shapes, new Vector2(40, 84), 34);
+                Coin(shapes, new Vector2(88, 84), 34);
+                Coin(shapes, new Vector2(64, 44), 34);
+                break;
+            case "icons/hint1":
+                shapes.Add((Disc(new Vector2(64, 64), 56), Hint1));
+                shapes.Add((Diamond(new Vector2(64, 64), 30), Color.White));
+                break;
+            case "icons/hint2":
+                shapes.Add((Disc(new Vector2(64, 64), 56), Hint2));
+                shapes.Add((Box(new Vector2(64, 64), new Vector2(24, 24)), Color.White));
+                break;
+            case "icons/hints":
+                shapes.Add((Disc(new Vector2(46, 70), 40), Hint1));
+                shapes.Add((Diamond(new Vector2(46, 70), 20), Color.White));
+                shapes.Add((Disc(new Vector2(84, 56), 40), Hint2));
+                shapes.Add((Box(new Vector2(84, 56), new Vector2(16, 16)), Color.White));
+                break;
+            case "icons/stop-ads":
+                shapes.Add((Ring(new Vector2(64, 64), 56, 12), GameTheme.Colors.Danger));
+                shapes.Add((Bar(new Vector2(26, 26), new Vector2(102, 102), 8), GameTheme.Colors.Danger));
+                break;
+            case "icons/infinite-lives":
+                shapes.Add((Heart(new Vector2(64, 68), 54), GameTheme.Colors.Heart));
+                break;
+            case "icons/starter-bundle":
+            case "icons/mega-bundle":
+                var color = address == "icons/mega-bundle" ? Hint1 : GameTheme.Colors.Accent;
+                shapes.Add((Box(new Vector2(64, 78), new Vector2(48, 38)), color));
+                shapes.Add((Box(new Vector2(64, 38), new Vector2(56, 12)), color));
+                shapes.Add((Box(new Vector2(64, 68), new Vector2(9, 50)), GameTheme.Colors.Coin));
+                shapes.Add((Box(new Vector2(64, 38), new Vector2(9, 12)), GameTheme.Colors.Coin));
+                break;
+            default:
+                shapes.Add((Disc(new Vector2(64, 64), 56), GameTheme.Colors.Accent));
+                break;
+        }
+
+        var texture = new Texture2D(Size, Size, null, "shop-" + address);
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                // Row 0 of the texture is the top of the picture.
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var (r, g, b, a) = (0f, 0f, 0f, 0f);
+                foreach (var (coverage, c) in shapes)
+                {
+                    var k = coverage(p);
+                    if (k <= 0f)
+                    {
+                        continue;
+                    }
+
+                    r = (c.R * k) + (r * (1 - k));
+                    g = (c.G * k) + (g * (1 - k));
+                    b = (c.B * k) + (b * (1 - k));
+                    a = k + (a * (1 - k));
+                }
+
+                var i = ((y * Size) + x) * 4;
+                var alpha = Math.Max(a, 1e-6f);
+                texture.Pixels[i] = (byte)Math.Clamp(r / alpha * 255f, 0f, 255f);
+                texture.Pixels[i + 1] = (byte)Math.Clamp(g / alpha * 255f, 0f, 255f);
+                texture.Pixels[i + 2] = (byte)Math.Clamp(b / alpha * 255f, 0f, 255f);
+                texture.Pixels[i + 3] = (byte)Math.Clamp(a * 255f, 0f, 255f);
+            }
+        }
+
+        return Sprite.Create(texture, name: texture.Name);
+    }
+
+    private static void Coin(List<(Func<Vector2, float>, Color)> shapes, Vector2 centre, float radius)
+    {
+        shapes.Add((Disc(centre, radius), CoinEdge));
+        shapes.Add((Disc(centre, radius * 0.8f), GameTheme.Colors.Coin));
+        shapes.Add((Box(centre, new Vector2(radius * 0.12f, radius * 0.42f)), CoinEdge));
+    }
+
+    private static Func<Vector2, float> Disc(Vector2 centre, float radius) => p => Math.Clamp(radius - Vector2.Distance(p, centre) + 0.5f, 0f, 1f);
+
+    private static Func<Vector2, float> Ring(Vector2 centre, float radius, float width) => p =>
+    {
+        var d = Vector2.Distance(p, centre);
+        return Math.Clamp(Math.Min(radius - d, d - (radius - width)) + 0.5f, 0f, 1f);
+    };
+
+    private static Func<Vector2, float> Box(Vector2 centre, Vector2 half) => p =>
+    {
+        var d = Vector2.Abs(p - centre) - half;
+        return Math.Clamp(0.5f - Math.Max(d.X, d.Y), 0f, 1f);
+    };
+
+    private static Func<Vector2, float> Diamond(Vector2 centre, float half) => p =>
+    {
+        var d = Vector2.Abs(p - centre);
+        return Math.Clamp(((half - d.X - d.Y) * 0.7071f) + 0.5f, 0f, 1f);
+    };
+
+    private static Func<Vector2, float> Bar(Vector2 from, Vector2 to, float half) => p =>
+    {
+        var ab = to - from;
+        var t = Math.Clamp(Vector2.Dot(p - from, ab) / ab.LengthSquared(), 0f, 1f);
+        return Math.Clamp(half - Vector2.Distance(p, from + (ab * t)) + 0.5f, 0f, 1f);
+    };
+
+    private static Func<Vector2, float> Heart(Vector2 centre, float size) => p =>
+    {
+        // Two lobes and a point, in a box of side 2 × size around the centre (y grows downwards).
+        var q = (p - centre) / size;
+        var left = 0.5f - Vector2.Distance(q, new Vector2(-0.45f, -0.3f));
+        var right = 0.5f - Vector2.Distance(q, new Vector2(0.45f, -0.3f));
+        var point = Math.Min(0.95f - Math.Abs(q.X) - q.Y, q.Y + 0.3f);
+        return Math.Clamp((Math.Max(Math.Max(left, right), point * 0.7071f) * size) + 0.5f, 0f, 1f);
+    };
+}

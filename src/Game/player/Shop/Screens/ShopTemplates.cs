@@ -1,0 +1,314 @@
+using System.Numerics;
+using Exposers;
+using Playables;
+using Velmor.WordGames.UI.Theme;
+using Zembrit.Engine.Assets;
+using Zembrit.Engine.Localization;
+using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Scene;
+using Zembrit.Engine.Timeline;
+using Zembrit.Engine.UI;
+
+namespace Velmor.WordGames.Navigation.Shop.Exposers;
+
+/// <summary>
+/// The shop's screens made by code in the game's look: one row template per card layout (products, rewarded ad, lucky
+/// wheel) and the shop popup registered under "popups/shop". Sizes are reference units of the 1080×1920 canvas.
+/// Every button and text carries a name for the layout report.
+/// </summary>
+public static class ShopTemplates
+{
+    public const string ShopPopupAddress = "popups/shop";
+    public const float RowHeight = 250f;
+    public const float CardWidth = 960f;
+    public const float CardHeight = 1640f;
+    public const float HeaderHeight = 190f;
+
+    private static Font? bold;
+
+    public static Template Simple { get; } = new("shop-simple", p => ProductRow(p, ShopItemPrefabType.Simple, 1));
+
+    public static Template Multiple { get; } = new("shop-multiple", p => ProductRow(p, ShopItemPrefabType.Multiple, 3));
+
+    public static Template StopAds { get; } = new("shop-stop-ads", p => ProductRow(p, ShopItemPrefabType.StopAds, 0));
+
+    public static Template InfiniteLives { get; } = new("shop-infinite-lives", p => ProductRow(p, ShopItemPrefabType.InfiniteLives, 0));
+
+    public static Template Rewarded { get; } = new("shop-rewarded", RewardedRow);
+
+    public static Template LuckyWheel { get; } = new("shop-lucky-wheel", LuckyWheelRow);
+
+    /// <summary>The shop popup's content, dimmer included.</summary>
+    public static Template ShopPopup { get; } = new("ShopPopup", BuildShopPopup);
+
+    private static Font Bold => bold ??= Font.Load(Path.Combine(Zembrit.Engine.App.AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf"));
+
+    /// <summary>Registers the shop's popup under its address.</summary>
+    public static void Register()
+    {
+        if (!AssetCatalog.Contains(ShopPopupAddress))
+        {
+            AssetCatalog.RegisterTemplate(ShopPopupAddress, ShopPopup);
+        }
+    }
+
+    /// <summary>Parameters of the shop list with every row template set.</summary>
+    public static ShopListParams ListParams(RectTransform viewport, RectTransform content) => new()
+    {
+        Viewport = viewport,
+        Content = content,
+        DefaultItemSize = RowHeight,
+        Spacing = GameTheme.Space.S + 8,
+        PaddingStart = GameTheme.Space.S,
+        PaddingEnd = GameTheme.Space.M,
+        SimpleItemPrefab = Simple,
+        MultipleItemPrefab = Multiple,
+        StopAdsItemPrefab = StopAds,
+        InfiniteLivesPrefab = InfiniteLives,
+        RewardedItemPrefab = Rewarded,
+        LuckyWheelItemPrefab = LuckyWheel,
+    };
+
+    private static GameObject BuildShopPopup(Transform? parent)
+    {
+        var go = new GameObject("ShopPopup", parent);
+        var canvas = go.AddComponent<Canvas>();
+        go.AddComponent<CanvasScaler>();
+        go.AddComponent<GraphicRaycaster>();
+        var group = go.AddComponent<CanvasGroup>();
+
+        var dimmer = Stretch("Dimmer", go.Transform);
+        dimmer.AddComponent<Image>().Color = GameTheme.Colors.Dim.WithAlpha(0.55f);
+
+        var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), Vector2.Zero);
+        Panel(card, GameTheme.Colors.Card, GameTheme.Space.CardRadius);
+        Label(Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(CardWidth - 300, 110), new Vector2(0, -95)), new LocalizedString("shop.title").GetLocalizedString(), GameTheme.Type.Title, GameTheme.Colors.Ink, TextAnchor.MiddleCenter, true);
+
+        var close = Node("Close", card.Transform, new Vector2(1f, 1f), new Vector2(110, 110), new Vector2(-85, -95));
+        var closeImage = close.AddComponent<Image>();
+        closeImage.Sprite = SpriteFactory.Circle(110);
+        closeImage.Color = GameTheme.Colors.Well;
+        Label(Stretch("Label", close.Transform), "✕", GameTheme.Type.Heading, GameTheme.Colors.Ink, TextAnchor.MiddleCenter, true);
+        var closeButton = close.AddComponent<Button>();
+        closeButton.TargetGraphic = closeImage;
+
+        var viewport = Node("List", card.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        viewport.RectTransform.AnchorMin = new Vector2(0f, 0f);
+        viewport.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        viewport.RectTransform.OffsetMin = new Vector2(0, GameTheme.Space.M);
+        viewport.RectTransform.OffsetMax = new Vector2(0, -HeaderHeight);
+        var catcher = viewport.AddComponent<Image>();
+        catcher.Color = Color.Clear;
+        viewport.AddComponent<RectMask2D>();
+        var content = new GameObject("Content", viewport.Transform);
+        var list = viewport.AddComponent<ShopListAdapter>();
+        list.Parameters = ListParams(viewport.RectTransform, content.RectTransform);
+
+        var shop = go.AddComponent<ShopExposer>();
+        shop.ListAdapter = list;
+        var exposer = go.AddComponent<ShopPopupExposer>();
+        exposer.Canvas = canvas;
+        exposer.CanvasGroup = group;
+        exposer.CloseButton = closeButton;
+        exposer.ShopExposer = shop;
+        exposer.PopupIn = Fade(go, "PopupIn", group, card.Transform, 0f, 1f, 0.25);
+        exposer.PopupOut = Fade(go, "PopupOut", group, null, 1f, 0f, 0.2);
+        return go;
+    }
+
+    private static GameObject ProductRow(Transform? parent, ShopItemPrefabType type, int slots)
+    {
+        var root = new GameObject("ShopRow", parent);
+        var back = Stretch("Back", root.Transform);
+        back.RectTransform.OffsetMin = new Vector2(GameTheme.Space.M, 0);
+        back.RectTransform.OffsetMax = new Vector2(-GameTheme.Space.M, 0);
+        Panel(back, Color.White, GameTheme.Space.CardRadius).RaycastTarget = false;
+        var appeal = new GameObject?[2];
+        for (var k = 0; k < appeal.Length; k++)
+        {
+            appeal[k] = Stretch(k == 0 ? "Popular" : "BestValue", back.Transform);
+            var ring = appeal[k]!.AddComponent<Image>();
+            ring.Sprite = SpriteFactory.RoundedRect(GameTheme.Space.CardRadius, outline: 7);
+            ring.Type = ImageType.Sliced;
+            ring.Color = k == 0 ? GameTheme.Colors.Accent : GameTheme.Colors.Coin;
+            ring.RaycastTarget = false;
+            appeal[k]!.SetActive(false);
+        }
+
+        var card = root.AddComponent<ShopItemBehaviour>();
+        card.prefabType = type;
+        card.visualAppealGroups = appeal;
+
+        var icon = Node("Icon", back.Transform, new Vector2(0f, 0.5f), new Vector2(170, 170), new Vector2(115, 0));
+        card.icon = icon.AddComponent<Image>();
+        card.icon.PreserveAspect = true;
+        card.icon.RaycastTarget = false;
+
+        card.descriptionText = Label(Node("Name", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 64), new Vector2(430, 62)), string.Empty, GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, true);
+        card.descriptionText.EnableAutoSizing = true;
+        card.descriptionText.FontSizeMin = GameTheme.Type.Minimum;
+        card.descriptionText.FontSizeMax = GameTheme.Type.Body;
+
+        var groups = new ShopItemBehaviour.CurrencyGroup[slots];
+        for (var k = 0; k < slots; k++)
+        {
+            var width = slots == 1 ? 400f : 130f;
+            var slot = Node("Currency" + (k + 1), back.Transform, new Vector2(0f, 0.5f), new Vector2(width, 64), new Vector2(230 + (width / 2) + (k * (width + 6)), -6));
+            var slotIcon = Node("Icon", slot.Transform, new Vector2(0f, 0.5f), new Vector2(52, 52), new Vector2(26, 0));
+            var image = slotIcon.AddComponent<Image>();
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            var value = Label(Node("Value", slot.Transform, new Vector2(0f, 0.5f), new Vector2(width - 60, 60), new Vector2(60 + ((width - 60) / 2), 0)), string.Empty, GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, true);
+            value.EnableAutoSizing = true;
+            value.FontSizeMin = GameTheme.Type.Minimum;
+            value.FontSizeMax = GameTheme.Type.Body;
+            groups[k] = new ShopItemBehaviour.CurrencyGroup { Root = slot.RectTransform, Icon = image, Value = value };
+        }
+
+        card.currenciesData = groups;
+
+        if (type != ShopItemPrefabType.Simple)
+        {
+            var stopAds = Node("StopAds", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 50), new Vector2(430, slots == 0 ? -6 : -70));
+            var mark = Node("Mark", stopAds.Transform, new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(20, 0));
+            var markImage = mark.AddComponent<Image>();
+            markImage.Sprite = ShopIcons.Get("icons/stop-ads");
+            markImage.RaycastTarget = false;
+            card.stopAdsGroup = stopAds;
+            card.stopAdsText = Label(Node("StopAdsText", stopAds.Transform, new Vector2(0f, 0.5f), new Vector2(350, 50), new Vector2(230, 0)), string.Empty, GameTheme.Type.Caption, GameTheme.Colors.Muted, TextAnchor.MiddleLeft, false);
+            card.stopAdsText.EnableAutoSizing = true;
+            card.stopAdsText.FontSizeMin = GameTheme.Type.Minimum;
+            card.stopAdsText.FontSizeMax = GameTheme.Type.Caption;
+        }
+
+        card.discountText = Label(Node("Discount", back.Transform, new Vector2(1f, 0.5f), new Vector2(250, 50), new Vector2(-155, 70)), string.Empty, GameTheme.Type.Caption, GameTheme.Colors.Danger, TextAnchor.MiddleCenter, true);
+        card.discountText.EnableAutoSizing = true;
+        card.discountText.FontSizeMin = GameTheme.Type.Minimum;
+        card.discountText.FontSizeMax = GameTheme.Type.Caption;
+
+        var buy = Node("Buy", back.Transform, new Vector2(1f, 0.5f), new Vector2(250, 110), new Vector2(-155, -22));
+        var buyImage = Panel(buy, GameTheme.Colors.Positive, GameTheme.Space.ButtonRadius);
+        card.priceText = Label(Stretch("Price", buy.Transform, 10), string.Empty, GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
+        card.priceText.EnableAutoSizing = true;
+        card.priceText.FontSizeMin = GameTheme.Type.Minimum;
+        card.priceText.FontSizeMax = GameTheme.Type.Button;
+        card.actionButton = BuyButton(buy, buyImage);
+        return root;
+    }
+
+    private static GameObject RewardedRow(Transform? parent)
+    {
+        var root = new GameObject("ShopRewardedRow", parent);
+        var back = Stretch("Back", root.Transform);
+        back.RectTransform.OffsetMin = new Vector2(GameTheme.Space.M, 0);
+        back.RectTransform.OffsetMax = new Vector2(-GameTheme.Space.M, 0);
+        Panel(back, GameTheme.Colors.RowA, GameTheme.Space.CardRadius).RaycastTarget = false;
+        var card = root.AddComponent<ShopRewardedBehaviour>();
+
+        var icon = Node("Icon", back.Transform, new Vector2(0f, 0.5f), new Vector2(170, 170), new Vector2(115, 0));
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.Sprite = ShopIcons.Get("icons/coins-medium");
+        iconImage.RaycastTarget = false;
+        Label(Node("Name", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 64), new Vector2(430, 50)), new LocalizedString("shop.rewarded.title").GetLocalizedString(), GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, true);
+        card.gainText = Label(Node("Gain", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 64), new Vector2(430, -20)), string.Empty, GameTheme.Type.Heading, GameTheme.Colors.Accent, TextAnchor.MiddleLeft, true);
+
+        var watch = Node("Watch", back.Transform, new Vector2(1f, 0.5f), new Vector2(250, 110), new Vector2(-155, 0));
+        var watchImage = Panel(watch, GameTheme.Colors.Accent, GameTheme.Space.ButtonRadius);
+        Label(Stretch("Label", watch.Transform, 10), new LocalizedString("shop.rewarded.watch").GetLocalizedString(), GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
+        card.actionButton = BuyButton(watch, watchImage);
+
+        var cover = Stretch("Covered", back.Transform);
+        var coverImage = Panel(cover, GameTheme.Colors.Well.WithAlpha(0.94f), GameTheme.Space.CardRadius);
+        coverImage.RaycastTarget = true;
+        Label(Stretch("Label", cover.Transform, 24), new LocalizedString("shop.rewarded.tomorrow").GetLocalizedString(), GameTheme.Type.Body, GameTheme.Colors.Muted, TextAnchor.MiddleCenter, true);
+        card.alreadySeenGroup = cover.AddComponent<CanvasGroup>();
+        card.SetNotSeen();
+        return root;
+    }
+
+    private static GameObject LuckyWheelRow(Transform? parent)
+    {
+        var root = new GameObject("ShopLuckyWheelRow", parent);
+        var back = Stretch("Back", root.Transform);
+        back.RectTransform.OffsetMin = new Vector2(GameTheme.Space.M, 0);
+        back.RectTransform.OffsetMax = new Vector2(-GameTheme.Space.M, 0);
+        Panel(back, GameTheme.Colors.RowB, GameTheme.Space.CardRadius).RaycastTarget = false;
+        var card = root.AddComponent<ShopLuckyWheelBehaviour>();
+        Label(Node("Name", back.Transform, new Vector2(0f, 0.5f), new Vector2(500, 64), new Vector2(300, 0)), new LocalizedString("shop.luckyWheel.title").GetLocalizedString(), GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, true);
+        var spin = Node("Spin", back.Transform, new Vector2(1f, 0.5f), new Vector2(250, 110), new Vector2(-155, 0));
+        var spinImage = Panel(spin, GameTheme.Colors.Accent, GameTheme.Space.ButtonRadius);
+        Label(Stretch("Label", spin.Transform, 10), new LocalizedString("shop.luckyWheel.spin").GetLocalizedString(), GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
+        card.actionButton = BuyButton(spin, spinImage);
+        var cover = Stretch("Covered", back.Transform);
+        Panel(cover, GameTheme.Colors.Well.WithAlpha(0.94f), GameTheme.Space.CardRadius);
+        card.remainingTimeText = Label(Stretch("Time", cover.Transform, 24), string.Empty, GameTheme.Type.Body, GameTheme.Colors.Muted, TextAnchor.MiddleCenter, true);
+        card.alreadySeenGroup = cover.AddComponent<CanvasGroup>();
+        card.SetNotSeen();
+        return root;
+    }
+
+    private static Button BuyButton(GameObject go, Image image)
+    {
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors = button.Colors with { Pressed = new Color(0.8f, 0.8f, 0.8f), Highlighted = new Color(0.95f, 0.95f, 0.95f), Disabled = new Color(0.7f, 0.7f, 0.7f, 0.6f) };
+        return button;
+    }
+
+    private static PlayableAssetData Fade(GameObject owner, string name, CanvasGroup group, Transform? pop, float from, float to, double seconds)
+    {
+        var asset = new TimelineAsset(name);
+        var bindings = new List<object?> { group };
+        asset.AddTrack(new AlphaTrack()).Key(0, from).Key(seconds, to);
+        if (pop is not null)
+        {
+            asset.AddTrack(new ScaleTrack()).Key(0, new Vector3(0.9f, 0.9f, 1f)).Key(seconds, Vector3.One);
+            bindings.Add(pop);
+        }
+
+        var director = new GameObject(name, owner.Transform).AddComponent<PlayableDirector>();
+        return new PlayableAssetData { director = director, asset = asset, bindings = bindings };
+    }
+
+    private static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var go = new GameObject(name, parent);
+        var rt = go.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = offset;
+        return go;
+    }
+
+    private static GameObject Stretch(string name, Transform parent, float inset = 0f)
+    {
+        var go = new GameObject(name, parent);
+        go.RectTransform.Stretch(inset);
+        return go;
+    }
+
+    private static Image Panel(GameObject go, Color color, int radius)
+    {
+        var image = go.AddComponent<Image>();
+        image.Sprite = SpriteFactory.RoundedRect(radius);
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        return image;
+    }
+
+    private static Text Label(GameObject go, string value, float size, Color color, TextAnchor alignment, bool isBold)
+    {
+        var text = go.AddComponent<Text>();
+        if (isBold)
+        {
+            text.Font = Bold;
+        }
+
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
+    }
+}
