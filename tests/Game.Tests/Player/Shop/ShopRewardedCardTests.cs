@@ -1,0 +1,106 @@
+using Velmor.WordGames.Date;
+using Velmor.WordGames.Navigation.Common.Entities;
+using Velmor.WordGames.Navigation.Shop.Exposers;
+using Velmor.WordGames.Shop.Entities;
+using Velmor.WordGames.Shop.Manager;
+using Velmor.WordGames.User;
+using Zembrit.Engine.Storage;
+using Zembrit.Game.Tests.Ads;
+
+namespace Zembrit.Game.Tests.Player.Shop;
+
+/// <summary>The shop's rewarded card over the real ads manager and mediation stand-in, with a stepped clock.</summary>
+[Collection("Engine")]
+public sealed class ShopRewardedCardTests : IDisposable
+{
+    private readonly AdsManagerRig ads = new(configure: s => s with { RewardedSeconds = 0 });
+    private readonly ShopRig.RecordingNavigation navigation = new();
+    private readonly ShopProductConfig config = new();
+
+    public ShopRewardedCardTests()
+    {
+        ShopManager.ResetForTests();
+        ShopManager.Create(config);
+        INavigation.Instance = navigation;
+    }
+
+    public void Dispose()
+    {
+        INavigation.Instance = null!;
+        ShopManager.ResetForTests();
+        DateManager.LocalTimeZone = null!;
+        ads.Dispose();
+    }
+
+    [Fact]
+    public void A_watched_ad_gives_the_gain_once_a_day_and_the_card_uncovers_at_local_midnight()
+    {
+        // 23:59:00 in a zone five hours ahead of UTC.
+        DateManager.LocalTimeZone = TimeZoneInfo.CreateCustomTimeZone("plus5", TimeSpan.FromHours(5), "plus5", "plus5");
+        ads.Host.Clock.UtcNow = new DateTime(2026, 3, 10, 18, 59, 0, DateTimeKind.Utc);
+        ads.RunUntilReady();
+        var card = Card();
+        Assert.Equal("x30", card.gainText!.Value);
+        Assert.False(card.IsCovered);
+
+        Watch(card);
+        Assert.Equal(30, ads.Profile.MainCurrency);
+        Assert.True(ads.Profile.IsShopDailyRewardedClaimed);
+        Assert.True(card.IsCovered);
+        var reports = ads.Reports();
+        Assert.Contains(reports, l => l.StartsWith("currency ShopDailyRewarded Main 30 30", StringComparison.Ordinal));
+        Assert.Contains(reports, l => l.Contains("rewarded_video_shown", StringComparison.Ordinal) && l.Contains("reward_type:s=ShopDailyRewarded", StringComparison.Ordinal) && l.Contains("reward_amount:l=1", StringComparison.Ordinal));
+
+        // A press while covered does nothing; at local midnight the card opens again without reopening the shop.
+        card.actionButton!.Press();
+        ads.Run(1);
+        Assert.Equal(30, ads.Profile.MainCurrency);
+        ads.Run(55);
+        Assert.True(card.IsCovered);
+        ads.Run(10);
+        Assert.False(card.IsCovered);
+    }
+
+    [Fact]
+    public void An_unlimited_card_plays_an_ad_and_credits_for_every_press()
+    {
+        config.ShopRewardedIsDailyUnlimited = true;
+        ads.RunUntilReady();
+        var card = Card();
+        Watch(card);
+        ads.RunUntil(() => ads.Manager.IsRewardedAdAvailable(), "the next rewarded loads");
+        Watch(card);
+        Assert.Equal(60, ads.Profile.MainCurrency);
+        Assert.False(card.IsCovered);
+    }
+
+    [Fact]
+    public void Without_a_ready_ad_a_press_reports_the_missed_opportunity_and_opens_the_no_ad_popup()
+    {
+        var card = Card();
+        ads.Run(0.1);
+        card.actionButton!.Press();
+        ads.Run(0.1);
+        Assert.Equal([PopupEntityId.ErrorNoAd], navigation.Opened.Select(o => o.Id));
+        Assert.Contains(ads.Reports(), l => l.StartsWith("missed rewardedvideo loc=ShopDailyRewarded", StringComparison.Ordinal));
+        Assert.False(ads.Profile.IsShopDailyRewardedClaimed);
+        Assert.Equal(0, ads.Profile.MainCurrency);
+        Assert.False(Prefs.HasKey(UserData.ShopDailyRewardedClaimedDateKey));
+    }
+
+    private ShopRewardedBehaviour Card()
+    {
+        var card = ShopTemplates.Rewarded.Instantiate().GetComponent<ShopRewardedBehaviour>()!;
+        ads.Run(0.05);
+        return card;
+    }
+
+    private void Watch(ShopRewardedBehaviour card)
+    {
+        var before = ads.Profile.MainCurrency;
+        card.actionButton!.Press();
+        ads.Run(0.2);
+        ads.CloseFullscreenAd();
+        ads.RunUntil(() => ads.Profile.MainCurrency > before, "the gain is credited", 5);
+    }
+}
