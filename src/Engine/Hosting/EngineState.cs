@@ -71,6 +71,7 @@ public sealed class EngineState
     internal static void Attach(FrameLoop loop)
     {
         EventSystem.Raycaster = CanvasSystem.PointerRaycaster;
+        Transform.SceneChanged = LayoutSystem.OnSceneChanged;
         EventSystem.Attach(loop);
         SceneRuntime.Attach(loop);
         CanvasSystem.Attach(loop);

@@ -107,6 +107,24 @@ public sealed class DrawList
         Append(DrawCommandKind.Triangles, texture, null, clipped, clip, start, meshIndices.Length);
     }
 
+    /// <summary>Adds letters of one font and clip in one go.</summary>
+    public void AddGlyphs(Font font, bool clipped, Rect clip, ReadOnlySpan<DrawGlyph> added)
+    {
+        if (added.Length == 0)
+        {
+            return;
+        }
+
+        if (GlyphCount + added.Length > glyphs.Length)
+        {
+            System.Array.Resize(ref glyphs, Math.Max(GlyphCount + added.Length, glyphs.Length * 2));
+        }
+
+        added.CopyTo(glyphs.AsSpan(GlyphCount));
+        Append(DrawCommandKind.Glyphs, null, font, clipped, clip, GlyphCount, added.Length);
+        GlyphCount += added.Length;
+    }
+
     public void AddGlyph(Font font, bool clipped, Rect clip, in DrawGlyph glyph)
     {
         if (GlyphCount == glyphs.Length)

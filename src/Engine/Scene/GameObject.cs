@@ -59,6 +59,7 @@ public sealed class GameObject : EngineObject
 
         activeSelf = value;
         RefreshActiveInHierarchy();
+        Transform.SceneChanged?.Invoke(null, true);
     }
 
     public T AddComponent<T>()
@@ -244,6 +245,7 @@ public sealed class GameObject : EngineObject
 
         destroying = true;
         RefreshActiveInHierarchy();
+        Transform.SceneChanged?.Invoke(null, true);
         var t = Transform;
         for (var i = t.ChildCount - 1; i >= 0; i--)
         {

@@ -18,6 +18,8 @@ public sealed class RectTransform : Transform
     private Vector2 sizeDelta = new(100f, 100f);
     private Vector2 anchoredPosition;
     private float z;
+    private bool rectDirty = true;
+    private Rect cachedRect;
 
     internal RectTransform()
     {
@@ -51,7 +53,14 @@ public sealed class RectTransform : Transform
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set => Set(ref anchoredPosition, value);
+        set
+        {
+            if (anchoredPosition != value)
+            {
+                anchoredPosition = value;
+                MarkChanged(shape: false);
+            }
+        }
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
@@ -85,8 +94,14 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var size = Size;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            if (rectDirty)
+            {
+                var size = Size;
+                cachedRect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+                rectDirty = false;
+            }
+
+            return cachedRect;
         }
     }
 
@@ -105,7 +120,7 @@ public sealed class RectTransform : Transform
         {
             anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
             z = value.Z;
-            MarkChanged();
+            MarkChanged(shape: false);
         }
     }
 
@@ -186,6 +201,14 @@ public sealed class RectTransform : Transform
             var max = new Vector2(MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X)), MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y)));
             return Rect.FromMinMax(min, max);
         }
+    }
+
+    private protected override bool RectDirty => rectDirty;
+
+    private protected override bool InvalidateRect()
+    {
+        rectDirty = true;
+        return true;
     }
 
     private void Set(ref Vector2 field, Vector2 value)

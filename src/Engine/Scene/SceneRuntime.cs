@@ -59,6 +59,7 @@ public static class SceneRuntime
 
     internal static void OnBehaviourEnabled(Behaviour b)
     {
+        Transform.SceneChanged?.Invoke(null, true);
         if (!b.Started && !b.StartQueued)
         {
             b.StartQueued = true;
@@ -79,6 +80,7 @@ public static class SceneRuntime
 
     internal static void OnBehaviourDisabled(Behaviour b)
     {
+        Transform.SceneChanged?.Invoke(null, true);
         S.UpdateList.Remove(ref b.UpdateSlot);
         S.LateList.Remove(ref b.LateSlot);
     }

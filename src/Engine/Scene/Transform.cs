@@ -16,15 +16,33 @@ public class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
-    private long cachedEpoch;
+    private bool worldDirty = true;
+    private long worldStamp;
     private Matrix4x4 cachedWorld = Matrix4x4.Identity;
 
     private protected Transform()
     {
     }
 
-    /// <summary>Bumped by every change to any transform; caches compare against it.</summary>
+    /// <summary>Bumped by every change to any transform.</summary>
     public static long Epoch => Interlocked.Read(ref epoch);
+
+    /// <summary>
+    /// Changes each time this transform's world matrix is worked out anew (after a change to it or to an ancestor);
+    /// caches of world-space data compare against it.
+    /// </summary>
+    public long WorldStamp
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                _ = LocalToWorldMatrix;
+            }
+
+            return worldStamp;
+        }
+    }
 
     public Transform? Parent
     {
@@ -54,7 +72,7 @@ public class Transform : Component
         set
         {
             localPosition = value;
-            MarkChanged();
+            MarkChanged(shape: false);
         }
     }
 
@@ -64,7 +82,7 @@ public class Transform : Component
         set
         {
             localRotation = Quaternion.Normalize(value);
-            MarkChanged();
+            MarkChanged(shape: false);
         }
     }
 
@@ -74,7 +92,7 @@ public class Transform : Component
         set
         {
             localScale = value;
-            MarkChanged();
+            MarkChanged(shape: false);
         }
     }
 
@@ -124,15 +142,15 @@ public class Transform : Component
     {
         get
         {
-            var now = Epoch;
-            if (cachedEpoch == now)
+            if (!worldDirty)
             {
                 return cachedWorld;
             }
 
             var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
             cachedWorld = parent is null ? local : local * parent.LocalToWorldMatrix;
-            cachedEpoch = now;
+            worldDirty = false;
+            worldStamp = Interlocked.Increment(ref epoch);
             return cachedWorld;
         }
     }
@@ -282,8 +300,56 @@ public class Transform : Component
         GameObject.RefreshActiveInHierarchy();
     }
 
-    /// <summary>Invalidates every cached world matrix.</summary>
-    internal void MarkChanged() => Interlocked.Increment(ref epoch);
+    /// <summary>
+    /// Invalidates the cached world matrix and rectangle of this transform and everything below it (a rectangle
+    /// and a matrix depend on the parent's). A dirty transform has only dirty descendants, so the walk stops at
+    /// one that is dirty already.
+    /// </summary>
+    internal void MarkChanged(bool shape = true)
+    {
+        Interlocked.Increment(ref epoch);
+        MarkDirty(this, world: true, rect: true);
+        SceneChanged?.Invoke(this, shape);
+    }
+
+    /// <summary>
+    /// Told of every change of a transform (with whether it changed a rectangle's shape or the hierarchy, or only
+    /// where the object sits) and, with no transform, of objects and components switched on or off. The host
+    /// points it at the layout system.
+    /// </summary>
+    internal static Action<Transform?, bool>? SceneChanged { get; set; }
+
+    /// <summary>Forgets the cached rectangle (rect transforms keep one).</summary>
+    private protected virtual bool InvalidateRect() => false;
+
+    /// <summary>Whether the cached rectangle is already out of date.</summary>
+    private protected virtual bool RectDirty => true;
+
+    private static void MarkDirty(Transform t, bool world, bool rect)
+    {
+        world &= !t.worldDirty;
+        rect &= !t.RectDirty;
+        if (!world && !rect)
+        {
+            return;
+        }
+
+        if (world)
+        {
+            t.worldDirty = true;
+        }
+
+        if (rect)
+        {
+            t.InvalidateRect();
+        }
+
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkDirty(children[i], world, rect);
+        }
+    }
 
     internal void DetachFromParentForDestroy()
     {

@@ -5,9 +5,29 @@ namespace Zembrit.Engine.UI;
 /// <summary>Sizes its own rectangle to the minimum or preferred size of its layout elements, per axis, at each layout pass while enabled.</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutController
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode horizontalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get => horizontalFit;
+        set
+        {
+            horizontalFit = value;
+            LayoutSystem.SetDirty();
+        }
+    }
+
+    private FitMode verticalFit;
+
+    public FitMode VerticalFit
+    {
+        get => verticalFit;
+        set
+        {
+            verticalFit = value;
+            LayoutSystem.SetDirty();
+        }
+    }
 
     public void SetLayoutHorizontal() => Fit(Axis.Horizontal, HorizontalFit);
 

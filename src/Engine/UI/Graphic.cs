@@ -6,7 +6,8 @@ namespace Zembrit.Engine.UI;
 
 /// <summary>
 /// Something a canvas draws: a mesh built by <see cref="OnPopulateMesh"/> in local space, kept until the graphic is
-/// marked dirty or its rectangle changes size or pivot, then transformed to the screen each frame.
+/// marked dirty or its rectangle changes size or pivot. Its screen-space copy is kept too, and made again only when
+/// the mesh, the object's world matrix, its tint or the inherited alpha changed.
 /// </summary>
 public abstract class Graphic : Behaviour
 {
@@ -14,6 +15,8 @@ public abstract class Graphic : Behaviour
     private Color color = Color.White;
     private bool verticesDirty = true;
     private Rect builtRect = new(float.NaN, float.NaN, float.NaN, float.NaN);
+    private DrawVertex[] screen = System.Array.Empty<DrawVertex>();
+    private ScreenKey screenKey;
 
     public Color Color
     {
@@ -43,11 +46,17 @@ public abstract class Graphic : Behaviour
     /// <summary>Times the mesh was rebuilt (tests check the dirty flag).</summary>
     public int RebuildCount { get; private set; }
 
-    public void SetVerticesDirty() => verticesDirty = true;
-
-    public void SetLayoutDirty()
+    public void SetVerticesDirty()
     {
+        verticesDirty = true;
+        if (Owner is { } go)
+        {
+            // A new text or picture can change the preferred size a layout controller here or above reads.
+            LayoutSystem.SetDirtyNear(go);
+        }
     }
+
+    public void SetLayoutDirty() => LayoutSystem.SetDirtyNear(Owner);
 
     public void SetMaterialDirty()
     {
@@ -102,7 +111,32 @@ public abstract class Graphic : Behaviour
     internal virtual void Draw(DrawList list, in DrawState state)
     {
         RebuildIfNeeded();
-        AppendMesh(list, state, mesh, MainTexture);
+        var verts = mesh.Vertices;
+        if (verts.Count == 0)
+        {
+            return;
+        }
+
+        if (state.Canvas.EventCamera is not null)
+        {
+            // Through a camera the screen position also depends on the camera's transform: no cache.
+            AppendMesh(list, state, mesh, MainTexture);
+            return;
+        }
+
+        var key = new ScreenKey(Transform.WorldStamp, RebuildCount, TintColor, state.Alpha, state.Canvas);
+        if (key != screenKey)
+        {
+            if (screen.Length < verts.Count)
+            {
+                screen = new DrawVertex[verts.Count];
+            }
+
+            ToScreen(verts, key.Tint, key.Alpha, state.Canvas, screen);
+            screenKey = key;
+        }
+
+        list.AddMesh(MainTexture, state.Clipped, state.Clip, screen.AsSpan(0, verts.Count), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mesh.Indices));
     }
 
     /// <summary>Transforms a local mesh to the screen and appends it.</summary>
@@ -116,19 +150,23 @@ public abstract class Graphic : Behaviour
             return;
         }
 
-        var m = Transform.LocalToWorldMatrix;
-        var tint = TintColor;
-        var alpha = state.Alpha;
-        var canvas = state.Canvas;
         var span = list.BeginMesh(verts.Count, out _);
+        ToScreen(verts, TintColor, state.Alpha, state.Canvas, span);
+        list.CommitIndexed(texture, state.Clipped, state.Clip, verts.Count, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(source.Indices));
+    }
+
+    private void ToScreen(List<UIVertex> verts, Color tint, float alpha, Canvas canvas, Span<DrawVertex> into)
+    {
+        var m = Transform.LocalToWorldMatrix;
         for (var i = 0; i < verts.Count; i++)
         {
             var v = verts[i];
             var world = Vector3.Transform(v.Position, m);
             var c = v.Color * tint;
-            span[i] = new DrawVertex(canvas.WorldToScreen(world), v.Uv0, c with { A = c.A * alpha });
+            into[i] = new DrawVertex(canvas.WorldToScreen(world), v.Uv0, c with { A = c.A * alpha });
         }
-
-        list.CommitIndexed(texture, state.Clipped, state.Clip, verts.Count, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(source.Indices));
     }
+
+    /// <summary>What the cached screen-space mesh was made from; the cache holds while all of it is the same.</summary>
+    private readonly record struct ScreenKey(long WorldStamp, int Rebuild, Color Tint, float Alpha, Canvas? Canvas);
 }

@@ -16,15 +16,65 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
     }
 
-    public float Spacing { get; set; }
+    private float spacing;
 
-    public bool ChildControlWidth { get; set; } = true;
+    public float Spacing
+    {
+        get => spacing;
+        set
+        {
+            spacing = value;
+            LayoutSystem.SetDirty();
+        }
+    }
 
-    public bool ChildControlHeight { get; set; } = true;
+    private bool childControlWidth = true;
 
-    public bool ChildForceExpandWidth { get; set; } = true;
+    public bool ChildControlWidth
+    {
+        get => childControlWidth;
+        set
+        {
+            childControlWidth = value;
+            LayoutSystem.SetDirty();
+        }
+    }
 
-    public bool ChildForceExpandHeight { get; set; } = true;
+    private bool childControlHeight = true;
+
+    public bool ChildControlHeight
+    {
+        get => childControlHeight;
+        set
+        {
+            childControlHeight = value;
+            LayoutSystem.SetDirty();
+        }
+    }
+
+    private bool childForceExpandWidth = true;
+
+    public bool ChildForceExpandWidth
+    {
+        get => childForceExpandWidth;
+        set
+        {
+            childForceExpandWidth = value;
+            LayoutSystem.SetDirty();
+        }
+    }
+
+    private bool childForceExpandHeight = true;
+
+    public bool ChildForceExpandHeight
+    {
+        get => childForceExpandHeight;
+        set
+        {
+            childForceExpandHeight = value;
+            LayoutSystem.SetDirty();
+        }
+    }
 
     protected abstract bool IsVertical { get; }
 

@@ -13,9 +13,29 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     {
     }
 
-    public RectOffset Padding { get; set; }
+    private RectOffset padding;
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public RectOffset Padding
+    {
+        get => padding;
+        set
+        {
+            padding = value;
+            LayoutSystem.SetDirty();
+        }
+    }
+
+    private TextAnchor childAlignment = TextAnchor.UpperLeft;
+
+    public TextAnchor ChildAlignment
+    {
+        get => childAlignment;
+        set
+        {
+            childAlignment = value;
+            LayoutSystem.SetDirty();
+        }
+    }
 
     public float MinWidth => min[0];
 

@@ -18,17 +18,73 @@ public static class LayoutSystem
         {
             S.Controllers.Add(controller);
         }
+
+        S.dirty = true;
     }
 
-    internal static void Remove(Behaviour controller) => S.Controllers.Remove(controller);
-
-    /// <summary>One layout pass over every enabled controller.</summary>
-    public static void Run()
+    internal static void Remove(Behaviour controller)
     {
-        if (S.Controllers.Count == 0)
+        S.Controllers.Remove(controller);
+        S.dirty = true;
+    }
+
+    private static bool HasController(GameObject go)
+    {
+        for (var i = 0; i < go.ComponentCount; i++)
+        {
+            if (go.ComponentAt(i) is ILayoutController)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Something layout reads changed; the next pass runs.</summary>
+    internal static void SetDirty() => S.dirty = true;
+
+    /// <summary>A change on <paramref name="go"/> that matters to layout only where a controller on it or on its parent reads it.</summary>
+    internal static void SetDirtyNear(GameObject? go)
+    {
+        if (S.dirty || go is null)
         {
             return;
         }
+
+        if (HasController(go) || (go.Transform.Parent is { } parent && HasController(parent.GameObject)))
+        {
+            S.dirty = true;
+        }
+    }
+
+    /// <summary>What the scene tells layout: a transform changed (its shape, or only where it sits) or the hierarchy did.</summary>
+    internal static void OnSceneChanged(Transform? t, bool shape)
+    {
+        if (t is null || shape)
+        {
+            S.dirty = true;
+        }
+        else
+        {
+            SetDirtyNear(t.GameObject);
+        }
+    }
+
+    /// <summary>
+    /// One layout pass over every enabled controller, when something layout reads changed since the last one (a
+    /// rectangle's shape, a layout element's or group's setting, a graphic's content near a controller, the
+    /// hierarchy, an object switched on or off). A pass that still moves things makes the next frame run one too,
+    /// as layout that needs more than one pass settles over frames.
+    /// </summary>
+    public static void Run()
+    {
+        if (S.Controllers.Count == 0 || !S.dirty)
+        {
+            return;
+        }
+
+        S.dirty = false;
 
         S.Ordered.Clear();
         foreach (var c in S.Controllers)
@@ -130,5 +186,6 @@ public static class LayoutSystem
     {
         public readonly List<Behaviour> Controllers = new();
         public readonly List<(Behaviour Controller, int Depth)> Ordered = new();
+        public bool dirty = true;
     }
 }

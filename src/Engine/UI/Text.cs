@@ -14,7 +14,14 @@ public sealed class Text : MaskableGraphic, ILayoutElement
 {
     private readonly TextLayout layout = new();
     private readonly VertexHelper spriteMesh = new();
-    private string value = string.Empty;
+    private DrawGlyph[] glyphs = System.Array.Empty<DrawGlyph>();
+    private (long Stamp, int Rebuild, Color Color, Canvas? Canvas, Font? Font) glyphKey;
+    private bool hasSprites;
+    // The text is a string, or (after SetNumber or SetTime) the first charCount characters of chars; the string
+    // is then made only when Value is read, so a counter changed every frame allocates nothing.
+    private string? value = string.Empty;
+    private char[] chars = System.Array.Empty<char>();
+    private int charCount;
     private Font? font;
     private float fontSize = 36f;
     private TextAnchor alignment = TextAnchor.UpperLeft;
@@ -31,8 +38,19 @@ public sealed class Text : MaskableGraphic, ILayoutElement
     /// <summary>The string shown (the sprite tags included).</summary>
     public string Value
     {
-        get => value;
-        set => Change(ref this.value, value ?? string.Empty);
+        get => value ??= new string(chars, 0, charCount);
+        set
+        {
+            value ??= string.Empty;
+            if (this.value is not null ? this.value == value : Content.SequenceEqual(value))
+            {
+                return;
+            }
+
+            this.value = value;
+            version++;
+            SetVerticesDirty();
+        }
     }
 
     /// <summary>The font; the shipped default when none is set.</summary>
@@ -110,7 +128,7 @@ public sealed class Text : MaskableGraphic, ILayoutElement
         {
             if (preferredWidthCache.Version != version)
             {
-                preferredWidthCache = (version, 0f, TextLayout.Measure(Font, value, spriteAsset, autoSize ? fontSizeMax : fontSize, lineSpacing, float.PositiveInfinity).X);
+                preferredWidthCache = (version, 0f, TextLayout.Measure(Font, Content, spriteAsset, autoSize ? fontSizeMax : fontSize, lineSpacing, float.PositiveInfinity).X);
             }
 
             return preferredWidthCache.Result;
@@ -128,7 +146,7 @@ public sealed class Text : MaskableGraphic, ILayoutElement
             var width = wordWrap ? RectTransform.Size.X : float.PositiveInfinity;
             if (preferredHeightCache.Version != version || preferredHeightCache.Width != width)
             {
-                preferredHeightCache = (version, width, TextLayout.Measure(Font, value, spriteAsset, autoSize ? fontSizeMax : fontSize, lineSpacing, width).Y);
+                preferredHeightCache = (version, width, TextLayout.Measure(Font, Content, spriteAsset, autoSize ? fontSizeMax : fontSize, lineSpacing, width).Y);
             }
 
             return preferredHeightCache.Result;
@@ -148,7 +166,32 @@ public sealed class Text : MaskableGraphic, ILayoutElement
     }
 
     /// <summary>Shows <paramref name="number"/> with a .NET number format such as "n0" in the current culture.</summary>
-    public void SetNumber(double number, string format = "n0") => Value = number.ToString(format, CultureInfo.CurrentCulture);
+    public void SetNumber(double number, string format = "n0")
+    {
+        Span<char> formatted = stackalloc char[128];
+        if (number.TryFormat(formatted, out var length, format, CultureInfo.CurrentCulture))
+        {
+            SetChars(formatted[..length]);
+        }
+        else
+        {
+            Value = number.ToString(format, CultureInfo.CurrentCulture);
+        }
+    }
+
+    /// <summary>Shows <paramref name="time"/> with a .NET time-span format such as @"m\:ss" in the current culture.</summary>
+    public void SetTime(TimeSpan time, string format = @"m\:ss")
+    {
+        Span<char> formatted = stackalloc char[128];
+        if (time.TryFormat(formatted, out var length, format, CultureInfo.CurrentCulture))
+        {
+            SetChars(formatted[..length]);
+        }
+        else
+        {
+            Value = time.ToString(format, CultureInfo.CurrentCulture);
+        }
+    }
 
     /// <summary>Shows a composite format ("x{0}") filled with <paramref name="args"/> in the current culture.</summary>
     public void SetText(string format, params object?[] args) => Value = string.Format(CultureInfo.CurrentCulture, format, args);
@@ -166,7 +209,12 @@ public sealed class Text : MaskableGraphic, ILayoutElement
         ArgumentNullException.ThrowIfNull(vh);
         vh.Clear();
         var r = GetPixelAdjustedRect();
-        layout.Run(Font, value, spriteAsset, r, fontSize, autoSize, fontSizeMin, fontSizeMax, wordWrap, lineSpacing, alignment);
+        layout.Run(Font, Content, spriteAsset, r, fontSize, autoSize, fontSizeMin, fontSizeMax, wordWrap, lineSpacing, alignment);
+        hasSprites = false;
+        foreach (var item in layout.Items)
+        {
+            hasSprites |= item.Sprite >= 0;
+        }
     }
 
     internal override void Draw(DrawList list, in DrawState state)
@@ -178,11 +226,30 @@ public sealed class Text : MaskableGraphic, ILayoutElement
             return;
         }
 
-        var m = Transform.LocalToWorldMatrix;
-        var scale = new Vector3(m.M21, m.M22, m.M23).Length();
         var c = Color * TintColor;
         c = c with { A = c.A * state.Alpha };
         var f = Font;
+        if (!hasSprites && state.Canvas.EventCamera is null)
+        {
+            // Letters only, not through a camera: the screen-space letters are kept until something they come from changes.
+            var key = (Transform.WorldStamp, RebuildCount, c, state.Canvas, f);
+            if (key != glyphKey)
+            {
+                if (glyphs.Length < items.Count)
+                {
+                    glyphs = new DrawGlyph[items.Count];
+                }
+
+                PlaceGlyphs(items, c, state.Canvas, glyphs);
+                glyphKey = key;
+            }
+
+            list.AddGlyphs(f, state.Clipped, state.Clip, glyphs.AsSpan(0, items.Count));
+            return;
+        }
+
+        var m = Transform.LocalToWorldMatrix;
+        var scale = new Vector3(m.M21, m.M22, m.M23).Length();
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -204,6 +271,24 @@ public sealed class Text : MaskableGraphic, ILayoutElement
         }
     }
 
+    private void PlaceGlyphs(List<TextLayout.Item> items, Color color, Canvas canvas, DrawGlyph[] into)
+    {
+        var m = Transform.LocalToWorldMatrix;
+        var scale = new Vector3(m.M21, m.M22, m.M23).Length();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var world = Vector3.Transform(new Vector3(item.X, item.Top, 0f), m);
+            into[i] = new DrawGlyph
+            {
+                Codepoint = item.Codepoint,
+                Pen = canvas.WorldToScreen(world),
+                PixelSize = layout.Size * scale,
+                Color = color,
+            };
+        }
+    }
+
     private void DrawSprite(DrawList list, in DrawState state, in TextLayout.Item item, Color color)
     {
         var sprite = spriteAsset![item.Sprite];
@@ -211,6 +296,27 @@ public sealed class Text : MaskableGraphic, ILayoutElement
         spriteMesh.Clear();
         spriteMesh.AddQuad(new Vector2(item.X, item.Top - item.Height), new Vector2(item.X + item.Width, item.Top), new Vector2(uv.X, uv.Y), new Vector2(uv.Z, uv.W), Color.White with { A = color.A });
         AppendMesh(list, state, spriteMesh, sprite.Texture);
+    }
+
+    private ReadOnlySpan<char> Content => value is { } text ? text.AsSpan() : chars.AsSpan(0, charCount);
+
+    private void SetChars(ReadOnlySpan<char> text)
+    {
+        if (Content.SequenceEqual(text))
+        {
+            return;
+        }
+
+        if (chars.Length < text.Length)
+        {
+            chars = new char[Math.Max(text.Length, 16)];
+        }
+
+        text.CopyTo(chars);
+        charCount = text.Length;
+        value = null;
+        version++;
+        SetVerticesDirty();
     }
 
     private void Change<T>(ref T field, T newValue)

@@ -25,7 +25,7 @@ internal sealed class TextLayout
     public int LineCount => lines.Count;
 
     /// <summary>The block size of <paramref name="text"/> at <paramref name="size"/> within <paramref name="maxWidth"/>.</summary>
-    public static Vector2 Measure(Font font, string text, IReadOnlyList<Sprite>? sprites, float size, float lineSpacing, float maxWidth)
+    public static Vector2 Measure(Font font, ReadOnlySpan<char> text, IReadOnlyList<Sprite>? sprites, float size, float lineSpacing, float maxWidth)
     {
         var scratch = new TextLayout();
         scratch.Tokenize(font, text, sprites, size);
@@ -33,7 +33,7 @@ internal sealed class TextLayout
         return scratch.Block(font, size, lineSpacing);
     }
 
-    public void Run(Font font, string text, IReadOnlyList<Sprite>? sprites, Rendering.Rect rect, float size, bool autoSize, float min, float max, bool wrap, float lineSpacing, TextAnchor alignment)
+    public void Run(Font font, ReadOnlySpan<char> text, IReadOnlyList<Sprite>? sprites, Rendering.Rect rect, float size, bool autoSize, float min, float max, bool wrap, float lineSpacing, TextAnchor alignment)
     {
         var maxWidth = wrap ? rect.Width : float.PositiveInfinity;
         if (autoSize)
@@ -48,9 +48,9 @@ internal sealed class TextLayout
         Place(font, rect, size, lineSpacing, alignment);
     }
 
-    private float FitSize(Font font, string text, IReadOnlyList<Sprite>? sprites, Rendering.Rect rect, float min, float max, bool wrap, float lineSpacing)
+    private float FitSize(Font font, ReadOnlySpan<char> text, IReadOnlyList<Sprite>? sprites, Rendering.Rect rect, float min, float max, bool wrap, float lineSpacing)
     {
-        bool Fits(float s)
+        bool Fits(ReadOnlySpan<char> text, float s)
         {
             Tokenize(font, text, sprites, s);
             BreakLines(wrap ? rect.Width : float.PositiveInfinity);
@@ -58,7 +58,7 @@ internal sealed class TextLayout
             return block.X <= rect.Width + 0.01f && block.Y <= rect.Height + 0.01f && !cutWord && !WordOverflows(rect.Width);
         }
 
-        if (Fits(max))
+        if (Fits(text, max))
         {
             return max;
         }
@@ -67,7 +67,7 @@ internal sealed class TextLayout
         for (var i = 0; i < 12; i++)
         {
             var mid = (lo + hi) * 0.5f;
-            if (Fits(mid))
+            if (Fits(text, mid))
             {
                 lo = mid;
             }
@@ -93,15 +93,16 @@ internal sealed class TextLayout
         return false;
     }
 
-    private void Tokenize(Font font, string text, IReadOnlyList<Sprite>? sprites, float size)
+    private void Tokenize(Font font, ReadOnlySpan<char> text, IReadOnlyList<Sprite>? sprites, float size)
     {
         tokens.Clear();
         for (var i = 0; i < text.Length; i++)
         {
-            if (text[i] == '<' && string.CompareOrdinal(text, i, SpriteTag, 0, SpriteTag.Length) == 0)
+            if (text[i] == '<' && text[i..].StartsWith(SpriteTag, StringComparison.Ordinal))
             {
-                var close = text.IndexOf('>', i);
-                if (close > 0 && int.TryParse(text.AsSpan(i + SpriteTag.Length, close - i - SpriteTag.Length).Trim().Trim('"'), out var index)
+                var after = text[i..].IndexOf('>');
+                var close = after < 0 ? -1 : i + after;
+                if (close > 0 && int.TryParse(text.Slice(i + SpriteTag.Length, close - i - SpriteTag.Length).Trim().Trim('"'), out var index)
                     && sprites is not null && index >= 0 && index < sprites.Count)
                 {
                     var s = sprites[index];

@@ -113,4 +113,35 @@ public sealed class TextTests : SceneFixture
 
         public void Dispose() => System.Globalization.CultureInfo.CurrentCulture = previous;
     }
+
+    [Fact]
+    public void Numbers_and_times_set_on_a_text_read_back_as_their_formatted_string_and_an_equal_value_changes_nothing()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("fr-FR");
+        try
+        {
+            var canvas = Ui.Canvas("c", scaler: false);
+            var text = new GameObject("t", canvas.Transform).AddComponent<Text>();
+            text.SetNumber(1250);
+            Assert.Equal(1250.ToString("n0"), text.Value);
+            var glyphs = text.ForceMeshUpdate();
+            var builds = text.RebuildCount;
+
+            text.SetNumber(1250);
+            text.Value = text.Value;
+            Step();
+            Assert.Equal(builds, text.RebuildCount);
+
+            text.SetTime(TimeSpan.FromSeconds(75));
+            Assert.Equal("1:15", text.Value);
+            text.SetNumber(7, "0");
+            Assert.Equal(1, text.ForceMeshUpdate());
+            Assert.True(glyphs > 1);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
 }
