@@ -224,4 +224,56 @@ public sealed class AccountLinkTests : IDisposable
         Assert.Single(rig.BundleLines(LogLevel.Warning), l => l.StartsWith("[AppleLoginAsync] Server error while logging Apple user (quick login), response=", StringComparison.Ordinal));
         Assert.Equal(1, Prefs.GetInt(LastLoginTypeManager.Key));
     }
+
+    [Fact]
+    public void A_stored_google_login_signs_in_with_google_and_a_refusal_falls_back_to_guest_with_a_warning()
+    {
+        Prefs.SetInt(LastLoginTypeManager.Key, (int)LoginType.Google);
+        google.SilentLoginCalls.Answer(ScriptedGoogleSignIn.Refused("SIGN_IN_REQUIRED"));
+        google.LoginCalls.Answer(ScriptedGoogleSignIn.SignedIn("g-5", "g-5"));
+        var bundle = rig.Build(google);
+
+        rig.Run(bundle.SafeGetUserIdAsync(CancellationToken.None));
+        var signedIn = bundle.SafeGetUserAuthenticationStatus();
+
+        Assert.Equal(["SilentLogin", "Login"], google.Calls);
+        Assert.Equal(["/Login/GoogleLogin", "/UserProfile/GetUserInfo"], rig.Paths());
+        Assert.Equal(LoginType.Google, signedIn.LastLoginType);
+        Assert.Equal(LinkTypes.Google, signedIn.LinkTypes);
+
+    }
+
+    [Fact]
+    public void A_stored_google_login_the_server_refuses_warns_without_tokens_and_signs_in_as_guest()
+    {
+        Prefs.SetInt(LastLoginTypeManager.Key, (int)LoginType.Google);
+        google.SilentLoginCalls.Answer(ScriptedGoogleSignIn.SignedIn("bad", "bad"));
+        var bundle = rig.Build(google);
+
+        var id = rig.Run(bundle.SafeGetUserIdAsync(CancellationToken.None));
+
+        Assert.True(id.IsOk());
+        Assert.Equal(["/Login/GoogleLogin", "/User/Login", "/UserProfile/GetUserInfo"], rig.Paths());
+        Assert.Equal(
+            ["[GoogleLoginAsync] Server error while logging Google user, response=UserId: , Status: InvalidToken, LinkTypes: None"],
+            rig.BundleLines(LogLevel.Warning));
+        Assert.Equal(LoginType.Guest, bundle.SafeGetUserAuthenticationStatus().LastLoginType);
+        Assert.Equal(1, Prefs.GetInt(LastLoginTypeManager.Key));
+    }
+
+    [Fact]
+    public void A_stored_apple_login_without_authorisation_signs_in_fully_and_keeps_the_new_quick_token()
+    {
+        Prefs.SetInt(LastLoginTypeManager.Key, (int)LoginType.Apple);
+        apple.LoginCalls.Answer(ScriptedAppleSignIn.SignedIn("a-7", "a-7"));
+        var bundle = rig.Build(apple: apple);
+
+        rig.Run(bundle.SafeGetUserIdAsync(CancellationToken.None));
+
+        Assert.Equal(["GetAuthorizationState", "QuickLogin", "Login"], apple.Calls);
+        Assert.Equal(["/Login/AppleLogin", "/UserProfile/GetUserInfo"], rig.Paths());
+        var user = rig.Fake.Backend.Users[bundle.SafeGetUserAuthenticationStatus().UserId!];
+        Assert.Equal(user.QuickToken, new AppleQuickTokenManager().Get());
+        Assert.Equal(LoginType.Apple, bundle.SafeGetUserAuthenticationStatus().LastLoginType);
+    }
 }
