@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Common.IO;
+using VelMor.Common.Cache.LocalCache;
 using VelMor.GameServices.Leaderboard.Services;
 using VelMor.GameServices.User.Configs;
+using VelMor.GameServices.User.Models.Entities;
 using VelMor.GameServices.User.Services;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Config;
@@ -11,10 +13,11 @@ using Zembrit.Engine.Hosting;
 namespace Zembrit.ScoreRetryChild;
 
 /// <summary>
-/// Builds the Local leaderboard client and its retry processor over the given hosts, signs in as the guest
+/// Builds the Local clients and the score retry processor over the given hosts, signs in as the guest
 /// "player", then either sends the score 10 to season 4 once and prints "recorded" when that send has failed
-/// ("--send"), or only runs the frame loop in real time so the processor retries what it finds ("--run"),
-/// until it is killed. Usage: --data DIR --user URL --leaderboard URL (--send | --run).
+/// ("--send"), or reads the player's own profile, saves the profile cache and prints "profile" ("--profile"),
+/// or only runs the frame loop in real time so the processor retries what it finds ("--run"), until it is
+/// killed. Usage: --data DIR --user URL --leaderboard URL (--send | --profile | --run).
 /// </summary>
 public static class Program
 {
@@ -35,6 +38,7 @@ public static class Program
         using var frames = new HeadlessHost();
         var io = new IoService("plomkiju90864213", "57902468wuxtnvhb");
         var authentication = AuthenticationServiceBuilder.BuildForLocalEnvironment("3.3.0");
+        var users = UserServiceBuilder.BuildForLocalEnvironment(io, authentication, "3.3.0");
         var leaderboard = LeaderboardServiceBuilder.BuildForLocalEnvironment(io, authentication, "3.3.0");
         AddScoreRetryProcessorBuilder.BuildForLocalEnvironment(authentication, leaderboard);
         var watch = Stopwatch.StartNew();
@@ -63,6 +67,18 @@ public static class Program
             }
 
             Console.Out.WriteLine(send.IsFaulted ? "recorded" : "sent");
+            Console.Out.Flush();
+        }
+        else if (options.ContainsKey("--profile"))
+        {
+            var read = users.GetUserInfoAsync("com.test.game", authentication.GetUserId(), CancellationToken.None);
+            while (!read.IsCompleted)
+            {
+                Frame();
+            }
+
+            CacheBuilder<UserInfo>.Build(new UserCacheLocalConfig(), io).Save();
+            Console.Out.WriteLine(read.Result.User.HasValue ? "profile" : "no profile");
             Console.Out.Flush();
         }
         else

@@ -272,9 +272,11 @@ public sealed class ScoreRetryTests : IDisposable
         Assert.Equal(1, rig.Fake.MaxInFlight("/Leaderboard/GetUserStatus"));
     }
 
-    // Frames of no time for a while of real time, so answers on the wire reach their callers.
+    // Frames of no time until the fake has answered everything it got, and a while after, so the answers on the
+    // wire reach their callers before the next step of frame time counts against their time-outs.
     private void Settle()
     {
+        rig.Until(() => rig.Fake.Log.All(e => e.Completed), "the fake to answer");
         var until = DateTime.UtcNow.AddMilliseconds(150);
         while (DateTime.UtcNow < until)
         {

@@ -8,7 +8,7 @@ using Zembrit.GameServices.Tests.Support;
 namespace Zembrit.GameServices.Tests.Leaderboard;
 
 [Collection("Engine")]
-public sealed class ScoreRetryRestartTests : IDisposable
+public sealed class ProcessRestartTests : IDisposable
 {
     private readonly ServiceRig rig = new();
 
@@ -60,6 +60,26 @@ public sealed class ScoreRetryRestartTests : IDisposable
         Assert.Equal(2, rig.Fake.Requests("/Leaderboard/AddScore").Count);
         CacheBuilder<AddScoreInfo>.Reset();
         Assert.Empty(CacheBuilder<AddScoreInfo>.Build(new AddScoreRetryCacheLocalConfig(), rig.Io).GetRawItemsDeepCopy());
+    }
+
+    [Fact]
+    public void A_profile_cached_by_one_process_is_read_from_its_file_by_the_next()
+    {
+        for (var run = 0; run < 2; run++)
+        {
+            using var child = Start("--profile");
+            try
+            {
+                Assert.Equal("profile", ReadLine(child));
+            }
+            finally
+            {
+                Stop(child);
+            }
+        }
+
+        Assert.Equal(2, rig.Fake.Requests("/User/Login").Count);
+        Assert.Single(rig.Fake.Requests("/UserProfile/GetUserInfo"));
     }
 
     private static void Stop(Process child)
