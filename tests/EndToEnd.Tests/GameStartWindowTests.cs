@@ -40,7 +40,8 @@ public sealed class GameStartWindowTests : IDisposable
         Assert.DoesNotContain(" EXCPT ", output);
 
         var shot = shots.Take("game", program);
-        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(shot.Brightness(270, 480) > 600, "the game view's card is missing");
+        Assert.Equal("Play", shots.Layout("game", program).TextNamed("Title").Value);
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
@@ -116,6 +117,20 @@ public sealed class GameStartWindowTests : IDisposable
         var landscape = shots.TakeAnySize("landscape", program);
         Assert.Equal((1200, 675), (landscape.Width, landscape.Height));
         AssertPopupCovers(landscape);
+
+        // The layout report names the card's texts and its button; a real click on the button closes the popup.
+        var layout = shots.Layout("landscape", program);
+        Assert.Equal("Settings", layout.TextNamed("PopupTitle").Value);
+        Assert.All(layout.Texts, t => Assert.True(t.Px >= 14, $"'{t.Name}' is {t.Px} px high"));
+        var close = layout.Buttons.Single(b => b.Name == "CloseButton");
+        Assert.True(close.Interactable);
+        Xdo.MoveTo(window, close.Rect.CentreX, close.Rect.CentreY);
+        Thread.Sleep(120);
+        Xdo.Down();
+        Thread.Sleep(120);
+        Xdo.Up();
+        Thread.Sleep(1000);
+        Assert.DoesNotContain(shots.Layout("closed", program).Buttons, b => b.Name == "CloseButton");
 
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Timeout));

@@ -60,7 +60,7 @@ public static class GameScenes
         var canvas = GameUi.RootCanvas("Startup");
         var root = canvas.GameObject;
         GameUi.Background(root.Transform);
-        var title = GameUi.Node("Title", root.Transform, new Vector2(0.5f, 0.6f), new Vector2(1000, 200));
+        var title = GameUi.Node("GameTitle", root.Transform, new Vector2(0.5f, 0.6f), new Vector2(1000, 200));
         GameUi.Label(title, "Zembrit", GameTheme.Type.Display * 1.6f, GameTheme.Colors.OnBackground);
         var loading = GameUi.Node("Loading", root.Transform, new Vector2(0.5f, 0.6f), new Vector2(1000, 80), new Vector2(0, -170));
         GameUi.Label(loading, Text("startup.loading"), GameTheme.Type.Body, GameTheme.Colors.OnBackground, bold: false);
@@ -115,12 +115,12 @@ public static class GameScenes
         var width = GameTheme.Space.PopupWidth;
         var card = GameUi.Node("Card", popup.Transform, new Vector2(0.5f, 0.5f), new Vector2(width, 700));
         GameUi.Panel(card, GameTheme.Colors.Card);
-        var heading = GameUi.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(width - (2 * GameTheme.Space.L), 110), new Vector2(0, -100));
+        var heading = GameUi.Node("UserErrorTitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(width - (2 * GameTheme.Space.L), 110), new Vector2(0, -100));
         GameUi.Label(heading, Text("startup.error.title"), GameTheme.Type.Title, GameTheme.Colors.Ink);
-        var message = GameUi.Node("Message", card.Transform, new Vector2(0.5f, 1f), new Vector2(width - (2 * GameTheme.Space.Xl), 260), new Vector2(0, -300));
+        var message = GameUi.Node("UserErrorText", card.Transform, new Vector2(0.5f, 1f), new Vector2(width - (2 * GameTheme.Space.Xl), 260), new Vector2(0, -300));
         var text = GameUi.Label(message, string.Empty, GameTheme.Type.Body, GameTheme.Colors.Muted, bold: false);
         text.WordWrap = true;
-        var retry = GameUi.CardButton(card.Transform, "RetryButton", Text("startup.error.retry"));
+        var retry = GameUi.CardButton(card.Transform, "UserRetryButton", Text("startup.error.retry"));
 
         // The timelines' directors stay with the scene's root, which is always active, so they play while the popup
         // itself is being switched on and off.

@@ -84,9 +84,9 @@ public static class PlaceholderScreens
         var card = GameUi.Node("Card", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(GameTheme.Space.PopupWidth, 640));
         GameUi.Panel(card, GameTheme.Colors.Card);
         var width = GameTheme.Space.PopupWidth - (2 * GameTheme.Space.L);
-        var title = GameUi.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, 110), new Vector2(0, -100));
+        var title = GameUi.Node("PopupTitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, 110), new Vector2(0, -100));
         GameUi.Label(title, Text(TitleKey("popup", id)), GameTheme.Type.Title, GameTheme.Colors.Ink);
-        var body = GameUi.Node("Body", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(width - GameTheme.Space.L, 200), new Vector2(0, 40));
+        var body = GameUi.Node("PopupBody", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(width - GameTheme.Space.L, 200), new Vector2(0, 40));
         var bodyText = GameUi.Label(body, Text("shell.placeholder.body"), GameTheme.Type.Body, GameTheme.Colors.Muted, bold: false);
         bodyText.WordWrap = true;
 
