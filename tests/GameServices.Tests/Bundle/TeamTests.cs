@@ -191,4 +191,41 @@ public sealed class TeamTests : IDisposable
         Assert.Equal(3, group.UnsafeUnwrap().Rank);
         Assert.Equal(10.0, group.UnsafeUnwrap().Score);
     }
+
+    [Theory]
+    [InlineData(1, null)]
+    [InlineData(2, SetResultDisplayedError.AlreadyMarked)]
+    [InlineData(99, SetResultDisplayedError.Error)]
+    [InlineData(6, SetResultDisplayedError.InnerException)]
+    public void Marking_the_team_result_displayed_maps_the_server_status(int status, SetResultDisplayedError? expected)
+    {
+        var bundle = SignedIn(out var me);
+        rig.Fake.Backend.AddTeam(me, "Mine");
+        rig.Fake.On("/TeamLeaderboard/SetResultDisplayed", _ => new JsonObject { ["s"] = status });
+
+        var result = rig.Run(bundle.SafeSetTeamResultDisplayedAsync(4, CancellationToken.None));
+
+        Assert.Equal(expected, result.TryGetErr(out var error) ? error.Error : null);
+        if (expected == SetResultDisplayedError.InnerException)
+        {
+            Assert.Equal("Unknown PeriodTeamResultMarkStatus: 6", error.InnerException!.Message);
+        }
+    }
+
+    [Fact]
+    public void The_team_status_of_a_given_season_looks_no_season_up_and_suggestions_inside_a_team_are_refused()
+    {
+        var bundle = SignedIn(out var me);
+        var team = rig.Fake.Backend.AddTeam(me, "Mine");
+
+        var status = rig.Run(bundle.SafeGetTeamStatusAsync(12, CancellationToken.None));
+        var suggested = rig.Run(bundle.SafeGetSuggestedTeamsAsync(3, Language.English, CancellationToken.None));
+
+        Assert.True(status.IsOk());
+        var request = Assert.Single(rig.Fake.Requests("/TeamLeaderboard/GetTeamStatus"));
+        Assert.Equal(12, request.SeasonId);
+        Assert.Equal(team.Id, request.Text("tid"));
+        Assert.Empty(rig.Fake.Requests("/Config/GetActiveSeasons"));
+        Assert.Equal(GetAvailableTeamsError.AlreadyInTeam, suggested.UnsafeGetErr().Error);
+    }
 }
