@@ -10,7 +10,8 @@ namespace Zembrit.Engine.Rendering;
 /// <summary>
 /// Draws the scene's draw list in the Raylib window, between the host's begin and end of drawing: textured
 /// triangles through the immediate batch, letters from glyph atlases built from the same font files as the CPU
-/// layout (one atlas per font and size step, rebuilt when a new letter appears), clip rectangles as scissors.
+/// layout (one atlas per font and size step, and a small one of its own for each letter outside the base set),
+/// clip rectangles as scissors.
 /// Textures are uploaded on first use and again when their version changes; released textures are freed.
 /// </summary>
 public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
@@ -216,25 +217,35 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
         }
     }
 
-    /// <summary>The atlases of one font, by size step.</summary>
+    /// <summary>
+    /// The atlases of one font, by size step: one atlas of the base letters per step, and for a letter outside them
+    /// a small atlas of its own at that step, so a new letter costs one glyph, not a rebuild of every atlas.
+    /// </summary>
     private sealed class FontAtlases(Rendering.Font font)
     {
+        private static readonly HashSet<int> Base = [.. BaseCodepoints];
+        private static readonly int[] BaseArray = [.. BaseCodepoints];
+
         private readonly RlFont?[] atlases = new RlFont?[AtlasSizes.Length];
-        private readonly HashSet<int> codepoints = [.. BaseCodepoints];
+        private readonly Dictionary<(int Step, int Codepoint), RlFont> extras = new();
 
         public RlFont For(float pixelSize, int codepoint)
         {
-            if (!codepoints.Contains(codepoint) && font.HasGlyph(codepoint))
-            {
-                // A letter outside the set: every atlas of this font is rebuilt with it.
-                codepoints.Add(codepoint);
-                Unload();
-            }
-
             var step = 0;
             while (step < AtlasSizes.Length - 1 && AtlasSizes[step] < pixelSize)
             {
                 step++;
+            }
+
+            if (!Base.Contains(codepoint) && font.HasGlyph(codepoint))
+            {
+                if (!extras.TryGetValue((step, codepoint), out var extra))
+                {
+                    extra = Load(step, [codepoint]);
+                    extras[(step, codepoint)] = extra;
+                }
+
+                return extra;
             }
 
             if (atlases[step] is { } ready)
@@ -242,9 +253,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                 return ready;
             }
 
-            var list = codepoints.ToArray();
-            var loaded = Raylib.LoadFontFromMemory(".ttf", font.Data, AtlasSizes[step], list, list.Length);
-            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            var loaded = Load(step, BaseArray);
             atlases[step] = loaded;
             return loaded;
         }
@@ -259,6 +268,20 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                     atlases[i] = null;
                 }
             }
+
+            foreach (var f in extras.Values)
+            {
+                Raylib.UnloadFont(f);
+            }
+
+            extras.Clear();
+        }
+
+        private RlFont Load(int step, int[] codepoints)
+        {
+            var loaded = Raylib.LoadFontFromMemory(".ttf", font.Data, AtlasSizes[step], codepoints, codepoints.Length);
+            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+            return loaded;
         }
     }
 }

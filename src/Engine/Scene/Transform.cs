@@ -19,6 +19,8 @@ public class Transform : Component
     private bool worldDirty = true;
     private long worldStamp;
     private Matrix4x4 cachedWorld = Matrix4x4.Identity;
+    private long inverseStamp = -1;
+    private Matrix4x4 cachedInverse = Matrix4x4.Identity;
 
     private protected Transform()
     {
@@ -155,7 +157,20 @@ public class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var stamp = WorldStamp;
+            if (inverseStamp != stamp)
+            {
+                cachedInverse = Matrix4x4.Invert(cachedWorld, out var inv) ? inv : Matrix4x4.Identity;
+                inverseStamp = stamp;
+            }
+
+            return cachedInverse;
+        }
+    }
 
     public Transform GetChild(int index) => children[index];
 

@@ -302,17 +302,25 @@ public static class CanvasSystem
             return;
         }
 
-        var canvas = go.GetComponent<Canvas>();
-        if (canvas is not null)
+        // Most objects carry none of the parts that change what their subtree inherits: one look decides.
+        var count = go.ComponentCount;
+        var special = false;
+        for (var i = 0; i < count && !special; i++)
         {
-            if (!canvas.Enabled || (!entryRoot && canvas.OverrideSorting))
+            special = go.ComponentAt(i) is Canvas or GraphicRaycaster or CanvasGroup or RectMask2D;
+        }
+
+        if (special)
+        {
+            var canvas = go.GetComponent<Canvas>();
+            if (canvas is not null && (!canvas.Enabled || (!entryRoot && canvas.OverrideSorting)))
             {
                 return;
             }
+
+            state = ApplyOwn(go, state, state.Canvas);
         }
 
-        state = ApplyOwn(go, state, state.Canvas);
-        var count = go.ComponentCount;
         for (var i = 0; i < count; i++)
         {
             if (go.ComponentAt(i) is not Graphic g || !g.Enabled || g.IsDestroyed)
@@ -330,10 +338,13 @@ public static class CanvasSystem
             }
         }
 
-        state = ApplyMask(go, state, state.Canvas);
-        if (state.Clipped && (state.Clip.Width <= 0f || state.Clip.Height <= 0f))
+        if (special)
         {
-            return;
+            state = ApplyMask(go, state, state.Canvas);
+            if (state.Clipped && (state.Clip.Width <= 0f || state.Clip.Height <= 0f))
+            {
+                return;
+            }
         }
 
         for (var i = 0; i < t.ChildCount; i++)
