@@ -8,14 +8,15 @@ using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Localization;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Scene;
+using Zembrit.Engine.Tasks;
 using Zembrit.Engine.UI;
 
 namespace Zembrit.Desktop;
 
 /// <summary>
 /// The ad formats of the mediation stand-in, driven through the ad-network adapter with the shipped ad settings:
-/// buttons show an interstitial or a rewarded ad and switch the banner, and a counter adds one per rewarded ad
-/// watched to its end. Logged: "[Demo] ads ready", "[Demo] tap NAME", "[Demo] interstitial closed",
+/// buttons show an interstitial or a rewarded ad, switch the banner and ask for the consent flow again (shown with
+/// "ads.mediation.consentGeography" Gdpr), and a counter adds one per rewarded ad watched to its end. Logged: "[Demo] ads ready", "[Demo] tap NAME", "[Demo] interstitial closed",
 /// "[Demo] reward N", "[Demo] rewarded closed without reward", "[Demo] banner on|off".
 /// </summary>
 public static class AdsScene
@@ -29,7 +30,7 @@ public static class AdsScene
         var heading = Ui.Node("Heading", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(1000, 160), new Vector2(0, -150));
         Ui.Label(heading, Text("demo.ads.title"), GameTheme.Type.Display, GameTheme.Colors.OnBackground);
 
-        var card = Ui.Node("Card", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(GameTheme.Space.PopupWidth, 930), new Vector2(0, 40));
+        var card = Ui.Node("Card", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(GameTheme.Space.PopupWidth, 1110), new Vector2(0, 0));
         Ui.Panel(card, GameTheme.Colors.Card, GameTheme.Space.CardRadius);
 
         var rewards = Ui.Node("Rewards", card.Transform, new Vector2(0.5f, 1f), new Vector2(800, 120), new Vector2(0, -120));
@@ -45,6 +46,7 @@ public static class AdsScene
         demo.Rewarded = Button(card.Transform, "Rewarded", Text("demo.ads.rewarded"), -580, GameTheme.Colors.Positive, demo.ShowRewarded);
         demo.Banner = Button(card.Transform, "Banner", Text("demo.ads.bannerOn"), -760, GameTheme.Colors.Ink, demo.SwitchBanner);
         demo.BannerLabel = demo.Banner.GameObject.GetComponentInChildren<Engine.UI.Text>()!;
+        Button(card.Transform, "Privacy", Text("demo.ads.privacy"), -940, GameTheme.Colors.Muted, demo.ShowPrivacy);
 
         var shots = Settings.GetString("demo.shotDir", string.Empty);
         if (!string.IsNullOrEmpty(shots))
@@ -117,6 +119,17 @@ public static class AdsScene
             config.ShowRewarded("DemoRewarded");
         }
 
+        /// <summary>The consent flow again, as the settings' privacy button asks for it (shown only in a GDPR country).</summary>
+        public void ShowPrivacy()
+        {
+            if (config.IsConsentFormApplicable != true)
+            {
+                StatusText.Value = Text("demo.ads.noConsent");
+            }
+
+            config.UpdateConsent();
+        }
+
         public void SwitchBanner()
         {
             bannerOn = !bannerOn;
@@ -143,6 +156,8 @@ public static class AdsScene
             sdk.RewardedHidden += OnRewardedHidden;
             sdk.RewardedDisplayFailed += OnRewardedFailed;
             sdk.InterstitialDisplayFailed += OnInterstitialFailed;
+            sdk.InterstitialLoadFailed += OnInterstitialLoadFailed;
+            sdk.RewardedLoadFailed += OnRewardedLoadFailed;
             config.SetIds(("demo-player", string.Empty));
             config.InitializeAds(DeviceCapability.Category.Other);
         }
@@ -173,6 +188,8 @@ public static class AdsScene
             sdk.RewardedHidden -= OnRewardedHidden;
             sdk.RewardedDisplayFailed -= OnRewardedFailed;
             sdk.InterstitialDisplayFailed -= OnInterstitialFailed;
+            sdk.InterstitialLoadFailed -= OnInterstitialLoadFailed;
+            sdk.RewardedLoadFailed -= OnRewardedLoadFailed;
             config.Unload();
         }
 
@@ -192,6 +209,20 @@ public static class AdsScene
         }
 
         private void OnInterstitialFailed(string adUnit, AdError error, AdImpression impression) => config.LoadInterstitial();
+
+        private void OnInterstitialLoadFailed(string adUnit, AdError error) => LoadAgain(config.LoadInterstitial).Forget();
+
+        private void OnRewardedLoadFailed(string adUnit, AdError error) => LoadAgain(config.LoadRewarded).Forget();
+
+        /// <summary>A unit without fill is asked again two seconds later, as the game's ads manager does with its back-off.</summary>
+        private async Task LoadAgain(Action load)
+        {
+            await FrameTask.Delay(TimeSpan.FromSeconds(2));
+            if (this)
+            {
+                load();
+            }
+        }
 
         private void OnReward(string adUnit, AdReward reward, AdImpression impression) => rewardEarned = true;
 

@@ -92,7 +92,8 @@ public sealed class AdsWindowTests : IDisposable
         Assert.DoesNotContain("[Demo] reward 2", program.Output);
         Thread.Sleep(300);
         var after = shots.Take("after", program);
-        Assert.True(after.Brightness(CenterX, 480) > 600, "the demo did not come back");
+        AssertNear(start.Pixel(rewardedX, rewardedY), after.Pixel(rewardedX, rewardedY), 12);
+        AssertNear(start.Pixel(20, 200), after.Pixel(20, 200), 6);
 
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Timeout));

@@ -15,16 +15,16 @@ internal sealed class AdConsentView : Behaviour
         var view = root.AddComponent<AdConsentView>();
         view.mediation = mediation;
 
-        var sheet = AdOverlayUi.Node("Sheet", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 900));
+        var sheet = AdOverlayUi.Node("Sheet", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 820));
         AdOverlayUi.Panel(sheet, AdOverlayStyle.Sheet, 40);
-        var title = AdOverlayUi.Node("Title", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(820, 120), new Vector2(0, -110));
-        AdOverlayUi.Label(title, AdOverlayText.Get("ads.sim.consent.title"), AdOverlayStyle.Heading, AdOverlayStyle.SheetInk, heavy: true);
-        var body = AdOverlayUi.Node("Body", sheet.Transform, new Vector2(0.5f, 0.5f), new Vector2(820, 360), new Vector2(0, 70));
+        var title = AdOverlayUi.Node("Title", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(820, 120), new Vector2(0, -100));
+        AdOverlayUi.Heading(title, AdOverlayText.Get("ads.sim.consent.title"), AdOverlayStyle.SheetInk);
+        var body = AdOverlayUi.Node("Body", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(820, 220), new Vector2(0, -290));
         AdOverlayUi.Label(body, AdOverlayText.Get("ads.sim.consent.body"), AdOverlayStyle.Body, AdOverlayStyle.SheetMuted);
 
-        AdOverlayUi.Button(sheet.Transform, "Accept", AdOverlayText.Get("ads.sim.consent.accept"), new Vector2(0.5f, 0f), new Vector2(820, 130), new Vector2(0, 250),
+        AdOverlayUi.Button(sheet.Transform, "Accept", AdOverlayText.Get("ads.sim.consent.accept"), new Vector2(0.5f, 0f), new Vector2(820, 130), new Vector2(0, 240),
             AdOverlayStyle.Action, AdOverlayStyle.ActionInk, () => view.Answer(true));
-        AdOverlayUi.Button(sheet.Transform, "Decline", AdOverlayText.Get("ads.sim.consent.decline"), new Vector2(0.5f, 0f), new Vector2(820, 130), new Vector2(0, 100),
+        AdOverlayUi.Button(sheet.Transform, "Decline", AdOverlayText.Get("ads.sim.consent.decline"), new Vector2(0.5f, 0f), new Vector2(820, 130), new Vector2(0, 90),
             AdOverlayStyle.Quiet, AdOverlayStyle.SheetInk, () => view.Answer(false));
         return view;
     }

@@ -49,7 +49,7 @@ internal sealed class AdFullscreenView : Behaviour
 
         var title = AdOverlayUi.Node("Title", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 200), new Vector2(0, 260));
         var titleKey = kind == AdKind.Interstitial ? "ads.sim.interstitial.title" : "ads.sim.rewarded.title";
-        AdOverlayUi.Label(title, AdOverlayText.Get(titleKey), AdOverlayStyle.Heading, AdOverlayStyle.OnCreative, heavy: true);
+        AdOverlayUi.Heading(title, AdOverlayText.Get(titleKey), AdOverlayStyle.OnCreative);
 
         var placement = AdOverlayUi.Node("Placement", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 80), new Vector2(0, 60));
         AdOverlayUi.Label(placement, AdOverlayText.Get("ads.sim.placement", impression.Placement ?? string.Empty), AdOverlayStyle.Body, AdOverlayStyle.OnCreativeMuted);

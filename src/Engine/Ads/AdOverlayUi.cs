@@ -74,6 +74,17 @@ internal static class AdOverlayUi
         return text;
     }
 
+    /// <summary>A one-line heading that shrinks, down to the body size, to fit its width in any language.</summary>
+    public static Text Heading(GameObject go, string value, Color color)
+    {
+        var text = Label(go, value, AdOverlayStyle.Heading, color, heavy: true);
+        text.WordWrap = false;
+        text.EnableAutoSizing = true;
+        text.FontSizeMin = AdOverlayStyle.Body;
+        text.FontSizeMax = AdOverlayStyle.Heading;
+        return text;
+    }
+
     public static Button Button(Transform parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Color ink, Action onClick)
     {
         var go = Node(name, parent, anchor, size, offset);

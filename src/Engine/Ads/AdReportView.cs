@@ -18,7 +18,7 @@ internal sealed class AdReportView : Behaviour
         var sheet = AdOverlayUi.Node("Sheet", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(980, 1300));
         AdOverlayUi.Panel(sheet, AdOverlayStyle.Sheet, 40);
         var heading = AdOverlayUi.Node("Title", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(880, 120), new Vector2(0, -100));
-        AdOverlayUi.Label(heading, title, AdOverlayStyle.Heading, AdOverlayStyle.SheetInk, heavy: true);
+        AdOverlayUi.Heading(heading, title, AdOverlayStyle.SheetInk);
         var body = AdOverlayUi.Fill("Lines", sheet.Transform);
         body.RectTransform.OffsetMin = new Vector2(50, 220);
         body.RectTransform.OffsetMax = new Vector2(-50, -190);
