@@ -45,7 +45,7 @@ public sealed class AdMediation
     }
 
     /// <summary>The mediation layer of the process, made from the loaded settings on first use.</summary>
-    public static AdMediation Instance => instance ??= new AdMediation(MediationSettings.FromSettings());
+    public static AdMediation Instance => instance ?? Publish(new AdMediation(MediationSettings.FromSettings()));
 
     public MediationSettings Settings { get; }
 
@@ -106,8 +106,7 @@ public sealed class AdMediation
     public static AdMediation Use(MediationSettings settings)
     {
         Reset();
-        instance = new AdMediation(settings);
-        return instance;
+        return Publish(new AdMediation(settings));
     }
 
     /// <summary>Forgets the process's mediation layer, removing its overlays; pending answers are dropped.</summary>
@@ -115,6 +114,24 @@ public sealed class AdMediation
     {
         instance?.Close();
         instance = null;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="mediation"/> the process's layer. A new host forgets it with the engine state it
+    /// belonged to: its pending answers are dropped, and its overlays went with the old scenes.
+    /// </summary>
+    private static AdMediation Publish(AdMediation mediation)
+    {
+        instance = mediation;
+        Singletons.Register(() =>
+        {
+            mediation.closed = true;
+            if (instance == mediation)
+            {
+                instance = null;
+            }
+        });
+        return mediation;
     }
 
     public void SetDoNotSell(bool doNotSell)

@@ -269,6 +269,17 @@ public sealed class AdsManager : Behaviour
 
         DontDestroyOnLoad(GameObject);
         Instance = this;
+
+        // A new host starts without the manager of the engine state before it, and numbers tokens from 1 again.
+        Singletons.Register(() =>
+        {
+            if (Instance == this)
+            {
+                Instance = null;
+            }
+
+            bannerPauseTokenCounter = 0;
+        });
     }
 
     protected override void Start()
