@@ -105,6 +105,10 @@ public sealed class StartupTests
         rig.StepUntil(() => rig.InMainScene, 1200, "the main scene");
 
         Assert.True(UserData.Instance!.IsFirstSession);
+
+        // The welcome pack and lives of the shipped start-up file.
+        Assert.Equal((200, 3, 5), (UserData.Instance.MainCurrency, UserData.Instance.Hint1Currency, UserData.Instance.Lives));
+        Assert.Equal(new UserData.LivesConfig(true, 5, 1800), UserData.Instance.Config);
         Assert.Equal((int)ExperimentHelper.Experiments.FastStartLd, Prefs.GetInt(ExperimentHelper.ExperimentKey, 0));
         Assert.Contains(rig.Reports(), l => l.StartsWith("prop Experiment 'FastStartLd:", StringComparison.Ordinal));
         Assert.Contains("prop Custom retention:l=0", rig.Reports());
