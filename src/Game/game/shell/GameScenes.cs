@@ -37,6 +37,7 @@ public static class GameScenes
     /// </summary>
     public static void Prepare()
     {
+        // Screens register their own templates under their addresses before this line; the rest get placeholders.
         var stand = PlaceholderScreens.RegisterMissing(
             NavigationConfigFile.Read<ViewsConfig<ViewEntityId>>(NavigationConfigFile.ViewsFile),
             NavigationConfigFile.Read<PopupsConfig<PopupEntityId>>(NavigationConfigFile.PopupsFile));
