@@ -227,8 +227,14 @@ public sealed class CeilingDataOptimizationDelegate
 
     private async Task Apply(string adUnit, CeilingData.AdTypeEnum adType, string value)
     {
+        var target = sdk;
         await FrameTask.SwitchToMainThread();
-        var target = sdk ?? AdMediation.Instance;
+        if (target is null)
+        {
+            // Torn down before the value arrived: nobody listens for it any more.
+            return;
+        }
+
         if (adType == CeilingData.AdTypeEnum.Interstitial)
         {
             target.SetInterstitialExtraParameter(adUnit, AdCeilingKey, value);
