@@ -32,6 +32,7 @@ internal sealed class ShopRig : IDisposable
         ShopManager.ResetForTests();
         Navigation = new RecordingNavigation();
         INavigation.Instance = Navigation;
+        Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.INavigationBridge.Instance = Navigation;
         PurchasingStore.Options = new StoreOptions
         {
             InitDelay = TimeSpan.Zero,
@@ -140,14 +141,16 @@ internal sealed class ShopRig : IDisposable
         OnlineServices.Reset();
         ShopManager.ResetForTests();
         INavigation.Instance = null!;
+        Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.INavigationBridge.Instance = null;
         SceneManager.Reset();
         Profile.Dispose();
     }
 
     /// <summary>A navigation that opens nothing and hands out a new token per popup, or the waiting one for a merged id.</summary>
-    internal sealed class RecordingNavigation : INavigation
+    internal sealed class RecordingNavigation : INavigation, Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.INavigationBridge
     {
         private readonly Dictionary<PopupEntityId, PopupToken> merged = new();
+        private readonly Dictionary<PopupToken, TaskCompletionSource> open = new();
 
         public List<(PopupEntityId Id, PopupToken Token)> Opened { get; } = new();
 
@@ -170,6 +173,31 @@ internal sealed class ShopRig : IDisposable
 
         public void OpenView(ViewEntityId viewEntityId, bool ignorePause, bool trashHistory, ViewEntityId overrideFromId)
         {
+        }
+
+        public PopupToken Open(PopupEntityId entityId) => OpenPopup(entityId);
+
+        /// <summary>Ends when the test says the popup of <paramref name="token"/> has closed (<see cref="Close"/>).</summary>
+        public Task WaitForPopupClosed(PopupToken token, CancellationToken cancellationToken)
+        {
+            if (!open.TryGetValue(token, out var closed))
+            {
+                closed = new TaskCompletionSource();
+                open.Add(token, closed);
+            }
+
+            return closed.Task.WaitAsync(cancellationToken);
+        }
+
+        public void Close(PopupToken token)
+        {
+            if (!open.TryGetValue(token, out var closed))
+            {
+                closed = new TaskCompletionSource();
+                open.Add(token, closed);
+            }
+
+            closed.TrySetResult();
         }
     }
 }

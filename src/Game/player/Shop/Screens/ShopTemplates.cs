@@ -19,6 +19,7 @@ namespace Velmor.WordGames.Navigation.Shop.Exposers;
 public static class ShopTemplates
 {
     public const string ShopPopupAddress = "popups/shop";
+    public const string StandalonePopupAddress = "popups/buy-stop-ads";
     public const float RowHeight = 250f;
     public const float CardWidth = 960f;
     public const float CardHeight = 1640f;
@@ -38,17 +39,31 @@ public static class ShopTemplates
 
     public static Template LuckyWheel { get; } = new("shop-lucky-wheel", LuckyWheelRow);
 
-    /// <summary>The shop popup's content, dimmer included.</summary>
+    /// <summary>The shop popup's content (the popup background dims what is behind).</summary>
     public static Template ShopPopup { get; } = new("ShopPopup", BuildShopPopup);
+
+    /// <summary>The single-product popup: one product card, its buy button and a close button.</summary>
+    public static Template StandalonePopup { get; } = new("StandaloneShopItemPopup", BuildStandalonePopup);
+
+    /// <summary>A post-purchase popup that shows the product card and flies its currencies.</summary>
+    public static Template PurchasedCardPopup { get; } = new("ProductPurchasedWithShopItemBehaviourPopup", BuildPurchasedCardPopup);
+
+    /// <summary>A post-purchase popup that shows an icon and a text.</summary>
+    public static Template PurchasedIconPopup { get; } = new("ProductPurchasedPopup", BuildPurchasedIconPopup);
 
     private static Font Bold => bold ??= Font.Load(Path.Combine(Zembrit.Engine.App.AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf"));
 
-    /// <summary>Registers the shop's popup under its address.</summary>
+    /// <summary>Registers the shop popup and the single-product popup under their addresses (before placeholders are made).</summary>
     public static void Register()
     {
         if (!AssetCatalog.Contains(ShopPopupAddress))
         {
             AssetCatalog.RegisterTemplate(ShopPopupAddress, ShopPopup);
+        }
+
+        if (!AssetCatalog.Contains(StandalonePopupAddress))
+        {
+            AssetCatalog.RegisterTemplate(StandalonePopupAddress, StandalonePopup);
         }
     }
 
@@ -77,20 +92,11 @@ public static class ShopTemplates
         go.AddComponent<GraphicRaycaster>();
         var group = go.AddComponent<CanvasGroup>();
 
-        var dimmer = Stretch("Dimmer", go.Transform);
-        dimmer.AddComponent<Image>().Color = GameTheme.Colors.Dim.WithAlpha(0.55f);
-
         var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), Vector2.Zero);
         Panel(card, GameTheme.Colors.Card, GameTheme.Space.CardRadius);
         Label(Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(CardWidth - 300, 110), new Vector2(0, -95)), new LocalizedString("shop.title").GetLocalizedString(), GameTheme.Type.Title, GameTheme.Colors.Ink, TextAnchor.MiddleCenter, true);
 
-        var close = Node("Close", card.Transform, new Vector2(1f, 1f), new Vector2(110, 110), new Vector2(-85, -95));
-        var closeImage = close.AddComponent<Image>();
-        closeImage.Sprite = SpriteFactory.Circle(110);
-        closeImage.Color = GameTheme.Colors.Well;
-        Label(Stretch("Label", close.Transform), "✕", GameTheme.Type.Heading, GameTheme.Colors.Ink, TextAnchor.MiddleCenter, true);
-        var closeButton = close.AddComponent<Button>();
-        closeButton.TargetGraphic = closeImage;
+        var closeButton = CloseCross(card.Transform, "Close");
 
         var viewport = Node("List", card.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         viewport.RectTransform.AnchorMin = new Vector2(0f, 0f);
@@ -114,6 +120,102 @@ public static class ShopTemplates
         exposer.PopupIn = Fade(go, "PopupIn", group, card.Transform, 0f, 1f, 0.25);
         exposer.PopupOut = Fade(go, "PopupOut", group, null, 1f, 0f, 0.2);
         return go;
+    }
+
+    private static GameObject BuildStandalonePopup(Transform? parent)
+    {
+        var (go, card, group, canvas) = PopupCard("StandaloneShopItemPopup", parent, 620, "shop.offer.title");
+        var row = CardRow(card, -40);
+        var exposer = go.AddComponent<StandaloneShopItemPopup>();
+        exposer.Canvas = canvas;
+        exposer.CanvasGroup = group;
+        exposer.ShopItemBehaviour = row;
+        exposer.CloseButton = CloseCross(card.Transform, "Close");
+        exposer.PopupIn = Fade(go, "PopupIn", group, card.Transform, 0f, 1f, 0.25);
+        exposer.PopupOut = Fade(go, "PopupOut", group, null, 1f, 0f, 0.2);
+        return go;
+    }
+
+    private static GameObject BuildPurchasedCardPopup(Transform? parent)
+    {
+        var (go, card, group, canvas) = PopupCard("ProductPurchasedWithShopItemBehaviourPopup", parent, 720, "shop.thanks.title");
+        var shown = CardRow(card, 20);
+        shown.actionButton!.GameObject.SetActive(false);
+        var exposer = go.AddComponent<ProductPurchasedWithShopItemBehaviourPopup>();
+        exposer.Canvas = canvas;
+        exposer.CanvasGroup = group;
+        exposer.ShopItemBehaviour = shown;
+        exposer.CloseButton = WideButton(card.Transform, "Ok", "shop.thanks.ok", -250);
+        exposer.PopupIn = Fade(go, "PopupIn", group, card.Transform, 0f, 1f, 0.25);
+        exposer.PopupOut = Fade(go, "PopupOut", group, null, 1f, 0f, 0.2);
+        return go;
+    }
+
+    private static GameObject BuildPurchasedIconPopup(Transform? parent)
+    {
+        var (go, card, group, canvas) = PopupCard("ProductPurchasedPopup", parent, 760, "shop.thanks.title");
+        var icon = Node("Icon", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(220, 220), new Vector2(0, 70));
+        var image = icon.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var text = Label(Node("Text", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(760, 90), new Vector2(0, -105)), string.Empty, GameTheme.Type.Heading, GameTheme.Colors.Ink, TextAnchor.MiddleCenter, true);
+        text.EnableAutoSizing = true;
+        text.FontSizeMin = GameTheme.Type.Minimum;
+        text.FontSizeMax = GameTheme.Type.Heading;
+        var exposer = go.AddComponent<ProductPurchasedPopup>();
+        exposer.Canvas = canvas;
+        exposer.CanvasGroup = group;
+        exposer.Icon = image;
+        exposer.Text = text;
+        exposer.CloseButton = WideButton(card.Transform, "Ok", "shop.thanks.ok", -270);
+        exposer.PopupIn = Fade(go, "PopupIn", group, card.Transform, 0f, 1f, 0.25);
+        exposer.PopupOut = Fade(go, "PopupOut", group, null, 1f, 0f, 0.2);
+        return go;
+    }
+
+    /// <summary>A product card of the Multiple layout laid across a popup's card.</summary>
+    private static ShopItemBehaviour CardRow(GameObject card, float y)
+    {
+        var row = Multiple.Instantiate(card.Transform);
+        var rt = row.RectTransform;
+        rt.AnchorMin = new Vector2(0f, 0.5f);
+        rt.AnchorMax = new Vector2(1f, 0.5f);
+        rt.SizeDelta = new Vector2(0, RowHeight);
+        rt.AnchoredPosition = new Vector2(0, y);
+        return row.GetComponent<ShopItemBehaviour>()!;
+    }
+
+    private static (GameObject Root, GameObject Card, CanvasGroup Group, Canvas Canvas) PopupCard(string name, Transform? parent, float height, string titleKey)
+    {
+        var go = new GameObject(name, parent);
+        var canvas = go.AddComponent<Canvas>();
+        go.AddComponent<CanvasScaler>();
+        go.AddComponent<GraphicRaycaster>();
+        var group = go.AddComponent<CanvasGroup>();
+        var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(GameTheme.Space.PopupWidth, height), Vector2.Zero);
+        Panel(card, GameTheme.Colors.Card, GameTheme.Space.CardRadius);
+        Label(Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(GameTheme.Space.PopupWidth - 260, 100), new Vector2(0, -85)), new LocalizedString(titleKey).GetLocalizedString(), GameTheme.Type.Title, GameTheme.Colors.Ink, TextAnchor.MiddleCenter, true);
+        return (go, card, group, canvas);
+    }
+
+    private static Button CloseCross(Transform parent, string name)
+    {
+        var close = Node(name, parent, new Vector2(1f, 1f), new Vector2(110, 110), new Vector2(-85, -85));
+        var image = close.AddComponent<Image>();
+        image.Sprite = SpriteFactory.Circle(110);
+        image.Color = GameTheme.Colors.Well;
+        Label(Stretch("Label", close.Transform), "✕", GameTheme.Type.Heading, GameTheme.Colors.Ink, TextAnchor.MiddleCenter, true);
+        var button = close.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    private static Button WideButton(Transform parent, string name, string key, float y)
+    {
+        var go = Node(name, parent, new Vector2(0.5f, 0.5f), new Vector2(560, GameTheme.Space.ButtonHeight), new Vector2(0, y));
+        var image = Panel(go, GameTheme.Colors.Positive, GameTheme.Space.ButtonRadius);
+        Label(Stretch("Label", go.Transform, 10), new LocalizedString(key).GetLocalizedString(), GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
+        return BuyButton(go, image);
     }
 
     private static GameObject ProductRow(Transform? parent, ShopItemPrefabType type, int slots)
