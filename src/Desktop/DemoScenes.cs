@@ -19,6 +19,7 @@ public static class DemoScenes
     public const string Board = "board";
     public const string Ads = "ads";
     public const string Store = "store";
+    public const string Shop = "shop";
 
     private static readonly (string Name, Action<Scene> Build)[] All =
     [
@@ -29,6 +30,7 @@ public static class DemoScenes
         (Board, _ => BoardScene.Build()),
         (Ads, _ => AdsScene.Build()),
         (Store, _ => StoreScene.Build()),
+        (Shop, _ => ShopScene.Build()),
     ];
 
     public static IEnumerable<string> Names => GameScenes.Names.Concat(All.Select(s => s.Name));

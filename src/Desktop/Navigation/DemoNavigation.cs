@@ -19,7 +19,7 @@ public sealed class DemoNavigation : INavigation, Velmor.WordGames.Navigation.Co
     private readonly List<ViewDefinition<ViewEntityId>> viewDefinitions;
     private readonly CancellationTokenSource lifetime = new();
 
-    public DemoNavigation(Camera camera, DemoTransitionsRules rules, IEnumerable<ViewDefinition<ViewEntityId>> viewDefinitions, IEnumerable<DemoPopupDefinition> popupDefinitions, DemoPopupManager popupManager)
+    public DemoNavigation(Camera camera, DemoTransitionsRules rules, IEnumerable<ViewDefinition<ViewEntityId>> viewDefinitions, IEnumerable<AddressablePopupDefinition<PopupEntity, PopupEntityId, PopupExposer<PopupEntityId>>> popupDefinitions, DemoPopupManager popupManager)
     {
         Camera = camera;
         views = new ViewManager<ViewDefinition<ViewEntityId>, ViewEntityId>(rules);

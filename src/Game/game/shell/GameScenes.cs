@@ -3,6 +3,7 @@ using Navigation.Config;
 using Velmor.Common.Analytics;
 using Velmor.WordGames.Ads;
 using Velmor.WordGames.Navigation.Common.Entities;
+using Velmor.WordGames.Navigation.Shop.Exposers;
 using Velmor.WordGames.Shop.Entities;
 using Velmor.WordGames.Shop.Manager;
 using Velmor.WordGames.UI.Theme;
@@ -37,6 +38,7 @@ public static class GameScenes
     /// </summary>
     public static void Prepare()
     {
+        ShopTemplates.Register();
         // Screens register their own templates under their addresses before this line; the rest get placeholders.
         var stand = PlaceholderScreens.RegisterMissing(
             NavigationConfigFile.Read<ViewsConfig<ViewEntityId>>(NavigationConfigFile.ViewsFile),

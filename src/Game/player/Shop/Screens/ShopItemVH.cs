@@ -95,6 +95,13 @@ public sealed class ShopItemVH : BaseItemViewsHolder
                 cancellationTokenSource = CancellationTokenSource.CreateLinkedTokenSource(token);
                 var card = productItemBehaviour ?? throw new InvalidOperationException("A product row has no product card.");
                 card.Configure(product!, storeProduct!);
+
+                // Named after its product, so the layout report tells the rows' buttons apart.
+                if (card.ActionButton is { } buy)
+                {
+                    buy.GameObject.Name = "Buy_" + product!.ProductId;
+                }
+
                 ClickLoop(card, product!, storeProduct!, actionChannelWriter, cancellationTokenSource.Token).Forget();
                 ButtonStateLoop(card, product!.ProductId, cancellationTokenSource.Token).Forget();
                 break;

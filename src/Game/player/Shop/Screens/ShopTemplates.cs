@@ -92,7 +92,11 @@ public static class ShopTemplates
         go.AddComponent<GraphicRaycaster>();
         var group = go.AddComponent<CanvasGroup>();
 
-        var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), Vector2.Zero);
+        // As tall as the window allows, keeping a margin above and below (1640 units on a portrait screen).
+        var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(CardWidth, 0), Vector2.Zero);
+        card.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
+        card.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        card.RectTransform.SizeDelta = new Vector2(CardWidth, -(1920f - CardHeight));
         Panel(card, GameTheme.Colors.Card, GameTheme.Space.CardRadius);
         Label(Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(CardWidth - 300, 110), new Vector2(0, -95)), new LocalizedString("shop.title").GetLocalizedString(), GameTheme.Type.Title, GameTheme.Colors.Ink, TextAnchor.MiddleCenter, true);
 
@@ -241,12 +245,12 @@ public static class ShopTemplates
         card.prefabType = type;
         card.visualAppealGroups = appeal;
 
-        var icon = Node("Icon", back.Transform, new Vector2(0f, 0.5f), new Vector2(170, 170), new Vector2(115, 0));
+        var icon = Node("Icon", back.Transform, new Vector2(0f, 0.5f), new Vector2(150, 150), new Vector2(100, 0));
         card.icon = icon.AddComponent<Image>();
         card.icon.PreserveAspect = true;
         card.icon.RaycastTarget = false;
 
-        card.descriptionText = Label(Node("Name", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 64), new Vector2(430, 62)), string.Empty, GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, true);
+        card.descriptionText = Label(Node("Name", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 64), new Vector2(390, 62)), string.Empty, GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, true);
         card.descriptionText.EnableAutoSizing = true;
         card.descriptionText.FontSizeMin = GameTheme.Type.Minimum;
         card.descriptionText.FontSizeMax = GameTheme.Type.Body;
@@ -254,13 +258,17 @@ public static class ShopTemplates
         var groups = new ShopItemBehaviour.CurrencyGroup[slots];
         for (var k = 0; k < slots; k++)
         {
-            var width = slots == 1 ? 400f : 130f;
-            var slot = Node("Currency" + (k + 1), back.Transform, new Vector2(0f, 0.5f), new Vector2(width, 64), new Vector2(230 + (width / 2) + (k * (width + 6)), -6));
-            var slotIcon = Node("Icon", slot.Transform, new Vector2(0f, 0.5f), new Vector2(52, 52), new Vector2(26, 0));
+            // One slot across the row, or two columns of slots for the layouts that grant several currencies.
+            var width = slots == 1 ? 400f : 190f;
+            var x = 190 + (width / 2) + ((k % 2) * (width + 8));
+            var y = -2 - ((k / 2) * 54);
+            var slot = Node("Currency" + (k + 1), back.Transform, new Vector2(0f, 0.5f), new Vector2(width, 52), new Vector2(x, y));
+            var slotIcon = Node("Icon", slot.Transform, new Vector2(0f, 0.5f), new Vector2(48, 48), new Vector2(24, 0));
             var image = slotIcon.AddComponent<Image>();
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             var value = Label(Node("Value", slot.Transform, new Vector2(0f, 0.5f), new Vector2(width - 60, 60), new Vector2(60 + ((width - 60) / 2), 0)), string.Empty, GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, true);
+            value.WordWrap = false;
             value.EnableAutoSizing = true;
             value.FontSizeMin = GameTheme.Type.Minimum;
             value.FontSizeMax = GameTheme.Type.Body;
@@ -271,7 +279,7 @@ public static class ShopTemplates
 
         if (type != ShopItemPrefabType.Simple)
         {
-            var stopAds = Node("StopAds", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 50), new Vector2(430, slots == 0 ? -6 : -70));
+            var stopAds = Node("StopAds", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 46), new Vector2(390, slots == 0 ? -6 : -100));
             var mark = Node("Mark", stopAds.Transform, new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(20, 0));
             var markImage = mark.AddComponent<Image>();
             markImage.Sprite = ShopIcons.Get("icons/stop-ads");
