@@ -144,6 +144,7 @@ public sealed class Startup : Behaviour
         {
             await DateManager.Initialize();
             Log.Info(LogPrefix + "device clock ready");
+            cancellationToken.ThrowIfCancellationRequested();
         }
 
         IHapticFeedbacks.AndroidInstance.ActivationCondition(MinimumHapticsSdk, false);
@@ -199,6 +200,7 @@ public sealed class Startup : Behaviour
         Haptics.IsActive = profile.UseHapticFeedbacks && Haptics.IsAvailable;
 
         var (levels, _) = await content;
+        cancellationToken.ThrowIfCancellationRequested();
         if (levels.IsEmpty)
         {
             Log.Error(LogPrefix + Zembrit.Levels.LevelsLibrary.NoLevelsMessage);
