@@ -163,6 +163,31 @@ public sealed class AppLovinConfigTests
         config.Unload();
     }
 
+    [Fact]
+    public void A_partner_extension_holds_each_load_until_it_is_done_and_post_init_extensions_start_last_first()
+    {
+        using var rig = new AdsRig();
+        var order = new List<string>();
+        var partner = new HoldingPartner(order);
+        var config = Config();
+        config.ExternalPartnerConfig = partner;
+        config.PostInitExternalPartnerConfigs = [new Named("first", order), new Named("second", order)];
+        config.InitializeAds(DeviceCapability.Category.Other);
+        rig.RunUntil(() => rig.Mediation.IsInitialized);
+        rig.Host.Step(2);
+        Assert.Equal(["partner init", "second", "first"], order);
+
+        config.LoadInterstitial();
+        rig.Host.Step(3);
+        Assert.DoesNotContain(rig.Logs.Entries, e => e.Message.StartsWith("[Ads] LoadInterstitial", StringComparison.Ordinal));
+        Assert.Equal("Loading", config.GetInterstitialState().ToString());
+
+        partner.Release();
+        rig.Host.Step(3);
+        Assert.Equal("Ready SimNetwork", config.GetInterstitialState().ToString());
+        config.Unload();
+    }
+
     private static AppLovinConfig Config() => new() { Android = new AdUnitConfig("ban1", "int1", "rew1") };
 
     private static string Sha(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
@@ -172,5 +197,21 @@ public sealed class AppLovinConfigTests
         var button = OverlayLayer.Root.Find(path)?.GameObject.GetComponent<Button>();
         Assert.NotNull(button);
         button!.Press();
+    }
+
+    private sealed class HoldingPartner(List<string> order) : ExternalPartnerConfig
+    {
+        private Action? held;
+
+        public override void Init(IAdConfig.LogLevelEnum logLevel) => order.Add("partner init");
+
+        public override void RequestInterstitial(string adUnitId, Action onDone) => held = onDone;
+
+        public void Release() => held?.Invoke();
+    }
+
+    private sealed class Named(string name, List<string> order) : PostInitExternalPartnerConfig
+    {
+        public override void Init(IAdConfig config, IAdConfig.LogLevelEnum logLevel) => order.Add(name);
     }
 }
