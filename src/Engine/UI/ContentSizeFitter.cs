@@ -6,27 +6,18 @@ namespace Zembrit.Engine.UI;
 public sealed class ContentSizeFitter : Behaviour, ILayoutController
 {
     private FitMode horizontalFit;
+    private FitMode verticalFit;
 
     public FitMode HorizontalFit
     {
         get => horizontalFit;
-        set
-        {
-            horizontalFit = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref horizontalFit, value);
     }
-
-    private FitMode verticalFit;
 
     public FitMode VerticalFit
     {
         get => verticalFit;
-        set
-        {
-            verticalFit = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref verticalFit, value);
     }
 
     public void SetLayoutHorizontal() => Fit(Axis.Horizontal, HorizontalFit);

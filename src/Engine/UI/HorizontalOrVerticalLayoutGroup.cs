@@ -10,70 +10,45 @@ namespace Zembrit.Engine.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    private float spacing;
+    private bool childControlWidth = true;
+    private bool childControlHeight = true;
+    private bool childForceExpandWidth = true;
+    private bool childForceExpandHeight = true;
     private readonly List<RectTransform> children = new();
 
     protected HorizontalOrVerticalLayoutGroup()
     {
     }
 
-    private float spacing;
-
     public float Spacing
     {
         get => spacing;
-        set
-        {
-            spacing = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref spacing, value);
     }
-
-    private bool childControlWidth = true;
 
     public bool ChildControlWidth
     {
         get => childControlWidth;
-        set
-        {
-            childControlWidth = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref childControlWidth, value);
     }
-
-    private bool childControlHeight = true;
 
     public bool ChildControlHeight
     {
         get => childControlHeight;
-        set
-        {
-            childControlHeight = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref childControlHeight, value);
     }
-
-    private bool childForceExpandWidth = true;
 
     public bool ChildForceExpandWidth
     {
         get => childForceExpandWidth;
-        set
-        {
-            childForceExpandWidth = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref childForceExpandWidth, value);
     }
-
-    private bool childForceExpandHeight = true;
 
     public bool ChildForceExpandHeight
     {
         get => childForceExpandHeight;
-        set
-        {
-            childForceExpandHeight = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref childForceExpandHeight, value);
     }
 
     protected abstract bool IsVertical { get; }

@@ -4,99 +4,60 @@ namespace Zembrit.Engine.UI;
 public sealed class LayoutElement : Scene.Behaviour, ILayoutElement
 {
     private bool ignoreLayout;
+    private float minWidth = -1f;
+    private float preferredWidth = -1f;
+    private float flexibleWidth = -1f;
+    private float minHeight = -1f;
+    private float preferredHeight = -1f;
+    private float flexibleHeight = -1f;
+    private int layoutPriority = 1;
 
     public bool IgnoreLayout
     {
         get => ignoreLayout;
-        set
-        {
-            ignoreLayout = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref ignoreLayout, value);
     }
-
-    private float minWidth = -1f;
 
     public float MinWidth
     {
         get => minWidth;
-        set
-        {
-            minWidth = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref minWidth, value);
     }
-
-    private float preferredWidth = -1f;
 
     public float PreferredWidth
     {
         get => preferredWidth;
-        set
-        {
-            preferredWidth = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref preferredWidth, value);
     }
-
-    private float flexibleWidth = -1f;
 
     public float FlexibleWidth
     {
         get => flexibleWidth;
-        set
-        {
-            flexibleWidth = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref flexibleWidth, value);
     }
-
-    private float minHeight = -1f;
 
     public float MinHeight
     {
         get => minHeight;
-        set
-        {
-            minHeight = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref minHeight, value);
     }
-
-    private float preferredHeight = -1f;
 
     public float PreferredHeight
     {
         get => preferredHeight;
-        set
-        {
-            preferredHeight = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref preferredHeight, value);
     }
-
-    private float flexibleHeight = -1f;
 
     public float FlexibleHeight
     {
         get => flexibleHeight;
-        set
-        {
-            flexibleHeight = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref flexibleHeight, value);
     }
-
-    private int layoutPriority = 1;
 
     public int LayoutPriority
     {
         get => layoutPriority;
-        set
-        {
-            layoutPriority = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref layoutPriority, value);
     }
 
     public void CalculateLayoutInputHorizontal()

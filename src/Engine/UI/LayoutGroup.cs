@@ -5,6 +5,8 @@ namespace Zembrit.Engine.UI;
 /// <summary>Places its active children (those not ignoring layout) inside its rectangle minus <see cref="Padding"/>.</summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
+    private RectOffset padding;
+    private TextAnchor childAlignment = TextAnchor.UpperLeft;
     private readonly float[] min = new float[2];
     private readonly float[] preferred = new float[2];
     private readonly float[] flexible = new float[2];
@@ -13,28 +15,16 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     {
     }
 
-    private RectOffset padding;
-
     public RectOffset Padding
     {
         get => padding;
-        set
-        {
-            padding = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref padding, value);
     }
-
-    private TextAnchor childAlignment = TextAnchor.UpperLeft;
 
     public TextAnchor ChildAlignment
     {
         get => childAlignment;
-        set
-        {
-            childAlignment = value;
-            LayoutSystem.SetDirty();
-        }
+        set => LayoutSystem.Set(ref childAlignment, value);
     }
 
     public float MinWidth => min[0];

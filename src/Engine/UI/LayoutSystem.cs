@@ -44,6 +44,13 @@ public static class LayoutSystem
     /// <summary>Something layout reads changed; the next pass runs.</summary>
     internal static void SetDirty() => S.dirty = true;
 
+    /// <summary>Sets a setting of a layout component; the next pass runs.</summary>
+    internal static void Set<T>(ref T field, T value)
+    {
+        field = value;
+        S.dirty = true;
+    }
+
     /// <summary>A change on <paramref name="go"/> that matters to layout only where a controller on it or on its parent reads it.</summary>
     internal static void SetDirtyNear(GameObject? go)
     {
