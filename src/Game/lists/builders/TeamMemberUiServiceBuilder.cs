@@ -1,0 +1,44 @@
+using Velmor.GameServices.Leaderboard.Bundle.Builders;
+using Velmor.GameServices.Leaderboard.Bundle.Delegates;
+using Velmor.GameServices.Leaderboard.Bundle.Lists.Controllers;
+using Velmor.GameServices.Leaderboard.Bundle.Lists.Delegates;
+using Velmor.GameServices.Leaderboard.Bundle.Lists.Services;
+using Velmor.UI;
+using Zembrit.Engine.Runtime;
+using Zembrit.Engine.UI.ScrollList;
+
+namespace Velmor.GameServices.Leaderboard.Bundle.Lists.Builders;
+
+/// <summary>Wires a list to the user's team members once per process and gives the game its UI service.</summary>
+public static class TeamMemberUiServiceBuilder
+{
+    public static IClientBundleTeamMemberUiService? Service { get; private set; }
+
+    public static IClientBundleTeamMemberUiService Build<TItemExposer, TItemModel>(
+        StickyItemAsyncScrollList<TemplateParams, TItemExposer, TItemModel> scrollList,
+        CreateTeamMemberItemModelFromWebServicesInfosFunc<TItemModel> createItemModelFromWebServicesInfosFunc,
+        UpdateItemViewFromItemModelAsyncFunc<TItemExposer, TItemModel, bool> updateItemViewFromItemModelAsyncFunc)
+        where TItemExposer : class, IGetRootRectTransform, new()
+    {
+        if (Service is not null)
+        {
+            return Service;
+        }
+
+        ListWiring.Wire(scrollList, updateItemViewFromItemModelAsyncFunc);
+        var controller = new TeamMemberListController<TItemExposer, TItemModel>(
+            scrollList,
+            ClientBundleServiceBuilder.NetworkAuthenticationService,
+            ClientBundleServiceBuilder.NetworkUserService,
+            ClientBundleServiceBuilder.TeamService,
+            createItemModelFromWebServicesInfosFunc,
+            DelegateManager.GetUserDisplayNameIfEmptyFunc,
+            DelegateManager.GetUserDisplayNameIfBadBehaviourFunc);
+        var service = new ClientBundleTeamMemberUiService(controller.SafePrepareToShowCurrentTeamMembersListAsync);
+        Service = Singletons.Track(service, static () => Service = null);
+        return service;
+    }
+
+    /// <summary>Forgets the service; a list already wired keeps its functions and a service the game holds keeps working.</summary>
+    public static void Destroy() => Service = null;
+}
