@@ -115,6 +115,26 @@ public sealed class ShopProduct
         /// <summary>The currency's icon on cards and popups.</summary>
         public string Sprite;
 
-        public readonly string AmountString => $"x{Amount}";
+        /// <summary>"x" and the amount; made once per amount, since cards show it again every time a row is reused.</summary>
+        public readonly string AmountString => AmountTexts.Of(Amount);
+    }
+
+    private static class AmountTexts
+    {
+        private static readonly Dictionary<int, string> Made = new();
+
+        public static string Of(int amount)
+        {
+            lock (Made)
+            {
+                if (!Made.TryGetValue(amount, out var text))
+                {
+                    text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"x{amount}");
+                    Made.Add(amount, text);
+                }
+
+                return text;
+            }
+        }
     }
 }

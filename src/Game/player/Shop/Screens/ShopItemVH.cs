@@ -3,7 +3,7 @@ using Velmor.WordGames.Navigation.Shop.Exposers;
 using Velmor.WordGames.Shop.Entities;
 using Velmor.WordGames.Shop.Manager;
 using Velmor.WordGames.UI.Behaviours;
-using Zembrit.Engine.Runtime;
+using Zembrit.Engine.Scene;
 using Zembrit.Engine.Store;
 using Zembrit.Engine.Tasks;
 using Zembrit.Engine.UI;
@@ -24,6 +24,11 @@ public sealed class ShopItemVH : BaseItemViewsHolder
     private ShopListAdapter.ShowItemType vhItemType;
     private CancellationTokenSource? cancellationTokenSource;
     private ContentSizeFitter? contentSizeFitter;
+    private static readonly Dictionary<string, string> ButtonNames = new(StringComparer.Ordinal);
+    private BuyButtonState? buttonState;
+    private ShopProduct? shownProduct;
+    private StoreProduct? shownStoreProduct;
+    private ChannelWriter<(ShopProduct, StoreProduct)>? clicks;
 
     public ShopListAdapter.ShowItemType ItemType => vhItemType;
 
@@ -90,20 +95,29 @@ public sealed class ShopItemVH : BaseItemViewsHolder
 
                 break;
             case ShopListAdapter.ShowItemType.Product:
-                cancellationTokenSource?.Cancel();
-                cancellationTokenSource?.Dispose();
-                cancellationTokenSource = CancellationTokenSource.CreateLinkedTokenSource(token);
                 var card = productItemBehaviour ?? throw new InvalidOperationException("A product row has no product card.");
                 card.Configure(product!, storeProduct!);
+                shownProduct = product;
+                shownStoreProduct = storeProduct;
+                clicks = actionChannelWriter;
 
                 // Named after its product, so the layout report tells the rows' buttons apart.
                 if (card.ActionButton is { } buy)
                 {
-                    buy.GameObject.Name = "Buy_" + product!.ProductId;
+                    buy.GameObject.Name = ButtonName(product!.ProductId);
                 }
 
-                ClickLoop(card, product!, storeProduct!, actionChannelWriter, cancellationTokenSource.Token).Forget();
-                ButtonStateLoop(card, product!.ProductId, cancellationTokenSource.Token).Forget();
+                // The row's loops live as long as the holder and read the product it shows now, so scrolling a
+                // row out and back in starts nothing and allocates nothing; a hidden row answers no press.
+                if (cancellationTokenSource is null)
+                {
+                    cancellationTokenSource = CancellationTokenSource.CreateLinkedTokenSource(token);
+                    ClickLoop(card, cancellationTokenSource.Token).Forget();
+                    buttonState = card.GameObject.GetComponent<BuyButtonState>() ?? card.GameObject.AddComponent<BuyButtonState>();
+                    buttonState.Button = card.ActionButton;
+                }
+
+                buttonState!.ProductId = product!.ProductId;
                 break;
             case ShopListAdapter.ShowItemType.LuckyWheel:
             case ShopListAdapter.ShowItemType.Custom1:
@@ -136,9 +150,13 @@ public sealed class ShopItemVH : BaseItemViewsHolder
                 break;
             case ShopListAdapter.ShowItemType.Product:
                 productItemBehaviour?.OnBeforeRecycleOrDisable();
-                cancellationTokenSource?.Cancel();
-                cancellationTokenSource?.Dispose();
-                cancellationTokenSource = null;
+                shownProduct = null;
+                shownStoreProduct = null;
+                if (buttonState is not null)
+                {
+                    buttonState.ProductId = null;
+                }
+
                 break;
             case ShopListAdapter.ShowItemType.LuckyWheel:
             case ShopListAdapter.ShowItemType.Custom1:
@@ -150,26 +168,46 @@ public sealed class ShopItemVH : BaseItemViewsHolder
         }
     }
 
-    private static async Task ClickLoop(ShopItemBehaviour card, ShopProduct product, StoreProduct storeProduct, ChannelWriter<(ShopProduct, StoreProduct)> writer, CancellationToken token)
+    private static string ButtonName(string productId)
+    {
+        lock (ButtonNames)
+        {
+            if (!ButtonNames.TryGetValue(productId, out var name))
+            {
+                name = "Buy_" + productId;
+                ButtonNames.Add(productId, name);
+            }
+
+            return name;
+        }
+    }
+
+    private async Task ClickLoop(ShopItemBehaviour card, CancellationToken token)
     {
         var button = card.ActionButton ?? throw new InvalidOperationException("A product card has no buy button.");
         while (!token.IsCancellationRequested)
         {
             await button.OnClickAsync(token);
-            writer.TryWrite((product, storeProduct));
+            if (shownProduct is { } product && shownStoreProduct is { } storeProduct)
+            {
+                clicks?.TryWrite((product, storeProduct));
+            }
         }
     }
 
-    private static async Task ButtonStateLoop(ShopItemBehaviour card, string productId, CancellationToken token)
+    /// <summary>Keeps a product row's buy button interactable exactly while its product is not being bought, each frame.</summary>
+    internal sealed class BuyButtonState : Behaviour
     {
-        while (!token.IsCancellationRequested)
-        {
-            if (card.ActionButton is { } button)
-            {
-                button.Interactable = !(ShopManager.Instance?.IsBuyingProduct(productId) ?? false);
-            }
+        public Button? Button { get; set; }
 
-            await FrameTask.Yield(PlayerLoopTiming.Update, token);
+        public string? ProductId { get; set; }
+
+        protected override void Update()
+        {
+            if (Button is not null && ProductId is not null)
+            {
+                Button.Interactable = !(ShopManager.Instance?.IsBuyingProduct(ProductId) ?? false);
+            }
         }
     }
 }
