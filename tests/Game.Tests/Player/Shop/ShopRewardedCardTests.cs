@@ -1,9 +1,12 @@
+using Velmor.WordGames.Ads;
 using Velmor.WordGames.Date;
+using Velmor.WordGames.Navigation.Shop.Behaviours;
 using Velmor.WordGames.Navigation.Common.Entities;
 using Velmor.WordGames.Navigation.Shop.Exposers;
 using Velmor.WordGames.Shop.Entities;
 using Velmor.WordGames.Shop.Manager;
 using Velmor.WordGames.User;
+using Zembrit.Engine.Scene;
 using Zembrit.Engine.Storage;
 using Zembrit.Game.Tests.Ads;
 
@@ -86,6 +89,30 @@ public sealed class ShopRewardedCardTests : IDisposable
         Assert.False(ads.Profile.IsShopDailyRewardedClaimed);
         Assert.Equal(0, ads.Profile.MainCurrency);
         Assert.False(Prefs.HasKey(UserData.ShopDailyRewardedClaimedDateKey));
+    }
+
+    [Fact]
+    public void The_badge_shows_one_only_while_the_daily_gain_waits_and_an_ad_is_ready()
+    {
+        var badge = new GameObject("Badge").AddComponent<ShopNotificationBehaviour>();
+        ads.Run(0.05);
+        Assert.False(badge.IsShown);
+
+        ads.RunUntilReady();
+        ads.Run(0.05);
+        Assert.True(badge.IsShown);
+
+        ads.Profile.ClaimShopDailyRewarded();
+        ads.Run(0.05);
+        Assert.False(badge.IsShown);
+
+        ads.Profile.SetShopDailyRewardedClaimedDate(ads.Now.AddDays(-1));
+        ads.Run(0.05);
+        Assert.True(badge.IsShown);
+
+        AdsManager.ResetForTests();
+        ads.Run(0.05);
+        Assert.False(badge.IsShown);
     }
 
     private ShopRewardedBehaviour Card()
