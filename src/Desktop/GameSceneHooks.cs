@@ -10,8 +10,8 @@ namespace Zembrit.Desktop;
 /// <summary>
 /// For the end-to-end tests: with the setting <c>demo.shotDir</c>, every scene of the game gets the screenshot
 /// request watcher as it loads, so a test can ask for a picture of any screen the game reaches; with
-/// <c>demo.openPopup</c> (a popup's name, such as "Settings"), the main scene opens that popup once its first view
-/// has entered.
+/// <c>demo.openPopup</c> (popup names, such as "Settings" or "Settings,Shop"), the main scene opens those popups
+/// once its first view has entered.
 /// </summary>
 public static class GameSceneHooks
 {
@@ -38,25 +38,31 @@ public static class GameSceneHooks
                 new GameObject("ShotOnRequest").AddComponent<ShotOnRequest>().Folder = folder;
             }
 
-            var popup = Settings.GetString("demo.openPopup", string.Empty);
-            if (scene.Name == GameScenes.MainScene && !string.IsNullOrEmpty(popup))
+            var popups = Settings.GetString("demo.openPopup", string.Empty);
+            if (scene.Name == GameScenes.MainScene && !string.IsNullOrEmpty(popups))
             {
-                if (Enum.TryParse<PopupEntityId>(popup, out var id) && id != PopupEntityId.None)
+                var ids = new List<PopupEntityId>();
+                foreach (var popup in popups.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 {
-                    new GameObject("OpenPopupOnStart").AddComponent<OpenPopupOnStart>().Popup = id;
+                    if (Enum.TryParse<PopupEntityId>(popup, out var id) && id != PopupEntityId.None)
+                    {
+                        ids.Add(id);
+                    }
+                    else
+                    {
+                        Log.Error($"[Demo] demo.openPopup: '{popup}' is not a popup of the game");
+                    }
                 }
-                else
-                {
-                    Log.Error($"[Demo] demo.openPopup: '{popup}' is not a popup of the game");
-                }
+
+                new GameObject("OpenPopupOnStart").AddComponent<OpenPopupOnStart>().Popups = ids;
             }
         };
     }
 
-    /// <summary>Opens one popup as soon as the main scene's first view is at rest.</summary>
+    /// <summary>Opens the popups, in order, as soon as the main scene's first view is at rest; they queue up.</summary>
     private sealed class OpenPopupOnStart : Behaviour
     {
-        public PopupEntityId Popup { get; set; }
+        public List<PopupEntityId> Popups { get; set; } = new();
 
         protected override void Update()
         {
@@ -65,8 +71,12 @@ public static class GameSceneHooks
                 return;
             }
 
-            ManagerRegistry.MainNavigationManager.Open(Popup);
-            Log.Info($"[Demo] popup {Popup} opened");
+            foreach (var popup in Popups)
+            {
+                ManagerRegistry.MainNavigationManager.Open(popup);
+                Log.Info($"[Demo] popup {popup} opened");
+            }
+
             Enabled = false;
         }
     }

@@ -2,8 +2,8 @@ namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
 /// The game's own start in the real window: from a fresh data folder to the first view, the first view chosen by
-/// the stored stage, a copy of the program whose level files are gone, a SIGTERM in the middle of the start, and the
-/// popups' dim layer and cards over the whole window before and after a resize to landscape.
+/// the stored stage, a copy of the program whose level files are gone, a SIGTERM in the middle of the start, and
+/// every popup's dim layer and card over the whole window before and after a resize to landscape.
 /// </summary>
 public sealed class GameStartWindowTests : IDisposable
 {
@@ -104,34 +104,42 @@ public sealed class GameStartWindowTests : IDisposable
     }
 
     [XdoFact]
-    public void A_popup_and_its_dim_cover_the_window_in_portrait_and_after_a_resize_to_landscape()
+    public void Every_popup_and_its_dim_cover_the_window_in_portrait_and_after_a_resize_to_landscape()
     {
-        using var program = DesktopProgram.Start("--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", "demo.openPopup=Settings");
-        Assert.True(program.WaitForOutput("[Demo] popup Settings opened", Timeout), program.Output);
-        Thread.Sleep(800);
-        AssertPopupCovers(shots.Take("portrait", program));
-
+        string[] popups = ["BuyStopAds", "ErrorNoAd", "FailedPopup", "Settings", "NoMoreLife", "PostShop", "LuckyWheelShop", "Shop", "Tutorial", "EndGameAddMoves", "Rating"];
+        using var program = DesktopProgram.Start("--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", "demo.openPopup=" + string.Join(',', popups));
+        Assert.True(program.WaitForOutput("[Demo] popup Rating opened", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowsize", window, "1200", "675");
-        Thread.Sleep(1500);
-        var landscape = shots.TakeAnySize("landscape", program);
-        Assert.Equal((1200, 675), (landscape.Width, landscape.Height));
-        AssertPopupCovers(landscape);
+        Xdo.Run("windowraise", window);
+        Thread.Sleep(500);
 
-        // The layout report names the card's texts and its button; a real click on the button closes the popup.
-        var layout = shots.Layout("landscape", program);
-        Assert.Equal("Settings", layout.TextNamed("PopupTitle").Value);
-        Assert.All(layout.Texts, t => Assert.True(t.Px >= 14, $"'{t.Name}' is {t.Px} px high"));
-        var close = layout.Buttons.Single(b => b.Name == "CloseButton");
-        Assert.True(close.Interactable);
-        Xdo.MoveTo(window, close.Rect.CentreX, close.Rect.CentreY);
-        Thread.Sleep(120);
-        Xdo.Down();
-        Thread.Sleep(120);
-        Xdo.Up();
+        // The queue shows one popup at a time; each is closed by its close button (the placeholders' "CloseButton",
+        // the shop's "Close"), which brings up the next.
+        for (var i = 0; i < popups.Length; i++)
+        {
+            if (i == popups.Length / 2)
+            {
+                Xdo.Run("windowsize", window, "1200", "675");
+            }
+
+            Thread.Sleep(1000);
+            var shot = shots.TakeAnySize($"popup{i}", program);
+            Assert.Equal(i < popups.Length / 2 ? (540, 960) : (1200, 675), (shot.Width, shot.Height));
+            AssertPopupCovers(shot);
+
+            var layout = shots.Layout($"popup{i}", program);
+            Assert.All(layout.Texts, t => Assert.True(t.Px >= 14, $"'{t.Name}' of popup {i} is {t.Px} px high"));
+            var close = layout.Buttons.LastOrDefault(b => b.Name is "CloseButton" or "Close");
+            Assert.True(close is { Interactable: true }, $"popup {i} has no close button: {string.Join(", ", layout.Buttons.Select(b => b.Name))}");
+            Xdo.MoveTo(window, close!.Rect.CentreX, close.Rect.CentreY);
+            Thread.Sleep(120);
+            Xdo.Down();
+            Thread.Sleep(120);
+            Xdo.Up();
+        }
+
         Thread.Sleep(1000);
-        Assert.DoesNotContain(shots.Layout("closed", program).Buttons, b => b.Name == "CloseButton");
-
+        Assert.DoesNotContain(shots.Layout("closed", program).Buttons, b => b.Name is "CloseButton" or "Close");
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
