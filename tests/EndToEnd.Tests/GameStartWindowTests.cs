@@ -70,8 +70,7 @@ public sealed class GameStartWindowTests : IDisposable
 
         using var program = DesktopProgram.StartIn(copy, "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
         Assert.True(program.WaitForOutput("[Startup] No levels could be loaded", Timeout), program.Output);
-        Thread.Sleep(600);
-        var shot = shots.Take("no-levels", program);
+        var shot = TakeWhen(program, "no-levels", p => p.Brightness(80, 580) > 600);
 
         // The dimmed first scene around a light card with the message.
         Assert.True(shot.Brightness(80, 580) > 600 && shot.Brightness(460, 380) > 600, "the message card is missing");
@@ -111,37 +110,89 @@ public sealed class GameStartWindowTests : IDisposable
         Assert.True(program.WaitForOutput("[Demo] popup Rating opened", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
-        Thread.Sleep(500);
 
         // The queue shows one popup at a time; each is closed by its close button (the placeholders' "CloseButton",
-        // the shop's "Close"), which brings up the next.
+        // the shop's "Close"), which brings up the next. A popup is told from the next by the texts on screen.
+        var layout = WaitForLayout(program, "first", l => Close(l) is not null);
         for (var i = 0; i < popups.Length; i++)
         {
             if (i == popups.Length / 2)
             {
                 Xdo.Run("windowsize", window, "1200", "675");
+                layout = WaitForLayout(program, $"resized{i}", l => l.Width == 1200 && Close(l) is not null);
             }
 
-            Thread.Sleep(1000);
+            // Past its entrance (a popup takes no click before it has fully come in).
+            Thread.Sleep(600);
             var shot = shots.TakeAnySize($"popup{i}", program);
             Assert.Equal(i < popups.Length / 2 ? (540, 960) : (1200, 675), (shot.Width, shot.Height));
             AssertPopupCovers(shot);
-
-            var layout = shots.Layout($"popup{i}", program);
             Assert.All(layout.Texts, t => Assert.True(t.Px >= 14, $"'{t.Name}' of popup {i} is {t.Px} px high"));
-            var close = layout.Buttons.LastOrDefault(b => b.Name is "CloseButton" or "Close");
-            Assert.True(close is { Interactable: true }, $"popup {i} has no close button: {string.Join(", ", layout.Buttons.Select(b => b.Name))}");
-            Xdo.MoveTo(window, close!.Rect.CentreX, close.Rect.CentreY);
-            Thread.Sleep(120);
-            Xdo.Down();
-            Thread.Sleep(120);
-            Xdo.Up();
+
+            var shown = Identity(layout);
+            for (var attempt = 0; Identity(layout) == shown; attempt++)
+            {
+                Assert.True(attempt < 5, $"popup {i} ({shown}) does not close");
+                var close = Close(layout)!;
+                Xdo.MoveTo(window, close.Rect.CentreX, close.Rect.CentreY);
+                Thread.Sleep(120);
+                Xdo.Down();
+                Thread.Sleep(120);
+                Xdo.Up();
+                layout = WaitForLayout(program, $"after{i}-{attempt}", l => Identity(l) != shown, TimeSpan.FromSeconds(3), mustHappen: false);
+            }
+
+            if (i < popups.Length - 1)
+            {
+                layout = WaitForLayout(program, $"next{i}", l => Close(l) is not null);
+            }
         }
 
-        Thread.Sleep(1000);
-        Assert.DoesNotContain(shots.Layout("closed", program).Buttons, b => b.Name is "CloseButton" or "Close");
+        WaitForLayout(program, "closed", l => !l.Buttons.Any(b => b.Name is "CloseButton" or "Close"));
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Timeout));
+    }
+
+    /// <summary>Screenshots until one passes <paramref name="settled"/> (an entrance has ended); the last one after 20 s.</summary>
+    private ShotPicture TakeWhen(DesktopProgram program, string name, Func<ShotPicture, bool> settled)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var n = 0; ; n++)
+        {
+            var shot = shots.Take($"{name}-{n}", program);
+            if (settled(shot) || watch.Elapsed > TimeSpan.FromSeconds(20))
+            {
+                return shot;
+            }
+
+            Thread.Sleep(100);
+        }
+    }
+
+    private static LayoutReport.Button? Close(LayoutReport layout) => layout.Buttons.LastOrDefault(b => b.Interactable && b.Name is "CloseButton" or "Close");
+
+    private static string Identity(LayoutReport layout) => string.Join("|", layout.Texts.Select(t => t.Name + "=" + t.Value));
+
+    /// <summary>Asks for layout reports until one satisfies <paramref name="ready"/>; the last one when time runs out.</summary>
+    private LayoutReport WaitForLayout(DesktopProgram program, string name, Func<LayoutReport, bool> ready, TimeSpan? within = null, bool mustHappen = true)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var n = 0; ; n++)
+        {
+            var layout = shots.Layout($"{name}-{n}", program);
+            if (ready(layout))
+            {
+                return layout;
+            }
+
+            if (watch.Elapsed > (within ?? TimeSpan.FromSeconds(20)))
+            {
+                Assert.False(mustHappen, $"{name}: the layout never became ready\n{program.Output}");
+                return layout;
+            }
+
+            Thread.Sleep(100);
+        }
     }
 
     /// <summary>Dimmed at every edge, a light card in the middle, and the card whole: its top and bottom edges fall inside the window.</summary>
