@@ -19,6 +19,9 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     /// <summary>Atlas sizes; a text uses the smallest one at least as large as it is drawn.</summary>
     private static readonly int[] AtlasSizes = [20, 28, 40, 56, 80, 112, 160];
 
+    // Vertices reserved per batch check; well under the default batch's room (8192 quads).
+    private const int BatchCheckVertices = 3 * 1024;
+
     private readonly Dictionary<Texture2D, (RlTexture Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Rendering.Font, FontAtlases> fonts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> releasedScratch = new();
@@ -98,14 +101,35 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Triangles);
         Rlgl.SetTexture(texture.Id);
+
+        // The batch keeps the current colour for every vertex after it: it is set only when it changes, and the
+        // room in the batch is checked once per run of triangles that fits, not per triangle.
+        var color = -1L;
+        var room = 0;
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
+            if (room < 3)
+            {
+                room = Math.Min(indices.Length - i, BatchCheckVertices);
+                room -= room % 3;
+                if (Rlgl.CheckRenderBatchLimit(room))
+                {
+                    color = -1L;
+                }
+            }
+
+            room -= 3;
             for (var k = 0; k < 3; k++)
             {
                 ref readonly var v = ref vertices[indices[i + k]];
                 var (r, g, b, a) = v.Color.ToBytes();
-                Rlgl.Color4ub(r, g, b, a);
+                var packed = (long)((uint)r | ((uint)g << 8) | ((uint)b << 16) | ((uint)a << 24));
+                if (packed != color)
+                {
+                    Rlgl.Color4ub(r, g, b, a);
+                    color = packed;
+                }
+
                 Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, height - v.Position.Y);
             }

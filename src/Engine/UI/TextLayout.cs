@@ -11,6 +11,10 @@ internal sealed class TextLayout
 {
     private const string SpriteTag = "<sprite index=";
 
+    // Measuring reuses one layout per thread, so a preferred-size query allocates nothing.
+    [ThreadStatic]
+    private static TextLayout? measuring;
+
     private readonly List<Item> items = new();
     private readonly List<Token> tokens = new();
     private readonly List<(int Start, int End, float Width)> lines = new();
@@ -27,7 +31,7 @@ internal sealed class TextLayout
     /// <summary>The block size of <paramref name="text"/> at <paramref name="size"/> within <paramref name="maxWidth"/>.</summary>
     public static Vector2 Measure(Font font, ReadOnlySpan<char> text, IReadOnlyList<Sprite>? sprites, float size, float lineSpacing, float maxWidth)
     {
-        var scratch = new TextLayout();
+        var scratch = measuring ??= new TextLayout();
         scratch.Tokenize(font, text, sprites, size);
         scratch.BreakLines(maxWidth);
         return scratch.Block(font, size, lineSpacing);
