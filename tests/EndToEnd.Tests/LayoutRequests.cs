@@ -36,4 +36,26 @@ public sealed class LayoutRequests(string folder, TimeSpan timeout)
 
         return buttons;
     }
+
+    /// <summary>
+    /// The buttons once the screen is at rest: the layout is read again until two reads in a row agree, so a list
+    /// still gliding after a drag on a busy machine is not clicked where it was a moment ago.
+    /// </summary>
+    public IReadOnlyDictionary<string, (int X, int Y)> ButtonsAtRest(string name, DesktopProgram program)
+    {
+        var last = Buttons(name, program);
+        for (var read = 1; read <= 20; read++)
+        {
+            Thread.Sleep(250);
+            var now = Buttons(name + "-" + read, program);
+            if (now.Count == last.Count && now.All(b => last.TryGetValue(b.Key, out var at) && at == b.Value))
+            {
+                return now;
+            }
+
+            last = now;
+        }
+
+        return last;
+    }
 }

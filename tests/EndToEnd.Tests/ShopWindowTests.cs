@@ -56,13 +56,31 @@ public sealed class ShopWindowTests : IDisposable
 
         Xdo.Up();
         Thread.Sleep(1500);
-        var scrolled = layouts.Buttons("scrolled", program);
+        var scrolled = layouts.ButtonsAtRest("scrolled", program);
         Assert.True(!scrolled.TryGetValue("Buy_coins_small", out var moved) || moved.Y < firstY - 50, $"the list did not scroll: {firstY} → {moved.Y}");
         Assert.Contains("Buy_stop_ads", scrolled.Keys);
         shots.Take("scrolled", program);
 
-        // Buy a coin pack on screen through the sheet.
-        var (pack, coins) = new[] { ("coins_small", 250), ("coins_medium", 750), ("coins_large", 2000) }.First(p => scrolled.ContainsKey("Buy_" + p.Item1));
+        // Buy a coin pack on screen through the sheet. A fling on a busy machine can carry the list past the
+        // packs: a drag back down brings them into view again.
+        var packs = new[] { ("coins_small", 250), ("coins_medium", 750), ("coins_large", 2000) };
+        for (var back = 0; back < 4 && !packs.Any(p => scrolled.ContainsKey("Buy_" + p.Item1)); back++)
+        {
+            Xdo.MoveTo(window, 270, 400);
+            Thread.Sleep(100);
+            Xdo.Down();
+            for (var i = 1; i <= 10; i++)
+            {
+                Xdo.MoveTo(window, 270, 400 + (i * 20));
+                Thread.Sleep(25);
+            }
+
+            Xdo.Up();
+            Thread.Sleep(1500);
+            scrolled = layouts.ButtonsAtRest("back" + back, program);
+        }
+
+        var (pack, coins) = packs.First(p => scrolled.ContainsKey("Buy_" + p.Item1));
         var (packX, packY) = scrolled["Buy_" + pack];
         Click(window, packX, packY);
         Assert.True(program.WaitForOutput("[Store] sheet shown for " + pack, Timeout), program.Output);
