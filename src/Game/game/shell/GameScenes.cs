@@ -39,6 +39,7 @@ public static class GameScenes
     public static void Prepare()
     {
         ShopTemplates.Register();
+        GameScreens.Register();
         // Screens register their own templates under their addresses before this line; the rest get placeholders.
         var stand = PlaceholderScreens.RegisterMissing(
             NavigationConfigFile.Read<ViewsConfig<ViewEntityId>>(NavigationConfigFile.ViewsFile),
