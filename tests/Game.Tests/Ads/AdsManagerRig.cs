@@ -90,40 +90,7 @@ internal sealed class AdsManagerRig : IDisposable
     /// The logger closes batches as it saves them on the thread pool, so the saved ones are read too, each batch
     /// once; a read that misses a batch still being written is made again.
     /// </remarks>
-    public IReadOnlyList<string> Reports()
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
-        {
-            var open = Ads.Analytics.Logger!.BatchManager.OpenBatch;
-            var batches = new Dictionary<ulong, Velmor.Analytics.Data.BatchT>();
-            foreach (var file in Ads.Analytics.BatchFiles())
-            {
-                try
-                {
-                    var batch = AnalyticsRig.ReadBatchFile(file);
-                    batches[batch.BatchIndex] = batch;
-                }
-                catch (IOException)
-                {
-                    // Replaced while read: the next round reads it whole.
-                }
-            }
-
-            if (open is not null)
-            {
-                batches[open.BatchIndex] = open;
-            }
-
-            var whole = batches.Count == 0 || (ulong)batches.Count == batches.Keys.Max() - batches.Keys.Min() + 1;
-            if ((whole && open == Ads.Analytics.Logger!.BatchManager.OpenBatch) || watch.Elapsed > TimeSpan.FromSeconds(5))
-            {
-                return batches.OrderBy(b => b.Key).SelectMany(b => BatchText.Lines(b.Value)).ToArray();
-            }
-
-            Thread.Sleep(5);
-        }
-    }
+    public IReadOnlyList<string> Reports() => Ads.Analytics.AllReports(Ads.Analytics.Logger!);
 
     /// <summary>Presses the close button of the full-screen ad on screen.</summary>
     public void CloseFullscreenAd()

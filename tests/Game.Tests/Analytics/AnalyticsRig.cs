@@ -122,6 +122,46 @@ internal sealed class AnalyticsRig : IDisposable
             ? Directory.GetFiles(SchemaFolder, "vx_batch_*.bin").OrderBy(p => p, StringComparer.Ordinal).ToArray()
             : System.Array.Empty<string>();
 
+    /// <summary>The analytics lines of every saved batch file and of the open batch, each batch once.</summary>
+    /// <remarks>
+    /// The logger closes batches as it saves them on the thread pool, so the saved ones are read too; a read that
+    /// misses a batch still being written is made again.
+    /// </remarks>
+    public IReadOnlyList<string> AllReports(EventLogger logger)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            var open = logger.BatchManager.OpenBatch;
+            var batches = new Dictionary<ulong, Velmor.Analytics.Data.BatchT>();
+            foreach (var file in BatchFiles())
+            {
+                try
+                {
+                    var batch = ReadBatchFile(file);
+                    batches[batch.BatchIndex] = batch;
+                }
+                catch (IOException)
+                {
+                    // Replaced while read: the next round reads it whole.
+                }
+            }
+
+            if (open is not null)
+            {
+                batches[open.BatchIndex] = open;
+            }
+
+            var whole = batches.Count == 0 || (ulong)batches.Count == batches.Keys.Max() - batches.Keys.Min() + 1;
+            if ((whole && open == logger.BatchManager.OpenBatch) || watch.Elapsed > TimeSpan.FromSeconds(5))
+            {
+                return batches.OrderBy(b => b.Key).SelectMany(b => BatchText.Lines(b.Value)).ToArray();
+            }
+
+            Thread.Sleep(5);
+        }
+    }
+
     public static BatchT ReadBatchFile(string path) => Decode(File.ReadAllBytes(path));
 
     public static BatchT Decode(byte[] gzip)

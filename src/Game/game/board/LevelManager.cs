@@ -312,7 +312,11 @@ public sealed partial class LevelManager : Behaviour
     protected override void Start()
     {
         SROptionsInstance = this;
-        dragAndDropCamera = ManagerRegistry.IsInitialise() ? ManagerRegistry.Camera : Camera.Main;
+        // Pointer positions map through the camera the board's canvas is drawn with, which is none for an overlay
+        // canvas even when the scene has a camera.
+        dragAndDropCamera = GameObject.GetComponentInParent<Canvas>() is { } canvas
+            ? canvas.EventCamera
+            : ManagerRegistry.IsInitialise() ? ManagerRegistry.Camera : Camera.Main;
         StartDefinitions();
         CreateBackLetters();
     }
