@@ -40,8 +40,10 @@ public sealed class GameStartWindowTests : IDisposable
         Assert.DoesNotContain(" EXCPT ", output);
 
         var shot = shots.Take("game", program);
-        Assert.True(shot.Brightness(270, 480) > 600, "the game view's card is missing");
-        Assert.Equal("Play", shots.Layout("game", program).TextNamed("Title").Value);
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        var layout = shots.Layout("game", program);
+        Assert.Equal("Level 1", layout.TextNamed("LevelText").Value);
+        Assert.NotEmpty(layout.Cells);
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
