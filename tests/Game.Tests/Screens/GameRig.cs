@@ -35,6 +35,14 @@ internal sealed class GameRig : IDisposable
         };
         AdMediation.Use(ads is null ? mediation : ads(mediation));
         Settings.Set("ads.minLevelToInitializeAds", 0);
+        foreach (var platform in new[] { "android", "ios" })
+        {
+            Settings.Set($"ads.{platform}.bannerAdUnit", "ban1");
+            Settings.Set($"ads.{platform}.interstitialAdUnit", "int1");
+            Settings.Set($"ads.{platform}.rewardedAdUnit", "rew1");
+        }
+
+        VelMor.Performance.Devices.DeviceCapability.DeviceClassificationSyncIfAvailable = VelMor.Performance.Devices.DeviceCapability.Category.Other;
         Startup.LoadFirstScene();
         Startup.StepUntil(() => Startup.InMainScene && UserData.Instance is not null, 900, "the main scene");
         prepare?.Invoke(UserData.Instance!);
@@ -67,6 +75,18 @@ internal sealed class GameRig : IDisposable
     public void StepSeconds(double seconds) => Host.Step((int)Math.Ceiling(seconds * 60));
 
     public void StepUntil(Func<bool> condition, string what, int frames = 900) => Startup.StepUntil(condition, frames, what);
+
+    /// <summary>Steps frames, with a short real pause each for the ads layer's thread-pool start, until a rewarded ad is ready.</summary>
+    public void WaitForRewardedAd()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (Velmor.WordGames.Ads.AdsManager.Instance is not { } ads || !ads.IsRewardedAdAvailable())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "no rewarded ad became ready");
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
 
     /// <summary>The centre of a board cell, in screen pixels (y up).</summary>
     public Vector2 Cell(BoardPosition position)
@@ -136,20 +156,21 @@ internal sealed class GameRig : IDisposable
     }
 
     /// <summary>
-    /// A swap that leaves the level unsolved: two tiles that are not in place, chosen so the swap does not finish
-    /// the level. False when no such pair exists.
+    /// A swap that leaves the level unsolved: two misplaced tiles with different letters, neither of which the swap
+    /// puts in its place. False when no such pair exists.
     /// </summary>
     public bool DragWrong()
     {
-        var level = Board.CurrentLevel!;
+        var solution = Solution();
         var loose = Board.Letters.Where(t => t.Status != Level.PositionStatus.Good).Select(t => t.Position).Distinct().ToList();
         foreach (var a in loose)
         {
             foreach (var b in loose)
             {
-                if (a != b && Board.GetLetter(a)!.Character != Board.GetLetter(b)!.Character && !Board.Letters.All(t => t.Status == Level.PositionStatus.Good))
+                var ca = Board.GetLetter(a)!.Character;
+                var cb = Board.GetLetter(b)!.Character;
+                if (a != b && ca != cb && solution[b] != ca && solution[a] != cb)
                 {
-                    _ = level;
                     Drag(a, b);
                     return true;
                 }
@@ -157,6 +178,22 @@ internal sealed class GameRig : IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>The solved letter of every cell of the current level.</summary>
+    public Dictionary<BoardPosition, char> Solution()
+    {
+        var cells = new Dictionary<BoardPosition, char>();
+        foreach (var word in Board.CurrentLevel!.GetWordsCloned().Words)
+        {
+            for (var k = 0; k < word.Letters.Length; k++)
+            {
+                var cell = word.IsHorizontal ? new BoardPosition(word.StartXPosition + k, word.StartYPosition) : new BoardPosition(word.StartXPosition, word.StartYPosition + k);
+                cells[cell] = word.Letters[k];
+            }
+        }
+
+        return cells;
     }
 
     /// <summary>Spends every swap left with swaps that do not solve the level.</summary>
@@ -177,11 +214,11 @@ internal sealed class GameRig : IDisposable
     public void WaitForPopup(PopupEntityId id) =>
         StepUntil(() => Popup == id && Content(id) is { CanvasGroup.BlocksRaycasts: true }, $"the {id} popup");
 
-    /// <summary>Presses the placeholder popup's close button (popups whose content is not part of the game yet).</summary>
-    public void ClosePlaceholder(PopupEntityId id)
+    /// <summary>Presses the close button of a popup closed by one (the stand-ins, the shop).</summary>
+    public void ClosePopup(PopupEntityId id)
     {
         WaitForPopup(id);
-        var popup = (PlaceholderPopupExposer)Content(id)!;
+        var popup = (Velmor.WordGames.Navigation.Common.Exposers.PopupCloseExposer)Content(id)!;
         Click(popup.CloseButton!);
         StepSeconds(0.4);
     }

@@ -190,7 +190,7 @@ public sealed class GameViewTests
         using var rig = new GameRig(4);
         rig.Click(rig.View.SettingButton!);
         rig.WaitForPopup(PopupEntityId.Settings);
-        rig.ClosePlaceholder(PopupEntityId.Settings);
+        rig.ClosePopup(PopupEntityId.Settings);
         rig.StepUntil(() => rig.Popup is null, "the settings closed");
 
         rig.Solve();

@@ -124,7 +124,11 @@ public sealed partial class GameViewExposer : ViewExposer
 
         SetGroup(HeaderContainer, 1f, true);
         SetGroup(HintsContainer, 1f, true);
-        SetGroup(EndGameContainer, 0f, false);
+        if (EndGameContainer is not null)
+        {
+            EndGameContainer.Alpha = 0f;
+            EndGameContainer.BlocksRaycasts = false;
+        }
         return base.PrepareOpen(from, cancellationToken);
     }
 
