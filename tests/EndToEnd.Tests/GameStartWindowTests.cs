@@ -107,14 +107,16 @@ public sealed class GameStartWindowTests : IDisposable
     [XdoFact]
     public void Every_popup_and_its_dim_cover_the_window_in_portrait_and_after_a_resize_to_landscape()
     {
-        string[] popups = ["BuyStopAds", "ErrorNoAd", "FailedPopup", "Settings", "NoMoreLife", "PostShop", "LuckyWheelShop", "Shop", "Tutorial", "EndGameAddMoves", "Rating"];
+        // The more-moves popup comes before the level-failed one: giving it up opens that popup, which is then
+        // already waiting and is not queued a second time.
+        string[] popups = ["BuyStopAds", "ErrorNoAd", "EndGameAddMoves", "FailedPopup", "Settings", "NoMoreLife", "PostShop", "LuckyWheelShop", "Shop", "Tutorial", "Rating"];
         using var program = DesktopProgram.Start("--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", "demo.openPopup=" + string.Join(',', popups));
         Assert.True(program.WaitForOutput("[Demo] popup Rating opened", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
 
         // The queue shows one popup at a time; each is closed by its close button (the placeholders' "CloseButton",
-        // the shop's "Close"), which brings up the next. A popup is told from the next by the texts on screen.
+        // the shop's "Close", the end-of-level popups' own), which brings up the next. A popup is told from the next by the texts on screen.
         var layout = WaitForLayout(program, "first", l => Close(l) is not null);
         for (var i = 0; i < popups.Length; i++)
         {
@@ -150,7 +152,7 @@ public sealed class GameStartWindowTests : IDisposable
             }
         }
 
-        WaitForLayout(program, "closed", l => !l.Buttons.Any(b => b.Name is "CloseButton" or "Close"));
+        WaitForLayout(program, "closed", l => Close(l) is null);
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
@@ -171,7 +173,9 @@ public sealed class GameStartWindowTests : IDisposable
         }
     }
 
-    private static LayoutReport.Button? Close(LayoutReport layout) => layout.Buttons.LastOrDefault(b => b.Interactable && b.Name is "CloseButton" or "Close");
+    // The end-of-level popups are left by giving up, quitting or closing.
+    private static LayoutReport.Button? Close(LayoutReport layout) =>
+        layout.Buttons.LastOrDefault(b => b.Interactable && b.Name is "CloseButton" or "Close" or "exitButton" or "quitButton" or "closeButton");
 
     private static string Identity(LayoutReport layout) => string.Join("|", layout.Texts.Select(t => t.Name + "=" + t.Value));
 

@@ -36,6 +36,10 @@ public static class GameScreens
 
     private static readonly Vector2 Frame = new(1080f, 1920f);
 
+    // Popups are also shown in a landscape window, where the canvas scales to about a third: their texts never
+    // shrink below the body size, which stays above 14 window pixels there.
+    private const float PopupMinimum = GameTheme.Type.Body;
+
     /// <summary>Registers the game screen and the three popups under their addresses (before the stand-ins are made).</summary>
     public static void Register()
     {
@@ -98,8 +102,9 @@ public static class GameScreens
         Image(icon, GameTheme.Colors.TileInWord, SpriteFactory.Circle(170)).RaycastTarget = false;
         Label(Fill("Plus", icon.Transform), "+" + GameDataConfig.AddMovesCount, GameTheme.Type.Title, GameTheme.Colors.TileLetterInWord);
         exposer.DescString = new LocalizedString("moremoves.desc");
-        exposer.DescText = WrappedLabel(Node("DescText", card.Transform, new Vector2(0.5f, 1f), new Vector2(780f, 130f), new Vector2(0f, -480f)), GameTheme.Type.Body, GameTheme.Colors.Ink);
+        exposer.DescText = WrappedLabel(Node("DescText", card.Transform, new Vector2(0.5f, 1f), new Vector2(780f, 120f), new Vector2(0f, -462f)), GameTheme.Type.Body, GameTheme.Colors.Ink, minimum: PopupMinimum);
         exposer.button = CaptionedButton(card.Transform, "button", "CostText", string.Empty, new Vector2(0.5f, 0f), new Vector2(600f, GameTheme.Space.ButtonHeight), new Vector2(0f, 270f), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var cost);
+        cost.SpriteAsset = [BoardWidgets.Coin];
         exposer.CostText = cost;
         exposer.exitButton = CaptionedButton(card.Transform, "exitButton", "ExitText", Localized("moremoves.exit"), new Vector2(0.5f, 0f), new Vector2(600f, 110f), new Vector2(0f, 110f), GameTheme.Colors.Disabled, GameTheme.Colors.Muted, out _);
         return go;
@@ -107,37 +112,38 @@ public static class GameScreens
 
     public static GameObject BuildFailedPopup()
     {
-        var (go, card, exposer) = PopupCard<FailedPopupExposer>("FailedPopup", 1040f, "failed.title");
-        WrappedLabel(Node("FailedBody", card.Transform, new Vector2(0.5f, 1f), new Vector2(780f, 130f), new Vector2(0f, -280f)), GameTheme.Type.Body, GameTheme.Colors.Muted).Value = Localized("failed.body");
+        var (go, card, exposer) = PopupCard<FailedPopupExposer>("FailedPopup", 1120f, "failed.title");
+        WrappedLabel(Node("FailedBody", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(780f, 170f), new Vector2(0f, 170f)), GameTheme.Type.Body, GameTheme.Colors.Muted, minimum: PopupMinimum).Value = Localized("failed.body");
         exposer.rewardedString = new LocalizedString("failed.addmoves");
-        exposer.addMovesButton = CaptionedButton(card.Transform, "addMovesButton", "rewardedText", string.Empty, new Vector2(0.5f, 0f), new Vector2(700f, 150f), new Vector2(0f, 560f), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var offer);
+        exposer.addMovesButton = CaptionedButton(card.Transform, "addMovesButton", "rewardedText", string.Empty, new Vector2(0.5f, 0f), new Vector2(720f, 150f), new Vector2(0f, 470f), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var offer);
         exposer.rewardedText = offer;
         offer.RectTransform.AnchorMin = new Vector2(0f, 0f);
-        offer.RectTransform.AnchorMax = new Vector2(0.58f, 1f);
-        var price = Node("addMovesCostText", exposer.addMovesButton.Transform, new Vector2(0.79f, 0.5f), new Vector2(260f, 110f));
+        offer.RectTransform.AnchorMax = new Vector2(0.6f, 1f);
+        var price = Node("addMovesCostText", exposer.addMovesButton.Transform, new Vector2(0.8f, 0.5f), new Vector2(250f, 110f));
         Panel(price, GameTheme.Colors.AccentPressed, 40).RaycastTarget = false;
         exposer.addMovesCostText = CoinLabel(price, GameTheme.Type.Button);
-        exposer.retryButton = CaptionedButton(card.Transform, "retryButton", "RetryText", Localized("failed.retry"), new Vector2(0.5f, 0f), new Vector2(700f, 150f), new Vector2(0f, 370f), GameTheme.Colors.Positive, GameTheme.Colors.PositivePressed, out _);
-        var life = Node("RetryCostText", exposer.retryButton.Transform, new Vector2(1f, 0.5f), new Vector2(150f, 80f), new Vector2(-100f, 0f));
+        exposer.retryButton = CaptionedButton(card.Transform, "retryButton", "RetryText", Localized("failed.retry"), new Vector2(0.5f, 0f), new Vector2(720f, 150f), new Vector2(0f, 290f), GameTheme.Colors.Positive, GameTheme.Colors.PositivePressed, out var retry);
+        retry.RectTransform.AnchorMax = new Vector2(0.68f, 1f);
+        var life = Node("RetryCostText", exposer.retryButton.Transform, new Vector2(1f, 0.5f), new Vector2(210f, 96f), new Vector2(-120f, 0f));
         Panel(life, GameTheme.Colors.Heart, 40).RaycastTarget = false;
-        Label(life, Localized("failed.retry_cost"), GameTheme.Type.Caption, GameTheme.Colors.OnBackground);
-        exposer.quitButton = CaptionedButton(card.Transform, "quitButton", "QuitText", Localized("failed.quit"), new Vector2(0.5f, 0f), new Vector2(700f, 120f), new Vector2(0f, 190f), GameTheme.Colors.Disabled, GameTheme.Colors.Muted, out _);
+        OneLine(Label(life, Localized("failed.retry_cost"), GameTheme.Type.Body, GameTheme.Colors.OnBackground), PopupMinimum);
+        exposer.quitButton = CaptionedButton(card.Transform, "quitButton", "QuitText", Localized("failed.quit"), new Vector2(0.5f, 0f), new Vector2(720f, 120f), new Vector2(0f, 110f), GameTheme.Colors.Disabled, GameTheme.Colors.Muted, out _);
         return go;
     }
 
     public static GameObject BuildNoMoreLifePopup()
     {
-        var (go, card, exposer) = PopupCard<NoMoreLifePopupExposer>("NoMoreLifePopup", 960f, "nolife.title");
-        var heart = Node("HeartIcon", card.Transform, new Vector2(0.5f, 1f), new Vector2(160f, 160f), new Vector2(0f, -290f));
+        var (go, card, exposer) = PopupCard<NoMoreLifePopupExposer>("NoMoreLifePopup", 1080f, "nolife.title");
+        var heart = Node("HeartIcon", card.Transform, new Vector2(0.5f, 1f), new Vector2(160f, 160f), new Vector2(0f, -280f));
         Image(heart, GameTheme.Colors.Heart, SpriteFactory.Circle(160)).RaycastTarget = false;
         Label(Fill("Zero", heart.Transform), "0", GameTheme.Type.Title, GameTheme.Colors.OnBackground);
-        WrappedLabel(Node("NoMoreLifeBody", card.Transform, new Vector2(0.5f, 1f), new Vector2(780f, 130f), new Vector2(0f, -460f)), GameTheme.Type.Body, GameTheme.Colors.Muted).Value = Localized("nolife.body");
+        WrappedLabel(Node("NoMoreLifeBody", card.Transform, new Vector2(0.5f, 1f), new Vector2(780f, 130f), new Vector2(0f, -460f)), GameTheme.Type.Body, GameTheme.Colors.Muted, minimum: PopupMinimum).Value = Localized("nolife.body");
         exposer.withCoinsLocalizedString = new LocalizedString("nolife.refill");
-        exposer.withCoinsButton = CaptionedButton(card.Transform, "withCoinsButton", "withCoinsText", string.Empty, new Vector2(0.5f, 0f), new Vector2(700f, 150f), new Vector2(0f, 470f), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var coins);
+        exposer.withCoinsButton = CaptionedButton(card.Transform, "withCoinsButton", "withCoinsText", string.Empty, new Vector2(0.5f, 0f), new Vector2(700f, 150f), new Vector2(0f, 440f), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var coins);
         coins.SpriteAsset = [BoardWidgets.Coin];
         exposer.withCoinsText = coins;
-        exposer.rewardedButton = CaptionedButton(card.Transform, "rewardedButton", "RewardedText", Localized("nolife.rewarded"), new Vector2(0.5f, 0f), new Vector2(700f, 150f), new Vector2(0f, 290f), GameTheme.Colors.Positive, GameTheme.Colors.PositivePressed, out _);
-        exposer.closeButton = CaptionedButton(card.Transform, "closeButton", "CloseText", Localized("nolife.close"), new Vector2(0.5f, 0f), new Vector2(700f, 110f), new Vector2(0f, 125f), GameTheme.Colors.Disabled, GameTheme.Colors.Muted, out _);
+        exposer.rewardedButton = CaptionedButton(card.Transform, "rewardedButton", "RewardedText", Localized("nolife.rewarded"), new Vector2(0.5f, 0f), new Vector2(700f, 150f), new Vector2(0f, 270f), GameTheme.Colors.Positive, GameTheme.Colors.PositivePressed, out _);
+        exposer.closeButton = CaptionedButton(card.Transform, "closeButton", "CloseText", Localized("nolife.close"), new Vector2(0.5f, 0f), new Vector2(700f, 110f), new Vector2(0f, 105f), GameTheme.Colors.Disabled, GameTheme.Colors.Muted, out _);
         return go;
     }
 
@@ -359,7 +365,7 @@ public static class GameScreens
         var group = go.AddComponent<CanvasGroup>();
         var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(GameTheme.Space.PopupWidth, height));
         Panel(card, GameTheme.Colors.Card);
-        OneLine(Label(Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(GameTheme.Space.PopupWidth - (2 * GameTheme.Space.L), 110f), new Vector2(0f, -100f)), Localized(titleKey), GameTheme.Type.Title, GameTheme.Colors.Ink));
+        OneLine(Label(Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(GameTheme.Space.PopupWidth - (2 * GameTheme.Space.L), 110f), new Vector2(0f, -100f)), Localized(titleKey), GameTheme.Type.Title, GameTheme.Colors.Ink), PopupMinimum);
         var exposer = go.AddComponent<T>();
         exposer.Canvas = canvas;
         exposer.CanvasGroup = group;
@@ -374,33 +380,33 @@ public static class GameScreens
         var button = Button(parent, name, caption, anchor, size, offset, color, pressed);
         label = button.GetComponentInChildren<Text>()!;
         label.GameObject.Name = labelName;
-        OneLine(label);
+        OneLine(label, PopupMinimum);
         return button;
     }
 
     private static Text CoinLabel(GameObject go, float size)
     {
-        var text = OneLine(Label(go, string.Empty, size, GameTheme.Colors.OnBackground));
+        var text = OneLine(Label(go, string.Empty, size, GameTheme.Colors.OnBackground), PopupMinimum);
         text.SpriteAsset = [BoardWidgets.Coin];
         return text;
     }
 
-    private static Text WrappedLabel(GameObject go, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    private static Text WrappedLabel(GameObject go, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, float minimum = GameTheme.Type.Minimum)
     {
         var text = Label(go, string.Empty, size, color, alignment, bold: false);
         text.WordWrap = true;
         text.EnableAutoSizing = true;
-        text.FontSizeMin = GameTheme.Type.Minimum;
+        text.FontSizeMin = Math.Min(minimum, size);
         text.FontSizeMax = size;
         return text;
     }
 
     // Longer translations shrink to fit their line instead of wrapping out of their frame.
-    private static Text OneLine(Text text)
+    private static Text OneLine(Text text, float minimum = GameTheme.Type.Minimum)
     {
         text.WordWrap = false;
         text.EnableAutoSizing = true;
-        text.FontSizeMin = GameTheme.Type.Minimum;
+        text.FontSizeMin = Math.Min(minimum, text.FontSize);
         text.FontSizeMax = text.FontSize;
         return text;
     }
