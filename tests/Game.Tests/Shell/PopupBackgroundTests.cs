@@ -74,6 +74,29 @@ public sealed class PopupBackgroundTests
     }
 
     [Fact]
+    public void A_popup_outside_the_configuration_opens_and_one_of_the_same_id_next_keeps_the_first_ones_dim()
+    {
+        using var rig = new ShellRig(ShellRig.Config((PopupEntityId.Settings, PopupPriority.Normal, 0.3f)));
+        var extra = new Zembrit.Engine.Scene.GameObject("Extra").AddComponent<AddressablePopupDefinitionImpl>();
+        extra.PopupId = PopupEntityId.Settings;
+        extra.PopupBackgroundOpacity = 0.7f;
+        extra.PopupDuplicationType = PopupDuplicationType.Additive;
+        extra.Address = rig.Popups.Popups[0].Address;
+
+        var first = rig.Navigation.Open(PopupEntityId.Settings);
+        var second = rig.Navigation.Open(extra);
+        rig.Host.StepUntil(() => rig.Navigation.PopupManager.CurrentState.Token.Equals(first), 30);
+        rig.Host.Step(10);
+        Assert.Equal(0.3f, rig.Background.BackgroundImage!.Color.A, 3);
+
+        rig.Close(PopupEntityId.Settings);
+        rig.Host.StepUntil(() => rig.Navigation.PopupManager.CurrentState.Token.Equals(second), 30);
+        rig.Host.Step(10);
+        Assert.True(extra.IsAlive(second));
+        Assert.Equal(0.3f, rig.Background.BackgroundImage!.Color.A, 3);
+    }
+
+    [Fact]
     public void Destroying_the_registry_ends_the_loops_and_cancels_every_linked_source()
     {
         using var rig = new ShellRig();
