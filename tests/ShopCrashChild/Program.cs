@@ -1,5 +1,11 @@
 using System.Globalization;
+using Velmor.WordGames.Ads;
+using Velmor.WordGames.Navigation.Shop.Exposers;
 using Velmor.WordGames.Shop.Entities;
+using VelMor.Ads;
+using Zembrit.Engine.Ads;
+using Zembrit.Engine.Scene;
+using Zembrit.Engine.UI;
 using Velmor.WordGames.Shop.Manager;
 using Velmor.WordGames.User;
 using Zembrit.Engine.App;
@@ -18,6 +24,8 @@ namespace Zembrit.ShopCrashChild;
 /// store has closed the purchase) prints "at STEP" and stops dead until it is killed.</para>
 /// <para>--start: starts the shop as the game does, credits what the store still holds, then prints
 /// "coins {balance} pending {purchases the store holds open}" and ends.</para>
+/// <para>--rewarded: watches the shop's daily rewarded ad through its card and, as soon as the gain is credited,
+/// prints "credited" and stops dead until it is killed.</para>
 /// </summary>
 public static class Program
 {
@@ -26,6 +34,7 @@ public static class Program
         string? data = null;
         string? step = null;
         var start = false;
+        var rewarded = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -39,12 +48,15 @@ public static class Program
                 case "--start":
                     start = true;
                     break;
+                case "--rewarded":
+                    rewarded = true;
+                    break;
             }
         }
 
-        if (data is null || (step is null && !start))
+        if (data is null || (step is null && !start && !rewarded))
         {
-            Console.Error.WriteLine("--data DIR and --buy STEP or --start are required");
+            Console.Error.WriteLine("--data DIR and --buy STEP, --start or --rewarded are required");
             return 2;
         }
 
@@ -54,6 +66,11 @@ public static class Program
         using var frames = new HeadlessHost();
         Prefs.UseFolder(data);
         var profile = UserData.CreateForTests(new UserData.LivesConfig(true, 5, 600));
+        if (rewarded)
+        {
+            return WatchRewarded(frames, profile);
+        }
+
         PurchasingStore.Options = new StoreOptions
         {
             InitDelay = TimeSpan.Zero,
@@ -96,6 +113,42 @@ public static class Program
         });
         Run(frames, shop.BuyProduct("coins"));
         Print("bought without stopping");
+        return 1;
+    }
+
+    private static int WatchRewarded(HeadlessHost frames, UserData profile)
+    {
+        profile.Stage = 10;
+        AdMediation.Use(new MediationSettings
+        {
+            InitializeLatencyMs = 0,
+            RewardedSeconds = 0,
+            Banner = new MediationFormatSettings { LatencyMs = 0 },
+            Interstitial = new MediationFormatSettings { LatencyMs = 0 },
+            Rewarded = new MediationFormatSettings { LatencyMs = 0, FillRate = 1 },
+        });
+        ShopManager.Create(new ShopProductConfig());
+        var ads = new GameObject("Ads").AddComponent<AdsManager>();
+        ads.AppLovinConfig = new AppLovinConfig { Android = new AdUnitConfig("ban1", "int1", "rew1") };
+        var card = ShopTemplates.Rewarded.Instantiate().GetComponent<ShopRewardedBehaviour>()!;
+        while (!ads.IsRewardedAdAvailable())
+        {
+            Frame(frames);
+        }
+
+        card.actionButton!.Press();
+        while (profile.MainCurrency == 0)
+        {
+            if (OverlayLayer.Root.Find("Rewarded ad/Close") is { } close && close.GameObject.ActiveInHierarchy)
+            {
+                close.GameObject.GetComponent<Button>()!.Press();
+            }
+
+            Frame(frames);
+        }
+
+        Print("credited");
+        Thread.Sleep(Timeout.Infinite);
         return 1;
     }
 

@@ -33,6 +33,38 @@ public sealed class ShopCrashTests
         Assert.Equal($"coins {coinsAfterRestart} pending 0", await Restart(folder.Path));
     }
 
+    [Fact]
+    public async Task A_daily_reward_killed_right_after_its_credit_or_at_any_moment_leaves_its_claim_and_coins_together()
+    {
+        var delays = new[] { -1, 900, 1200, 1500, 1800 };
+        foreach (var delay in delays)
+        {
+            using var folder = new TempFolder("zembrit-shop-crash");
+            using (var child = ChildRun.StartProgram("Zembrit.ShopCrashChild.dll", "--data", folder.Path, "--rewarded"))
+            {
+                if (delay < 0)
+                {
+                    await child.WaitForLineAsync(l => l == "credited");
+                }
+                else
+                {
+                    await Task.Delay(delay);
+                }
+
+                await child.KillAsync();
+            }
+
+            var store = ChildRun.ReadStore(folder.Path);
+            var claimed = store.TryGetProperty(Velmor.WordGames.User.UserData.ShopDailyRewardedClaimedDateKey, out _);
+            var coins = ChildRun.Int(store, "mc") ?? 0;
+            Assert.True(claimed == (coins == 30), $"killed after {delay} ms: claim {claimed}, coins {coins}");
+            if (delay < 0)
+            {
+                Assert.True(claimed);
+            }
+        }
+    }
+
     private static async Task<string> Restart(string folder)
     {
         using var next = ChildRun.StartProgram("Zembrit.ShopCrashChild.dll", "--data", folder, "--start");
