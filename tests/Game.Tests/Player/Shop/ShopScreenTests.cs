@@ -196,6 +196,38 @@ public sealed class ShopScreenTests : IDisposable
         Assert.False(card.stopAdsText.Enabled);
     }
 
+    [Fact]
+    public void PlayParticles_emits_each_currency_a_delay_apart_then_waits_its_duration_and_without_effects_ends_at_once()
+    {
+        var card = ShopTemplates.Multiple.Instantiate().GetComponent<ShopItemBehaviour>()!;
+        var systems = new[] { Effect("First"), Effect("Second") };
+        rig.Host.Step();
+        Config.TryGetProductFromId("hints_pack", out var hints);
+        card.Configure(hints!);
+        Assert.True(card.PlayParticles(hints!, 1f, 0.2f, open.Token).IsCompleted);
+
+        card.particles = systems.Select(s => s.GetComponent<Velmor.WordGames.UI.Behaviours.ParticlesToPoint>()).ToArray();
+        var play = card.PlayParticles(hints!, 1f, 0.2f, open.Token);
+        Assert.Equal((5, 0), (systems[0].ParticleCount, systems[1].ParticleCount));
+        rig.Host.Step(6);
+        Assert.Equal(0, systems[1].ParticleCount);
+        rig.Host.Step(7);
+        Assert.Equal(5, systems[1].ParticleCount);
+        rig.Host.Step(55);
+        Assert.False(play.IsCompleted);
+        rig.Host.Step(8);
+        Assert.True(play.IsCompleted);
+    }
+
+    private static Zembrit.Engine.Particles.ParticleSystem Effect(string name)
+    {
+        var go = new GameObject(name);
+        var system = go.AddComponent<Zembrit.Engine.Particles.ParticleSystem>();
+        system.StartLifetime = 10f;
+        go.AddComponent<Velmor.WordGames.UI.Behaviours.ParticlesToPoint>();
+        return system;
+    }
+
     private string[] Rows() => List.Rows.Select(r => r.Type == Kind.Product ? r.Product!.ProductId : r.Type.ToString()).ToArray();
 
     private ShopItemBehaviour Card(string productId)
