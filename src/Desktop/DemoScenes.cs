@@ -8,7 +8,8 @@ namespace Zembrit.Desktop;
 /// The scenes the program can start with (<c>--scene NAME</c>): the game itself (its first scene, the default),
 /// "title", the game's name alone, "ui-kit", a page of every UI part used by the end-to-end test, "ranked-list", a leaderboard of 1,000
 /// rows with the player's own row pinned, "navigation", a screen and a popup driven by the navigation framework,
-/// "ads", the ad formats of the mediation stand-in, and "store", the shop's purchases through the store stand-in.
+/// "ads", the ad formats of the mediation stand-in, "store", the shop's purchases through the store stand-in, and
+/// "leaderboard", the player's leaderboard group and the top teams from the game services the settings name.
 /// </summary>
 public static class DemoScenes
 {
@@ -19,6 +20,7 @@ public static class DemoScenes
     public const string Board = "board";
     public const string Ads = "ads";
     public const string Store = "store";
+    public const string Leaderboard = "leaderboard";
     public const string Shop = "shop";
 
     private static readonly (string Name, Action<Scene> Build)[] All =
@@ -30,6 +32,7 @@ public static class DemoScenes
         (Board, _ => BoardScene.Build()),
         (Ads, _ => AdsScene.Build()),
         (Store, _ => StoreScene.Build()),
+        (Leaderboard, _ => LeaderboardScene.Build()),
         (Shop, _ => ShopScene.Build()),
     ];
 
