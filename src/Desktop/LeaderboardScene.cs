@@ -39,14 +39,21 @@ public static class LeaderboardScene
     public const float Left = 80f;
     public const float Right = 1000f;
 
+    private const float PageWidth = 1080f;
+    private const float PageHeight = 1920f;
+
     public static void Build()
     {
         var canvas = Ui.Canvas("Leaderboard");
         Ui.Image(Ui.Fill("Background", canvas.Transform), Color.White, SpriteFactory.VerticalGradient(GameTheme.Colors.BackgroundTop, GameTheme.Colors.BackgroundBottom)).RaycastTarget = false;
-        Ui.Label(Ui.Node("Heading", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(1000, 130), new Vector2(0, -110)), Text("leaderboard.title"), GameTheme.Type.Title, GameTheme.Colors.OnBackground);
 
-        var group = Section(canvas.Transform, "Group", "leaderboard.group", GroupBottom, GroupTop);
-        var teams = Section(canvas.Transform, "Teams", "leaderboard.topTeams", TeamsBottom, TeamsTop);
+        // The page keeps its portrait proportions and is scaled to fit a window of any shape.
+        var page = Ui.Node("Page", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(PageWidth, PageHeight));
+        page.AddComponent<FitPage>();
+        Ui.Label(Ui.Node("Heading", page.Transform, new Vector2(0.5f, 1f), new Vector2(1000, 130), new Vector2(0, -110)), Text("leaderboard.title"), GameTheme.Type.Title, GameTheme.Colors.OnBackground);
+
+        var group = Section(page.Transform, "Group", "leaderboard.group", GroupBottom, GroupTop);
+        var teams = Section(page.Transform, "Teams", "leaderboard.topTeams", TeamsBottom, TeamsTop);
         var demo = canvas.GameObject.AddComponent<LeaderboardDemo>();
         demo.Group = group;
         demo.Teams = teams;
@@ -92,6 +99,25 @@ public static class LeaderboardScene
             ItemTemplate = LeaderboardRowView.Template,
         };
         return (list, status);
+    }
+
+    /// <summary>Scales the page so that all of it shows in the canvas, whatever the window's shape.</summary>
+    private sealed class FitPage : Behaviour
+    {
+        protected override void LateUpdate()
+        {
+            if (Transform.Parent is not RectTransform canvas)
+            {
+                return;
+            }
+
+            var size = canvas.Rect.Size;
+            var scale = MathF.Min(1f, MathF.Min(size.X / PageWidth, size.Y / PageHeight));
+            if (MathF.Abs(Transform.LocalScale.X - scale) > 1e-4f)
+            {
+                Transform.LocalScale = new Vector3(scale, scale, 1f);
+            }
+        }
     }
 
     /// <summary>Builds the bundle and the two lists' services once the scene runs, then fills both lists.</summary>

@@ -69,6 +69,10 @@ public sealed class LeaderboardWindowTests : IDisposable
         AssertNear(Accent, topShot.Pixel(270, (int)pinned.Y));
         Assert.Contains(top.Texts, t => t.Name == "Name" && t.Value == "Team 1");
 
+        // The 200 rows cost one group request and one profile request.
+        Assert.Single(fake.Requests("/Leaderboard/GetCurrentGroup"));
+        Assert.Single(fake.Requests("/UserProfile/GetUsersInfo"));
+
         // Wheel down until rank 149 shows, then a few notches more: the own row sits in place between 149 and 151.
         Xdo.MoveTo(window, 270, 360);
         Thread.Sleep(100);

@@ -214,6 +214,35 @@ public sealed class IndividualLeaderboardListTests : IDisposable
     }
 
     [Fact]
+    public void Two_calls_on_one_list_are_not_serialised_and_the_last_to_finish_wins_with_the_first_own_row_pinned()
+    {
+        var gate = new FakeGate();
+        rig.Fake.On(Group, request => request.Long("sid") == 1
+            ? new JsonObject { ["s"] = 1, ["gs"] = new JsonArray(new JsonObject { ["uid"] = "u-slow", ["s"] = 1, ["lp"] = 1 }) }
+            : new JsonObject
+            {
+                ["s"] = 1,
+                ["gs"] = new JsonArray(
+                    new JsonObject { ["uid"] = "u-a", ["s"] = 9, ["lp"] = 3 },
+                    new JsonObject { ["uid"] = rig.OwnId, ["s"] = 8, ["lp"] = 2 },
+                    new JsonObject { ["uid"] = rig.OwnId, ["s"] = 7, ["lp"] = 1 }),
+            });
+        rig.Fake.Inject(Group, FakeFault.Hold(gate), when: request => request.Long("sid") == 1);
+
+        var slow = controller.SafePrepareToShowCurrentGroupRankedList(1, null, CancellationToken.None);
+        rig.Run(gate.Arrived);
+        var fast = rig.Run(controller.SafePrepareToShowCurrentGroupRankedList(2, null, CancellationToken.None));
+        Assert.True(fast.IsOk(), fast.Describe());
+        Assert.Equal(1, list.Repopulations[^1].Sticky);
+        gate.Open();
+        Assert.True(rig.Run(slow).IsOk());
+
+        Assert.Equal(2, list.Repopulations.Count);
+        Assert.Equal("u-slow", Assert.Single(list.Shown).Id);
+        Assert.Null(list.Repopulations[^1].Sticky);
+    }
+
+    [Fact]
     public void The_last_period_ranks_by_position_passes_minus_one_and_the_rows_rewards_and_answers_no_result()
     {
         rig.Fake.On(LastPeriod, _ => new JsonObject
