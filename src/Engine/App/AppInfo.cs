@@ -33,6 +33,9 @@ public static class AppInfo
 
     public static bool IsProduction => Settings.GetBool("app.production", false);
 
+    /// <summary>Whether this is a development build (setting "app.developmentBuild"): its version label names the build target.</summary>
+    public static bool IsDevelopmentBuild => Settings.GetBool("app.developmentBuild", false);
+
     /// <summary>Real seconds since start-up, from the engine clock.</summary>
     public static double TimeSinceStartup => EngineTime.RealtimeSinceStartup;
 }

@@ -28,12 +28,13 @@ public sealed class ShellRig : IDisposable
     private readonly List<LogEntry> log = new();
     private readonly IDisposable sink;
 
-    public ShellRig(PopupsConfig<PopupEntityId>? popups = null, ViewsConfig<ViewEntityId>? views = null, bool start = true)
+    public ShellRig(PopupsConfig<PopupEntityId>? popups = null, ViewsConfig<ViewEntityId>? views = null, bool start = true, Action? templates = null)
     {
         SceneManager.Reset();
         AssetLoader.Reset();
         AssetCatalog.Clear();
         Host = new HeadlessHost();
+        templates?.Invoke();
         Prefs.Reset();
         UserData.ResetForTests();
         UserData.CreateForTests(new UserData.LivesConfig(true, 5, 1800));
@@ -54,12 +55,12 @@ public sealed class ShellRig : IDisposable
             ],
         };
         Popups = popups ?? Config((PopupEntityId.Settings, PopupPriority.Normal, 0.5f));
-        foreach (var view in Views.Views)
+        foreach (var view in Views.Views.Where(v => !AssetCatalog.Contains(v.Address)))
         {
             AssetCatalog.RegisterTemplate(view.Address, new Template(view.Address, _ => BuildView(view.ViewId)));
         }
 
-        foreach (var popup in Popups.Popups)
+        foreach (var popup in Popups.Popups.Where(p => !AssetCatalog.Contains(p.Address)))
         {
             AssetCatalog.RegisterTemplate(popup.Address, new Template(popup.Address, _ => BuildPopup(popup.PopupId)));
         }

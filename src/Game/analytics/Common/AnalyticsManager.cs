@@ -138,6 +138,13 @@ public sealed class AnalyticsManager
     /// <summary>Forgets the instance (tests).</summary>
     internal static void ResetInstance() => instance = null;
 
+    /// <summary>Reports go to <paramref name="logger"/> as if the analytics client were initialised (tests).</summary>
+    internal void UseEventLoggerForTests(IEventLogger logger)
+    {
+        EventLogger = logger;
+        state |= State.DorvakInitialized;
+    }
+
     private void InitializeDorvak(string? key, bool isProductionBuild)
     {
         EventLogger = EventLoggerBuilder.Build(key, isProductionBuild, userId, adid);

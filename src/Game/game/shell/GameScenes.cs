@@ -40,6 +40,7 @@ public static class GameScenes
     {
         ShopTemplates.Register();
         GameScreens.Register();
+        HomeScreens.Register();
         // Screens register their own templates under their addresses before this line; the rest get placeholders.
         var stand = PlaceholderScreens.RegisterMissing(
             NavigationConfigFile.Read<ViewsConfig<ViewEntityId>>(NavigationConfigFile.ViewsFile),
