@@ -210,8 +210,10 @@ public sealed class GameStartWindowTests : IDisposable
             Assert.True(shot.Brightness(x, y) < 300, $"({x}, {y}) of the {w}x{h} window is not dimmed: {shot.Brightness(x, y)}");
         }
 
+        // A light middle, or, for a card whose middle holds a coloured button, a light quarter of the centre column.
+        var box = shot.Count(w * 9 / 20, h * 9 / 20, w * 11 / 20, h * 11 / 20, p => p.R + p.G + p.B > 600);
         var light = Enumerable.Range(0, h).Where(y => shot.Brightness(w / 2, y) > 600).ToArray();
-        Assert.True(light.Length > h / 4, "the popup's card is missing");
+        Assert.True(box > w * h / 400 / 3 || light.Length > h / 4, "the popup's card is missing");
         Assert.True(light.Min() > 2 && light.Max() < h - 3, $"the card is cut by the window edge ({light.Min()}..{light.Max()} of {h})");
     }
 

@@ -63,7 +63,7 @@ public static class HomeScreens
 
         var top = -40f - (HudWidgets.Height / 2);
         HudWidgets.Wallet(go.Transform, CurrencyType.Main, new Vector2(0f, 1f), new Vector2(40 + (HudWidgets.WalletWidth / 2), top));
-        HudWidgets.Lives(go.Transform, new Vector2(0.5f, 1f), new Vector2(-10, top));
+        HudWidgets.Lives(go.Transform, new Vector2(0.5f, 1f), new Vector2(24, top));
         var settings = HudWidgets.RoundButton(go.Transform, "SettingButton", "⚙", new Vector2(1f, 1f), new Vector2(-40 - (HudWidgets.Height / 2), top), HudWidgets.Height, GameTheme.Colors.Pill, GameTheme.Colors.OnBackground);
 
         var title = Node("Title", go.Transform, new Vector2(0.5f, 0.76f), new Vector2(1000, 200));
@@ -75,7 +75,7 @@ public static class HomeScreens
         var badges = Node("Badges", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(460, 80), new Vector2(0, -80));
         var hard = Badge(badges.Transform, "HardBadge", Text("home.badge.hard"), GameTheme.Colors.Danger);
         var shape = Badge(badges.Transform, "NewShapeBadge", Text("home.badge.new_shape"), GameTheme.Colors.Positive);
-        var normal = Label(Fill("NormalBadge", badges.Transform), Text("home.badge.normal"), GameTheme.Type.Caption, GameTheme.Colors.Muted, bold: false).GameObject;
+        var normal = Label(Fill("NormalBadge", badges.Transform), Text("home.badge.normal"), GameTheme.Type.Small, GameTheme.Colors.Muted, bold: false).GameObject;
 
         var play = Button(go.Transform, "PlayButton", Text("home.play"), new Vector2(0.5f, 0.38f), new Vector2(620, 180), Vector2.Zero, GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed);
         play.GetComponentInChildren<Text>()!.FontSize = GameTheme.Type.Title;
@@ -109,12 +109,12 @@ public static class HomeScreens
     {
         var (go, card, exposer) = Popup<SettingsPopupExposer>("SettingsPopup", 1240, "popup.settings.title");
         var width = GameTheme.Space.PopupWidth - (2 * GameTheme.Space.L);
-        exposer.CloseButton = CloseCross(card.Transform);
+        exposer.CloseButton = CloseCross(card.Transform, "CloseButton");
 
         var row = Node("VibrateRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, 120), new Vector2(0, -260));
         Panel(row, GameTheme.Colors.Well);
         Label(Node("VibrateLabel", row.Transform, new Vector2(0f, 0.5f), new Vector2(width - 260, 60), new Vector2(((width - 260) / 2) + GameTheme.Space.M, 18)), Text("settings.vibration"), GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft);
-        exposer.VibrateUnavailableText = Label(Node("VibrateUnavailable", row.Transform, new Vector2(0f, 0.5f), new Vector2(width - 260, 44), new Vector2(((width - 260) / 2) + GameTheme.Space.M, -30)), Text("settings.vibration.unavailable"), GameTheme.Type.Minimum, GameTheme.Colors.Muted, TextAnchor.MiddleLeft, bold: false).GameObject;
+        exposer.VibrateUnavailableText = Label(Node("VibrateUnavailable", row.Transform, new Vector2(0f, 0.5f), new Vector2(width - 260, 44), new Vector2(((width - 260) / 2) + GameTheme.Space.M, -30)), Text("settings.vibration.unavailable"), GameTheme.Type.Small, GameTheme.Colors.Muted, TextAnchor.MiddleLeft, bold: false).GameObject;
         exposer.VibrateToggle = Switch(row.Transform);
 
         // The actions stack from the top; the groups hidden on this screen or platform leave no gap.
@@ -150,7 +150,7 @@ public static class HomeScreens
         var consent = LinkButton(links.Transform, "ConsentButton", Text("settings.consent"), new Vector2(0.75f, 0.5f));
         consent.GameObject.AddComponent<UpdateConsentBehaviour>().consentButton = consent;
         consent.GameObject.AddComponent<UpdateConsentVisibilityBehaviour>().activeOnApplicable = true;
-        var version = Label(Node("VersionText", card.Transform, new Vector2(0.5f, 0f), new Vector2(width, 60), new Vector2(0, 80)), string.Empty, GameTheme.Type.Minimum, GameTheme.Colors.Muted, bold: false);
+        var version = Label(Node("VersionText", card.Transform, new Vector2(0.5f, 0f), new Vector2(width, 60), new Vector2(0, 80)), string.Empty, GameTheme.Type.Small, GameTheme.Colors.Muted, bold: false);
         version.GameObject.AddComponent<VersionNumberBehaviour>().versionNumberText = version;
         return go;
     }
@@ -158,7 +158,7 @@ public static class HomeScreens
     public static GameObject BuildRating()
     {
         var (go, card, exposer) = Popup<RatingPopupExposer>("RatingPopup", 1000, "popup.rating.title");
-        exposer.closeButton = CloseCross(card.Transform);
+        exposer.closeButton = CloseCross(card.Transform, "CloseButton");
         var faceNode = Node("Face", card.Transform, new Vector2(0.5f, 1f), new Vector2(220, 220), new Vector2(0, -340));
         exposer.happyImage = Image(Fill("HappyImage", faceNode.Transform), Color.White, GameIcons.Happy);
         exposer.sadImage = Image(Fill("SadImage", faceNode.Transform), Color.White, GameIcons.Sad);
@@ -205,7 +205,7 @@ public static class HomeScreens
             var tile = Node("Tile", row.Transform, new Vector2(0f, 0.5f), new Vector2(120, 120), new Vector2(60, 0));
             Panel(tile, legend[i].Face, GameTheme.Space.TileRadius);
             Label(Fill("Letter", tile.Transform), legend[i].Letter, GameTheme.Type.Heading, legend[i].Ink);
-            var caption = Label(Node("LegendText", row.Transform, new Vector2(0f, 0.5f), new Vector2(width - 160, 130), new Vector2(160 + ((width - 160) / 2), 0)), Text(legend[i].Key), GameTheme.Type.Caption + 4, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, bold: false);
+            var caption = Label(Node("LegendText", row.Transform, new Vector2(0f, 0.5f), new Vector2(width - 160, 130), new Vector2(160 + ((width - 160) / 2), 0)), Text(legend[i].Key), GameTheme.Type.Small, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, bold: false);
             caption.WordWrap = true;
         }
 
@@ -249,7 +249,7 @@ public static class HomeScreens
         var card = Node("Card", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(GameTheme.Space.PopupWidth, height));
         Panel(card, GameTheme.Colors.Card);
         var width = GameTheme.Space.PopupWidth - (2 * (CloseSize + GameTheme.Space.M + GameTheme.Space.S));
-        var title = Label(Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, 120), new Vector2(0, -110)), Text(titleKey), GameTheme.Type.Title, GameTheme.Colors.Ink);
+        var title = Label(Node("PopupTitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, 120), new Vector2(0, -110)), Text(titleKey), GameTheme.Type.Title, GameTheme.Colors.Ink);
         title.EnableAutoSizing = true;
         title.FontSizeMin = GameTheme.Type.Heading - 8;
         title.FontSizeMax = GameTheme.Type.Title;
@@ -261,14 +261,14 @@ public static class HomeScreens
         return (go, card, exposer);
     }
 
-    private static Button CloseCross(Transform card) =>
-        HudWidgets.RoundButton(card, "CloseCross", "×", new Vector2(1f, 1f), new Vector2(-GameTheme.Space.M - (CloseSize / 2), -GameTheme.Space.M - (CloseSize / 2)), CloseSize, GameTheme.Colors.Well, GameTheme.Colors.Ink);
+    private static Button CloseCross(Transform card, string name = "CloseCross") =>
+        HudWidgets.RoundButton(card, name, "×", new Vector2(1f, 1f), new Vector2(-GameTheme.Space.M - (CloseSize / 2), -GameTheme.Space.M - (CloseSize / 2)), CloseSize, GameTheme.Colors.Well, GameTheme.Colors.Ink);
 
     private static GameObject Badge(Transform parent, string name, string caption, Color color)
     {
         var node = Fill(name, parent);
         Panel(node, color, 40);
-        Label(Fill("Caption", node.Transform, GameTheme.Space.Xs), caption, GameTheme.Type.Caption, GameTheme.Colors.OnBackground);
+        Label(Fill("Caption", node.Transform, GameTheme.Space.Xs), caption, GameTheme.Type.Small, GameTheme.Colors.OnBackground);
         return node;
     }
 
@@ -276,7 +276,7 @@ public static class HomeScreens
     {
         var node = Node(name, parent, anchor, new Vector2(380, 80));
         var hit = Image(node, GameTheme.Colors.Card.WithAlpha(0.01f));
-        Label(Fill("Label", node.Transform), caption, GameTheme.Type.Caption, GameTheme.Colors.Accent, bold: false);
+        Label(Fill("Label", node.Transform), caption, GameTheme.Type.Small, GameTheme.Colors.Accent, bold: false);
         var button = node.AddComponent<Button>();
         button.TargetGraphic = hit;
         return button;

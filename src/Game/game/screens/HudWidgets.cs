@@ -19,7 +19,7 @@ public static class HudWidgets
 {
     public const float Height = 112f;
     public const float WalletWidth = 300f;
-    public const float LivesWidth = 360f;
+    public const float LivesWidth = 380f;
 
     /// <summary>A wallet of <paramref name="type"/> anchored at <paramref name="anchor"/>, centred there plus <paramref name="offset"/>.</summary>
     public static WalletBehaviour Wallet(Transform parent, CurrencyType type, Vector2 anchor, Vector2 offset, string name = "Wallet")
@@ -32,7 +32,7 @@ public static class HudWidgets
         var valueNode = Node("WalletValue", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(WalletWidth - (2 * Height) + 24, Height - 12), new Vector2(-4, 0));
         var value = Label(valueNode, "0", GameTheme.Type.Heading, GameTheme.Colors.OnBackground);
         value.EnableAutoSizing = true;
-        value.FontSizeMin = GameTheme.Type.Caption;
+        value.FontSizeMin = GameTheme.Type.Small;
         value.FontSizeMax = GameTheme.Type.Heading;
         var add = AddMark(pill.Transform);
 
@@ -60,12 +60,12 @@ public static class HudWidgets
 
         var textWidth = LivesWidth - (2 * Height) + 20;
         var textX = (Height - (Height - 20)) / 2f;
-        var next = Label(Node("NextLifeCaption", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(textWidth, 40), new Vector2(textX, 24)), Text("lives.caption.next"), GameTheme.Type.Minimum, GameTheme.Colors.OnBackground.WithAlpha(0.8f), bold: false);
-        var unlimited = Label(Node("UnlimitedCaption", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(textWidth, 40), new Vector2(textX, 24)), Text("lives.caption.unlimited"), GameTheme.Type.Minimum, GameTheme.Colors.OnBackground.WithAlpha(0.8f), bold: false);
-        var time = Label(Node("LivesTime", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(textWidth, 56), new Vector2(textX, -18)), string.Empty, GameTheme.Type.Caption, GameTheme.Colors.OnBackground);
+        var next = Label(Node("NextLifeCaption", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(textWidth, 46), new Vector2(textX, 24)), Text("lives.caption.next"), GameTheme.Type.Small, GameTheme.Colors.OnBackground.WithAlpha(0.8f), bold: false);
+        var unlimited = Label(Node("UnlimitedCaption", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(textWidth, 46), new Vector2(textX, 24)), Text("lives.caption.unlimited"), GameTheme.Type.Small, GameTheme.Colors.OnBackground.WithAlpha(0.8f), bold: false);
+        var time = Label(Node("LivesTime", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(textWidth, 56), new Vector2(textX, -18)), string.Empty, GameTheme.Type.Body, GameTheme.Colors.OnBackground);
         time.EnableAutoSizing = true;
-        time.FontSizeMin = GameTheme.Type.Minimum;
-        time.FontSizeMax = GameTheme.Type.Caption + 4;
+        time.FontSizeMin = GameTheme.Type.Small;
+        time.FontSizeMax = GameTheme.Type.Body;
         AddMark(pill.Transform);
 
         var button = pill.AddComponent<Button>();

@@ -126,6 +126,9 @@ public static class GameTheme
 
         /// <summary>The smallest size any screen may use: 14 window pixels at 540×960.</summary>
         public const float Minimum = 30f;
+
+        /// <summary>The smallest size of the home screen, its widgets and popups: still 14 window pixels in a 675 px high window.</summary>
+        public const float Small = 40f;
     }
 
     /// <summary>Spacing and shapes (reference units).</summary>
