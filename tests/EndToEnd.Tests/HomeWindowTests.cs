@@ -1,0 +1,151 @@
+namespace Zembrit.EndToEnd.Tests;
+
+/// <summary>
+/// The home screen and the game's own popups in the real window, driven by real X pointer events found through
+/// the layout report: the settings' unavailable vibration, its help and its links handed to the recording URL
+/// opener, the rating's store page, and the home texts readable before and after a resize.
+/// </summary>
+public sealed class HomeWindowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    private readonly TempFolder folder = new("zembrit-e2e-home", keepOnRequest: true);
+    private readonly string data;
+    private readonly string urls;
+    private readonly ShotRequests shots;
+
+    public HomeWindowTests()
+    {
+        data = folder.Sub("data");
+        urls = Path.Combine(folder.Path, "urls.txt");
+        shots = new ShotRequests(folder.Sub("shots"), Timeout);
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    [XdoFact]
+    public void Settings_shows_vibration_unavailable_opens_help_and_hands_the_mail_and_privacy_addresses_to_the_opener()
+    {
+        using var program = Start(stage: 7, "--set", "demo.openPopup=Settings", "--set", "game.privacyPolicyUrl=https://example.org/privacy");
+        Assert.True(program.WaitForOutput("[Demo] popup Settings opened", Timeout), program.Output);
+        Thread.Sleep(800);
+        var window = Xdo.FindWindow(program.Id, Timeout);
+
+        var layout = shots.Layout("settings", program);
+        Assert.False(layout.Buttons.Single(b => b.Name == "VibrateToggle").Interactable);
+        Assert.Equal("Not available on this device", layout.TextNamed("VibrateUnavailable").Value);
+        Assert.DoesNotContain(layout.Buttons, b => b.Name == "ExitLevelButton");
+
+        Click(window, layout, "HelpButton");
+        Thread.Sleep(800);
+        var help = shots.Layout("help", program);
+        Assert.Contains(help.Texts, t => t.Name == "PopupTitle" && t.Value == "How to play");
+        Click(window, help, "GotItButton");
+        Thread.Sleep(800);
+        var back = shots.Layout("back", program);
+        Assert.DoesNotContain(back.Buttons, b => b.Name == "GotItButton");
+        Assert.Equal(["Settings"], back.Texts.Where(t => t.Name == "PopupTitle").Select(t => t.Value));
+
+        Click(window, back, "SupportButton");
+        Click(window, back, "PrivacyButton");
+        Assert.True(WaitForLines(2), program.Output);
+        var opened = File.ReadAllLines(urls);
+        Assert.Matches(@"^mailto:support%40zembrit\.invalid\?body=--%0ADevice%3A[^ ]*%0AOS%3ALinuxPlayer%0A.*level_index%3A7%0A.*UserId%3A[0-9a-f]{32}%0A$", opened[0]);
+        Assert.Equal("https://example.org/privacy", opened[1]);
+
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Timeout));
+    }
+
+    [XdoFact]
+    public void Four_stars_rated_with_the_pointer_open_the_store_page()
+    {
+        using var program = Start(stage: 8, "--set", "demo.openPopup=Rating", "--set", "game.storeAndroidUrl=https://example.org/store");
+        Assert.True(program.WaitForOutput("[Demo] popup Rating opened", Timeout), program.Output);
+        Thread.Sleep(800);
+        var window = Xdo.FindWindow(program.Id, Timeout);
+
+        var layout = shots.Layout("rating", program);
+        Assert.False(layout.Buttons.Single(b => b.Name == "RateButton").Interactable);
+        Click(window, layout, "Star4");
+        Thread.Sleep(300);
+        var chosen = shots.Layout("chosen", program);
+        Assert.True(chosen.Buttons.Single(b => b.Name == "RateButton").Interactable);
+        Click(window, chosen, "RateButton");
+
+        Assert.True(WaitForLines(1), program.Output);
+        Assert.Equal(["https://example.org/store"], File.ReadAllLines(urls));
+        Assert.True(program.WaitForOutput("PlayReview requestReviewOperation Error: Unsupported", Timeout), program.Output);
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Timeout));
+        Assert.Contains("\"rd\"", File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
+    [XdoFact]
+    public void The_home_texts_stay_readable_at_540_by_960_and_after_a_resize()
+    {
+        using var program = Start(stage: 7);
+        Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
+        Thread.Sleep(800);
+
+        AssertReadable(shots.Layout("portrait", program));
+        var shot = shots.Take("portrait-shot", program);
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+
+        Xdo.Run("windowsize", Xdo.FindWindow(program.Id, Timeout), "1200", "675");
+        Thread.Sleep(1500);
+        var landscape = shots.Layout("landscape", program);
+        Assert.Equal((1200, 675), (landscape.Width, landscape.Height));
+        AssertReadable(landscape);
+
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Timeout));
+    }
+
+    private static void AssertReadable(LayoutReport layout)
+    {
+        Assert.Equal("Level 8", layout.TextNamed("LevelText").Value);
+        Assert.Equal("200", layout.TextNamed("WalletValue").Value);
+        Assert.Equal("5", layout.TextNamed("LivesCount").Value);
+        Assert.Equal("Full", layout.TextNamed("LivesTime").Value);
+        Assert.All(layout.Texts, t => Assert.True(t.Px >= 14, $"'{t.Name}' is {t.Px} px high"));
+        Assert.All(layout.Texts, t => Assert.True(t.Rect.X >= 0 && t.Rect.Y >= 0 && t.Rect.X + t.Rect.W <= layout.Width && t.Rect.Y + t.Rect.H <= layout.Height, $"'{t.Name}' is cut by the window"));
+        foreach (var name in new[] { "PlayButton", "SettingButton", "Wallet", "Lives", "StopAdsButton" })
+        {
+            Assert.Contains(layout.Buttons, b => b.Name == name && b.Interactable);
+        }
+    }
+
+    private DesktopProgram Start(int stage, params string[] args)
+    {
+        File.WriteAllText(Path.Combine(data, "prefs.json"), $$"""{ "lvl": { "t": "i", "v": {{stage}} } }""");
+        return DesktopProgram.Start(["--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", $"app.urlOpenerFile={urls}", .. args]);
+    }
+
+    private bool WaitForLines(int count)
+    {
+        var deadline = DateTime.UtcNow + Timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (File.Exists(urls) && File.ReadAllLines(urls).Length >= count)
+            {
+                return true;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
+    private static void Click(string window, LayoutReport layout, string button)
+    {
+        var target = layout.Buttons.Single(b => b.Name == button);
+        Xdo.MoveTo(window, target.Rect.CentreX, target.Rect.CentreY);
+        Thread.Sleep(120);
+        Xdo.Down();
+        Thread.Sleep(120);
+        Xdo.Up();
+        Thread.Sleep(200);
+    }
+}
