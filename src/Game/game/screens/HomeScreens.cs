@@ -209,7 +209,7 @@ public static class HomeScreens
             caption.WordWrap = true;
         }
 
-        exposer.CloseButtons = [CloseCross(card.Transform), CardButton(card.Transform, "GotItButton", Text("popup.tutorial.ok"))];
+        exposer.CloseButtons = [CloseCross(card.Transform, "CloseButton"), CardButton(card.Transform, "GotItButton", Text("popup.tutorial.ok"))];
         return go;
     }
 
@@ -218,7 +218,7 @@ public static class HomeScreens
         var (go, card, exposer) = Popup<ClosePopupExposer>("ErrorNoAdPopup", 760, "popup.error_no_ad.title");
         var body = Label(Node("ErrorNoAdBody", card.Transform, new Vector2(0.5f, 1f), new Vector2(GameTheme.Space.PopupWidth - 140, 220), new Vector2(0, -320)), Text("popup.error_no_ad.body"), GameTheme.Type.Body, GameTheme.Colors.Muted, bold: false);
         body.WordWrap = true;
-        exposer.CloseButtons = [CloseCross(card.Transform), CardButton(card.Transform, "OkButton", Text("popup.error_no_ad.ok"))];
+        exposer.CloseButtons = [CloseCross(card.Transform, "CloseButton"), CardButton(card.Transform, "OkButton", Text("popup.error_no_ad.ok"))];
         return go;
     }
 
