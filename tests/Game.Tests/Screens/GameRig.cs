@@ -218,8 +218,13 @@ internal sealed class GameRig : IDisposable
     public void ClosePopup(PopupEntityId id)
     {
         WaitForPopup(id);
-        var popup = (Velmor.WordGames.Navigation.Common.Exposers.PopupCloseExposer)Content(id)!;
-        Click(popup.CloseButton!);
+        Click(Content(id) switch
+        {
+            SettingsPopupExposer settings => settings.CloseButton!,
+            RatingPopupExposer rating => rating.closeButton!,
+            ClosePopupExposer closeOnly => closeOnly.CloseButtons[0]!,
+            var other => ((Velmor.WordGames.Navigation.Common.Exposers.PopupCloseExposer)other!).CloseButton!,
+        });
         StepSeconds(0.4);
     }
 
