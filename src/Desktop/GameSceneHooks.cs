@@ -11,7 +11,7 @@ namespace Zembrit.Desktop;
 /// For the end-to-end tests: with the setting <c>demo.shotDir</c>, every scene of the game gets the screenshot
 /// request watcher as it loads, so a test can ask for a picture of any screen the game reaches; with
 /// <c>demo.openPopup</c> (popup names, such as "Settings" or "Settings,Shop"), the main scene opens those popups
-/// once its first view has entered.
+/// once its first view has entered; with <c>demo.openView</c> ("Game", "Home") it goes to that view then.
 /// </summary>
 public static class GameSceneHooks
 {
@@ -38,6 +38,19 @@ public static class GameSceneHooks
                 new GameObject("ShotOnRequest").AddComponent<ShotOnRequest>().Folder = folder;
             }
 
+            var view = Settings.GetString("demo.openView", string.Empty);
+            if (scene.Name == GameScenes.MainScene && !string.IsNullOrEmpty(view))
+            {
+                if (Enum.TryParse<ViewEntityId>(view, out var viewId) && viewId != ViewEntityId.None)
+                {
+                    new GameObject("OpenViewOnStart").AddComponent<OpenViewOnStart>().View = viewId;
+                }
+                else
+                {
+                    Log.Error($"[Demo] demo.openView: '{view}' is not a view of the game");
+                }
+            }
+
             var popups = Settings.GetString("demo.openPopup", string.Empty);
             if (scene.Name == GameScenes.MainScene && !string.IsNullOrEmpty(popups))
             {
@@ -57,6 +70,28 @@ public static class GameSceneHooks
                 new GameObject("OpenPopupOnStart").AddComponent<OpenPopupOnStart>().Popups = ids;
             }
         };
+    }
+
+    /// <summary>Goes to one view as soon as the main scene's first view is at rest (a game past the tutorial starts at home).</summary>
+    private sealed class OpenViewOnStart : Behaviour
+    {
+        public ViewEntityId View { get; set; }
+
+        protected override void Update()
+        {
+            if (!ManagerRegistry.IsInitialise() || Velmor.WordGames.User.UserData.Instance is null || ManagerRegistry.MainNavigationManager.ViewManager.ViewState is not { HasValue: true, NavigationState: NavigationState.ReadyToTransit } state)
+            {
+                return;
+            }
+
+            if (state.Current?.Id != View)
+            {
+                INavigation.Open(View, ignorePause: true, trashHistory: true, overrideFromId: ViewEntityId.None);
+            }
+
+            Log.Info($"[Demo] view {View} opened");
+            Enabled = false;
+        }
     }
 
     /// <summary>Opens the popups, in order, as soon as the main scene's first view is at rest; they queue up.</summary>

@@ -90,6 +90,9 @@ public static class GameScreens
         BuildVictory(frame.Transform, go.Transform, exposer, letters);
 
         exposer.LevelLocalizedString = new LocalizedString("game.level");
+
+        // Long enough for the last word's cascade to be seen before the board dances and the panel comes in.
+        exposer.victoryDelay = 0.6f;
         exposer.viewIn = Fade(go, "ViewIn", viewGroup, 0f, 1f, 0.3);
         exposer.viewOut = Fade(go, "ViewOut", viewGroup, 1f, 0f, 0.2);
         return go;
@@ -307,7 +310,7 @@ public static class GameScreens
         Panel(card, GameTheme.Colors.Card);
         OneLine(Label(Node("VictoryTitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -90f)), Localized("victory.title"), GameTheme.Type.Title, GameTheme.Colors.Ink));
         var next = Node("NextLevelRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -190f));
-        exposer.NextLevelText = OneLine(Label(Node("NextLevelText", next.Transform, new Vector2(0.5f, 0.5f), new Vector2(420f, 80f), new Vector2(-120f, 0f)), string.Empty, GameTheme.Type.Heading, GameTheme.Colors.Muted, TextAnchor.MiddleRight));
+        exposer.NextLevelText = OneLine(Label(Node("NextLevelText", next.Transform, new Vector2(0.5f, 0.5f), new Vector2(420f, 80f), new Vector2(-190f, 0f)), string.Empty, GameTheme.Type.Heading, GameTheme.Colors.Muted, TextAnchor.MiddleRight));
         exposer.PlayButtonStateAnimator = BuildNextLevelBadge(next.Transform);
 
         var reward = Node("RewardRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -275f));
@@ -330,7 +333,17 @@ public static class GameScreens
         fields.VictoryAssetDataIn = Fade(owner, "VictoryIn", group, 0f, 1f, 0.35, card.Transform, 0.85f);
         fields.VictoryAssetDataOutStep1 = Fade(owner, "VictoryOutStep1", letters, 1f, 0f, 0.25);
         fields.VictoryAssetDataOutStep1Reward = Fade(owner, "VictoryOutStep1Reward", letters, 1f, 0f, 0.35, card.Transform, 1.08f);
-        fields.VictoryAssetDataOut = Fade(owner, "VictoryOut", group, 1f, 0f, 0.25);
+        fields.VictoryAssetDataOut = CrossFade(owner, "VictoryOut", group, letters, 0.3);
+    }
+
+    /// <summary>One group fades out while the other fades in: the panel leaves as the next level's letters come.</summary>
+    private static Playables.PlayableAssetData CrossFade(GameObject owner, string name, CanvasGroup fadingOut, CanvasGroup fadingIn, double seconds)
+    {
+        var asset = new Zembrit.Engine.Timeline.TimelineAsset(name);
+        asset.AddTrack(new Zembrit.Engine.Timeline.AlphaTrack()).Key(0, 1f).Key(seconds, 0f);
+        asset.AddTrack(new Zembrit.Engine.Timeline.AlphaTrack()).Key(0, 0f).Key(seconds, 1f);
+        var director = new GameObject(name, owner.Transform).AddComponent<Zembrit.Engine.Timeline.PlayableDirector>();
+        return new Playables.PlayableAssetData { director = director, asset = asset, bindings = [fadingOut, fadingIn] };
     }
 
     private static EngineAnimator BuildNextLevelBadge(Transform parent)
