@@ -165,7 +165,7 @@ public sealed class BoardWindowTests : IDisposable
     }
 
     /// <summary>A face's status from its relative luminance: light is wrong, middle is elsewhere in the word, dark is in place.</summary>
-    private static string Classify((int R, int G, int B) pixel)
+    internal static string Classify((int R, int G, int B) pixel)
     {
         static double Linear(int c)
         {
@@ -210,7 +210,7 @@ public sealed class BoardWindowTests : IDisposable
         return rows;
     }
 
-    private static void Drag(string window, LayoutReport.Cell from, LayoutReport.Cell to)
+    internal static void Drag(string window, LayoutReport.Cell from, LayoutReport.Cell to)
     {
         // The window sees one pointer position a frame: pauses keep the press and the move in frames of their own.
         Xdo.MoveTo(window, from.Rect.CentreX, from.Rect.CentreY);
