@@ -45,16 +45,23 @@ public sealed class FrameTaskThreadingTests
         var componentsRan = 0L;
         host.Loop.AddSystem(PlayerLoopTiming.Update, "components", () => componentsRan = EngineTime.FrameCount);
         (int Thread, PlayerLoopTiming? Phase, bool ComponentsFirst) resumed = default;
+        using var awaited = new ManualResetEventSlim();
 
         async Task Flow()
         {
-            // Stands in for an HTTP answer: completed on a pool thread.
-            var answer = await Task.Run(() => 42);
+            // Stands in for an HTTP answer: completed on a pool thread, never before the await has begun (on a
+            // busy machine the pool could otherwise finish first, and the await would then continue inline).
+            var answer = await Task.Run(() =>
+            {
+                awaited.Wait();
+                return 42;
+            });
             Assert.Equal(42, answer);
             resumed = (Environment.CurrentManagedThreadId, host.Loop.CurrentPhase, componentsRan == EngineTime.FrameCount);
         }
 
         var task = Flow();
+        awaited.Set();
         host.WaitFor(task);
 
         Assert.Equal((mainThread, (PlayerLoopTiming?)PlayerLoopTiming.Update, true), resumed);

@@ -296,6 +296,9 @@ public static class GameScreens
         return behaviour;
     }
 
+    // Reference units kept clear at the bottom for the ad banner's strip (50 points high).
+    private const float BannerRoom = 150f;
+
     private static void BuildVictory(Transform frame, Transform root, GameViewExposer exposer, CanvasGroup letters)
     {
         var layer = Fill("EndGameContainer", frame);
@@ -305,25 +308,27 @@ public static class GameScreens
         Image(layer, new Color(0f, 0f, 0f, 0f));
         exposer.EndGameContainer = group;
 
-        var cardHeight = 560f;
-        var card = Node("VictoryCard", layer.Transform, new Vector2(0.5f, 0f), new Vector2(980f, cardHeight), new Vector2(0f, 24f + (cardHeight / 2f)));
+        // The card stands above the ad banner's strip, so its buttons are never under the banner, and low enough
+        // to leave the dancing board in view.
+        var cardHeight = 470f;
+        var card = Node("VictoryCard", layer.Transform, new Vector2(0.5f, 0f), new Vector2(980f, cardHeight), new Vector2(0f, BannerRoom + 12f + (cardHeight / 2f)));
         Panel(card, GameTheme.Colors.Card);
-        OneLine(Label(Node("VictoryTitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -90f)), Localized("victory.title"), GameTheme.Type.Title, GameTheme.Colors.Ink));
-        var next = Node("NextLevelRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -190f));
+        OneLine(Label(Node("VictoryTitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -75f)), Localized("victory.title"), GameTheme.Type.Title, GameTheme.Colors.Ink));
+        var next = Node("NextLevelRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -160f));
         exposer.NextLevelText = OneLine(Label(Node("NextLevelText", next.Transform, new Vector2(0.5f, 0.5f), new Vector2(420f, 80f), new Vector2(-190f, 0f)), string.Empty, GameTheme.Type.Heading, GameTheme.Colors.Muted, TextAnchor.MiddleRight));
         exposer.PlayButtonStateAnimator = BuildNextLevelBadge(next.Transform);
 
-        var reward = Node("RewardRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -275f));
+        var reward = Node("RewardRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -235f));
         var rewardText = OneLine(Label(reward, Localized("victory.reward"), GameTheme.Type.Body, GameTheme.Colors.Muted, bold: false));
         rewardText.Name = "RewardText";
 
         var fields = exposer.victoryFields;
         var width = 440f;
-        fields.continueButton = CaptionedButton(card.Transform, "continueButton", "continueText", string.Empty, new Vector2(0.5f, 0f), new Vector2(width, 150f), new Vector2(-(width / 2f) - 12f, 48f + 75f), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var continueText);
+        fields.continueButton = CaptionedButton(card.Transform, "continueButton", "continueText", string.Empty, new Vector2(0.5f, 0f), new Vector2(width, 150f), new Vector2(-(width / 2f) - 12f, 30f + 75f), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var continueText);
         continueText.SpriteAsset = [BoardWidgets.Coin];
         fields.continueText = continueText;
         fields.continueLocalizedString = new LocalizedString("victory.continue");
-        fields.rewardedButton = CaptionedButton(card.Transform, "rewardedButton", "rewardedText", string.Empty, new Vector2(0.5f, 0f), new Vector2(width, 150f), new Vector2((width / 2f) + 12f, 48f + 75f), GameTheme.Colors.Positive, GameTheme.Colors.PositivePressed, out var rewardedText);
+        fields.rewardedButton = CaptionedButton(card.Transform, "rewardedButton", "rewardedText", string.Empty, new Vector2(0.5f, 0f), new Vector2(width, 150f), new Vector2((width / 2f) + 12f, 30f + 75f), GameTheme.Colors.Positive, GameTheme.Colors.PositivePressed, out var rewardedText);
         rewardedText.SpriteAsset = [BoardWidgets.Coin];
         fields.rewardedText = rewardedText;
         fields.rewardedLocalizedString = new LocalizedString("victory.rewarded");
