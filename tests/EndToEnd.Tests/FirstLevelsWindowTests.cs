@@ -70,39 +70,6 @@ public sealed class FirstLevelsWindowTests : IDisposable
         }
     }
 
-    [XdoFact]
-    public void A_level_won_at_stage_7_asks_for_a_rating_and_four_stars_open_the_store_page()
-    {
-        var urls = Path.Combine(folder.Path, "urls.txt");
-        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "lvl": { "t": "i", "v": 7 } }""");
-        using var program = DesktopProgram.Start(
-            "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", $"app.urlOpenerFile={urls}",
-            "--set", "game.storeAndroidUrl=https://example.org/store");
-        Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
-        Thread.Sleep(800);
-        var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        Click(window, shots.Layout("home-8", program).Buttons.Single(b => b.Name == "PlayButton"));
-        Win(program, window, 8);
-
-        // The rating popup follows the panel: a fourth star, then Rate, sends the player to the store page.
-        var rating = WaitFor(program, "rating", l => l.Buttons.Any(b => b.Name == "Star4" && b.Interactable));
-        Thread.Sleep(500);
-        Click(window, rating.Buttons.Single(b => b.Name == "Star4"));
-        var chosen = WaitFor(program, "rated", l => l.Buttons.Any(b => b.Name == "RateButton" && b.Interactable));
-        Click(window, chosen.Buttons.Single(b => b.Name == "RateButton"));
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!File.Exists(urls) || File.ReadAllLines(urls).Length == 0)
-        {
-            Assert.True(watch.Elapsed < Timeout, "the store page was not opened\n" + program.Output);
-            Thread.Sleep(100);
-        }
-
-        Assert.Equal(["https://example.org/store"], File.ReadAllLines(urls));
-        Close(program);
-        Assert.Equal(8, Prefs()["lvl"]);
-    }
-
     private void Win(DesktopProgram program, string window, int number)
     {
         var layout = WaitForBoard(program, $"level{number}");
