@@ -63,7 +63,7 @@ public static class HomeScreens
 
         var top = -40f - (HudWidgets.Height / 2);
         HudWidgets.Wallet(go.Transform, CurrencyType.Main, new Vector2(0f, 1f), new Vector2(40 + (HudWidgets.WalletWidth / 2), top));
-        HudWidgets.Lives(go.Transform, new Vector2(0.5f, 1f), new Vector2(24, top));
+        HudWidgets.Lives(go.Transform, new Vector2(0.5f, 1f), new Vector2(100, top));
         var settings = HudWidgets.RoundButton(go.Transform, "SettingButton", "⚙", new Vector2(1f, 1f), new Vector2(-40 - (HudWidgets.Height / 2), top), HudWidgets.Height, GameTheme.Colors.Pill, GameTheme.Colors.OnBackground);
 
         var title = Node("Title", go.Transform, new Vector2(0.5f, 0.76f), new Vector2(1000, 200));

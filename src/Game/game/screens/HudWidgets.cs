@@ -18,7 +18,7 @@ namespace Game;
 public static class HudWidgets
 {
     public const float Height = 112f;
-    public const float WalletWidth = 300f;
+    public const float WalletWidth = 380f;
     public const float LivesWidth = 380f;
 
     /// <summary>A wallet of <paramref name="type"/> anchored at <paramref name="anchor"/>, centred there plus <paramref name="offset"/>.</summary>
@@ -26,11 +26,18 @@ public static class HudWidgets
     {
         var pill = Node(name, parent, anchor, new Vector2(WalletWidth, Height), offset);
         var face = Panel(pill, GameTheme.Colors.Pill, (int)(Height / 2));
-        var iconNode = Node("Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(Height - 16, Height - 16), new Vector2(Height / 2, 0));
+        const float iconSize = Height - 24;
+        var iconNode = Node("Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(Height / 2, 0));
         var icon = Image(iconNode, Color.White);
         icon.RaycastTarget = false;
-        var valueNode = Node("WalletValue", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(WalletWidth - (2 * Height) + 24, Height - 12), new Vector2(-4, 0));
+
+        // The count gets the room between the icon and the add mark, with a small gap on either side, so a large
+        // balance shrinks instead of running under the coin.
+        var valueLeft = (Height / 2) + (iconSize / 2) + 8;
+        var valueRight = WalletWidth - (Height / 2) + 4 - ((Height - 28) / 2) - 8;
+        var valueNode = Node("WalletValue", pill.Transform, new Vector2(0f, 0.5f), new Vector2(valueRight - valueLeft, Height - 12), new Vector2((valueLeft + valueRight) / 2, 0));
         var value = Label(valueNode, "0", GameTheme.Type.Heading, GameTheme.Colors.OnBackground);
+        value.WordWrap = false;
         value.EnableAutoSizing = true;
         value.FontSizeMin = GameTheme.Type.Small;
         value.FontSizeMax = GameTheme.Type.Heading;
