@@ -124,7 +124,11 @@ public static class LayoutSystem
     public static void ForceRebuild(RectTransform root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var saved = new List<(Behaviour Controller, int Depth)>(S.Ordered);
+
+        // Lists keep the frame's order aside and are reused, as lists rebuild their rows this way while scrolling;
+        // one per nesting level, since a controller may force a rebuild of its own.
+        var saved = S.SavedOrders.Count > 0 ? S.SavedOrders.Pop() : new List<(Behaviour Controller, int Depth)>();
+        saved.AddRange(S.Ordered);
         S.Ordered.Clear();
         foreach (var c in S.Controllers)
         {
@@ -152,6 +156,8 @@ public static class LayoutSystem
         Pass(Axis.Vertical);
         S.Ordered.Clear();
         S.Ordered.AddRange(saved);
+        saved.Clear();
+        S.SavedOrders.Push(saved);
     }
 
     private static bool Before((Behaviour Controller, int Depth) a, (Behaviour Controller, int Depth) b) =>
@@ -193,6 +199,7 @@ public static class LayoutSystem
     {
         public readonly List<Behaviour> Controllers = new();
         public readonly List<(Behaviour Controller, int Depth)> Ordered = new();
+        public readonly Stack<List<(Behaviour Controller, int Depth)>> SavedOrders = new();
         public bool dirty = true;
     }
 }

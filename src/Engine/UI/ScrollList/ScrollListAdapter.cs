@@ -35,6 +35,7 @@ public abstract class ScrollListAdapter<TParams, TViewsHolder> : Behaviour, IScr
     private readonly List<TViewsHolder> visible = new();
     private readonly List<TViewsHolder> bin = new();
     private readonly List<TViewsHolder> leaving = new();
+    private readonly List<TViewsHolder> measuring = new();
     private float scroll;
     private float velocity;
     private bool dragging;
@@ -654,7 +655,11 @@ public abstract class ScrollListAdapter<TParams, TViewsHolder> : Behaviour, IScr
     private void TwinPass()
     {
         var changed = false;
-        foreach (var vh in visible.ToArray())
+
+        // A copy, as measuring may move views; kept between frames, as this runs after every recycle.
+        measuring.Clear();
+        measuring.AddRange(visible);
+        foreach (var vh in measuring)
         {
             vh.MarkForRebuild();
             LayoutSystem.ForceRebuild(vh.Root);
@@ -667,6 +672,7 @@ public abstract class ScrollListAdapter<TParams, TViewsHolder> : Behaviour, IScr
             }
         }
 
+        measuring.Clear();
         if (changed)
         {
             RecomputeStarts();
