@@ -3,8 +3,10 @@ namespace Zembrit.EndToEnd.Tests;
 /// <summary>
 /// The shop popup in the real window, driven by real X pointer events: it opens over the demo screen with the
 /// banner hidden, its list scrolls under a drag, a coin pack is bought through the store's sheet and the balance rises
-/// by the pack's coins; once the shop is closed the post-purchase popup shows the pack, and the banner comes back. Buttons are found
-/// through the layout report; pixels are those of the 540×960 window.
+/// by the pack's coins; once the shop is closed the post-purchase popup shows the pack, and the banner comes back.
+/// The daily rewarded card's ad, watched to its end, gives 30 coins and covers the card until tomorrow, on disk too;
+/// a player allowed the special offer who leaves without buying is offered it. Buttons are found through the layout
+/// report; pixels are those of the 540×960 window.
 /// </summary>
 public sealed class ShopWindowTests : IDisposable
 {
@@ -108,6 +110,111 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
 
+    [XdoFact]
+    public void The_rewarded_card_watched_to_the_end_gives_30_coins_and_stays_covered_until_tomorrow()
+    {
+        // The card opens again at local midnight: a run that would straddle it starts just after instead.
+        var toMidnight = DateTime.Today.AddDays(1) - DateTime.Now;
+        if (toMidnight < TimeSpan.FromMinutes(3))
+        {
+            Thread.Sleep(toMidnight + TimeSpan.FromSeconds(2));
+        }
+
+        using (var program = StartShop())
+        {
+            var window = OpenShop(program);
+            var shop = layouts.ButtonsAtRest("rewarded-shop", program);
+            Assert.Contains("Watch", shop.Keys);
+            Assert.DoesNotContain(shots.Layout("rewarded-open", program).Texts, t => t.Value == ComeBackTomorrow);
+            var (watchX, watchY) = shop["Watch"];
+            var open = shots.Take("rewarded-open", program);
+
+            // The ad plays over the whole window, earns its reward at the end of its time, and is closed by its own
+            // button (the topmost "Close", above the shop's).
+            Click(window, watchX, watchY);
+            Assert.True(program.WaitForOutput("[Ads] ShowRewarded zembrit-rewarded", Timeout), program.Output);
+            Assert.True(program.WaitForOutput("[Ads] zembrit-rewarded rewarded: 1 reward", Timeout), program.Output);
+            Assert.DoesNotContain("[Demo] balance coins=30 ", program.Output);
+            var playing = shots.Take("rewarded-ad", program);
+            foreach (var (x, y) in new[] { (watchX, watchY), (270, 480), (40, 900) })
+            {
+                var p = playing.Pixel(x, y);
+                Assert.True(p.B > p.R && p.B > 150, $"the ad does not cover the shop at ({x}, {y}): {p}");
+            }
+
+            var ad = layouts.Buttons("rewarded-ad", program);
+            Assert.NotEqual(shop["Close"], ad["Close"]);
+            Click(window, ad["Close"].X, ad["Close"].Y);
+            Assert.True(program.WaitForOutput("[Demo] balance coins=30 ", Timeout), program.Output);
+
+            // The card is covered: its message shows over it, its watch button no longer shows nor takes presses, and
+            // a press on it plays no ad (the shop's close button answers the next press, which an ad would swallow).
+            var covered = WaitForLayout("rewarded-covered", program, r => r.Texts.Any(t => t.Value == ComeBackTomorrow));
+            Assert.DoesNotContain(covered.Buttons, b => b.Name == "Watch" && b.Interactable);
+            var message = covered.Texts.First(t => t.Value == ComeBackTomorrow);
+            Assert.InRange(watchY, message.Rect.Y - 60, message.Rect.Y + message.Rect.H + 60);
+            Assert.True(message.Px >= 14, $"the covered card's message is {message.Px} px high");
+            var shot = shots.Take("rewarded-covered", program);
+            Assert.False(ShotPicture.Near(open.Pixel(watchX, watchY + 15), shot.Pixel(watchX, watchY + 15), 40), "the watch button still shows");
+            Click(window, watchX, watchY);
+            Thread.Sleep(500);
+            Click(window, shop["Close"].X, shop["Close"].Y);
+            Assert.True(program.WaitForOutput("[Demo] shop closed", Timeout), program.Output);
+            Assert.Single(program.Output.Split('\n'), l => l.Contains("[Ads] ShowRewarded zembrit-rewarded", StringComparison.Ordinal));
+
+            program.Terminate();
+            Assert.Equal(0, program.WaitForExit(Timeout));
+        }
+
+        // Saved with the claim: 30 coins and today's claim, which the card reads again at the next start.
+        var prefs = ReadPrefs();
+        Assert.Equal(30, prefs.GetProperty("mc").GetProperty("v").GetInt32());
+        var claimed = DateTimeOffset.FromUnixTimeSeconds(long.Parse(prefs.GetProperty("drd").GetProperty("v").GetString()!, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.InRange(DateTimeOffset.UtcNow - claimed, TimeSpan.Zero, TimeSpan.FromMinutes(10));
+        using (var again = StartShop())
+        {
+            OpenShop(again);
+            WaitForLayout("rewarded-again", again, r => r.Texts.Any(t => t.Value == ComeBackTomorrow));
+            again.Terminate();
+            Assert.Equal(0, again.WaitForExit(Timeout));
+        }
+    }
+
+    [XdoFact]
+    public void A_player_allowed_the_special_offer_who_leaves_the_shop_without_buying_is_offered_it()
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"sop":{"t":"i","v":1}}""");
+        using (var program = StartShop())
+        {
+            var window = OpenShop(program);
+            var shop = layouts.ButtonsAtRest("offer-shop", program);
+            Assert.Contains("Buy_starter_bundle", shop.Keys);
+            Click(window, shop["Close"].X, shop["Close"].Y);
+            Assert.True(program.WaitForOutput("[Demo] shop closed", Timeout), program.Output);
+
+            var offer = WaitForLayout("offer", program, r => r.Texts.Any(t => t.Name == "Title" && t.Value == "Special offer"));
+            Assert.Contains(offer.Texts, t => t.Value == "Starter bundle");
+            Assert.Contains(offer.Texts, t => t.Name == "Price" && t.Value == "$2.99");
+            var buttons = layouts.ButtonsAtRest("offer-buttons", program);
+            Assert.Contains("Buy", buttons.Keys);
+            var shot = shots.Take("offer", program);
+            var (buyX, buyY) = buttons["Buy"];
+            var buy = shot.Pixel(buyX, buyY + 20);
+            Assert.True(buy.G > buy.R + 40 && buy.G > buy.B + 40, $"the offer's buy button is not green: {buy}");
+
+            Click(window, buttons["Close"].X, buttons["Close"].Y);
+            WaitForLayout("offer-closed", program, r => r.Texts.All(t => t.Value != "Special offer"));
+            Assert.DoesNotContain("[Store] sheet shown", program.Output);
+
+            program.Terminate();
+            Assert.Equal(0, program.WaitForExit(Timeout));
+        }
+
+        // Seen now: the offer rests for its cool-down.
+        Assert.True(ReadPrefs().TryGetProperty("sols", out _));
+    }
+
     private static void WaitForCount(DesktopProgram program, string fragment, int count)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -116,6 +223,60 @@ public sealed class ShopWindowTests : IDisposable
             Assert.True(watch.Elapsed < Timeout, $"'{fragment}' seen fewer than {count} times:\n{program.Output}");
             Thread.Sleep(50);
         }
+    }
+
+    private const string ComeBackTomorrow = "Come back tomorrow for more";
+
+    /// <summary>The shop demo with a rewarded ad always filled and watched in 2 s.</summary>
+    private DesktopProgram StartShop() => DesktopProgram.Start(
+        "--scene", "shop", "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}",
+        "--set", "ads.mediation.rewarded.fillRate=1", "--set", "ads.mediation.rewardedSeconds=2");
+
+    /// <summary>Opens the shop with the pointer once a rewarded ad is ready; the window's id.</summary>
+    private string OpenShop(DesktopProgram program)
+    {
+        Assert.True(program.WaitForOutput("[Demo] shop ready", Timeout), program.Output);
+        Assert.True(program.WaitForOutput("[Ads] rewarded zembrit-rewarded loaded", Timeout), program.Output);
+        var window = Xdo.FindWindow(program.Id, Timeout);
+        Xdo.Run("windowraise", window);
+        var (openX, openY) = layouts.ButtonsAtRest("open-" + program.Id, program)["OpenShop"];
+        Click(window, openX, openY);
+        Assert.True(program.WaitForOutput("[Ads] HideBanner", Timeout), program.Output);
+        WaitForLayout("shop-" + program.Id, program, r => r.Texts.Any(t => t.Name == "Title" && t.Value == "Shop"));
+        return window;
+    }
+
+    /// <summary>The layout report once <paramref name="reached"/> holds in two reads in a row.</summary>
+    private LayoutReport WaitForLayout(string name, DesktopProgram program, Func<LayoutReport, bool> reached)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var held = false;
+        for (var read = 0; ; read++)
+        {
+            var report = shots.Layout($"{name}-{read}", program);
+            if (reached(report))
+            {
+                if (held)
+                {
+                    return report;
+                }
+
+                held = true;
+            }
+            else
+            {
+                held = false;
+            }
+
+            Assert.True(watch.Elapsed < Timeout, $"the screen never reached '{name}':\n{program.Output}");
+            Thread.Sleep(200);
+        }
+    }
+
+    private System.Text.Json.JsonElement ReadPrefs()
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "prefs.json")));
+        return document.RootElement.Clone();
     }
 
     private static void Click(string window, int x, int y)

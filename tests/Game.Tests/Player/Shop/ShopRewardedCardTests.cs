@@ -50,6 +50,7 @@ public sealed class ShopRewardedCardTests : IDisposable
         Assert.Equal(30, ads.Profile.MainCurrency);
         Assert.True(ads.Profile.IsShopDailyRewardedClaimed);
         Assert.True(card.IsCovered);
+        Assert.False(card.actionButton!.Interactable);
         var reports = ads.Reports();
         Assert.Contains(reports, l => l.StartsWith("currency ShopDailyRewarded Main 30 30", StringComparison.Ordinal));
         Assert.Contains(reports, l => l.Contains("rewarded_video_shown", StringComparison.Ordinal) && l.Contains("reward_type:s=ShopDailyRewarded", StringComparison.Ordinal) && l.Contains("reward_amount:l=1", StringComparison.Ordinal));
@@ -62,6 +63,7 @@ public sealed class ShopRewardedCardTests : IDisposable
         Assert.True(card.IsCovered);
         ads.Run(10);
         Assert.False(card.IsCovered);
+        Assert.True(card.actionButton.Interactable);
     }
 
     [Fact]

@@ -42,6 +42,12 @@ public sealed class ShopRewardedBehaviour : Behaviour
         {
             alreadySeenGroup.Alpha = 1f;
             alreadySeenGroup.BlocksRaycasts = true;
+
+            // Hidden under the cover, the watch button answers no press, and says so.
+            if (actionButton is not null)
+            {
+                actionButton.Interactable = false;
+            }
         }
     }
 
@@ -52,6 +58,10 @@ public sealed class ShopRewardedBehaviour : Behaviour
         {
             alreadySeenGroup.Alpha = 0f;
             alreadySeenGroup.BlocksRaycasts = false;
+            if (actionButton is not null)
+            {
+                actionButton.Interactable = true;
+            }
         }
     }
 

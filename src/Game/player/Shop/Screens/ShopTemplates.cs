@@ -128,8 +128,9 @@ public static class ShopTemplates
 
     private static GameObject BuildStandalonePopup(Transform? parent)
     {
+        // The card sits as far below the title as above the popup's bottom edge.
         var (go, card, group, canvas) = PopupCard("StandaloneShopItemPopup", parent, 620, "shop.offer.title");
-        var row = CardRow(card, -40);
+        var row = CardRow(card, -68);
         var exposer = go.AddComponent<StandaloneShopItemPopup>();
         exposer.Canvas = canvas;
         exposer.CanvasGroup = group;
@@ -327,8 +328,9 @@ public static class ShopTemplates
         Label(Stretch("Label", watch.Transform, 10), new LocalizedString("shop.rewarded.watch").GetLocalizedString(), GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
         card.actionButton = BuyButton(watch, watchImage);
 
+        // Opaque, so the card's own texts never show through the message.
         var cover = Stretch("Covered", back.Transform);
-        var coverImage = Panel(cover, GameTheme.Colors.Well.WithAlpha(0.94f), GameTheme.Space.CardRadius);
+        var coverImage = Panel(cover, GameTheme.Colors.Well, GameTheme.Space.CardRadius);
         coverImage.RaycastTarget = true;
         Label(Stretch("Label", cover.Transform, 24), new LocalizedString("shop.rewarded.tomorrow").GetLocalizedString(), GameTheme.Type.Body, GameTheme.Colors.Muted, TextAnchor.MiddleCenter, true);
         card.alreadySeenGroup = cover.AddComponent<CanvasGroup>();
