@@ -22,7 +22,9 @@ public static class OverlayLayer
                 var go = new GameObject("Overlay");
                 S.canvas = go.AddComponent<Canvas>();
                 S.canvas.SortingOrder = SortingOrder;
-                go.AddComponent<CanvasScaler>();
+                // Scaled like the game's own canvases, so a banner takes the same share of the game's frame in
+                // every window shape and the screens can leave it room.
+                go.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
                 go.AddComponent<GraphicRaycaster>();
                 EngineObject.DontDestroyOnLoad(go);
             }

@@ -294,7 +294,16 @@ public static class BoardWidgets
         text.FontSizeMin = GameTheme.Type.Caption;
         text.FontSizeMax = GameTheme.Type.Body;
         text.Color = text.Color.WithAlpha(0f);
-        var buy = BuildPriceButton(row.Transform, "BuyButton", new Vector2(1f, 0.5f), new Vector2(ButtonWidth, h - 36f), new Vector2(-(ButtonWidth / 2f) - 20f, 0f));
+        var buttonHeight = h - 36f;
+        var buy = BuildPriceButton(row.Transform, "BuyButton", new Vector2(1f, 0.5f), new Vector2(ButtonWidth, buttonHeight), new Vector2(-(ButtonWidth / 2f) - 20f, 0f));
+
+        // While the player owns definitions the price gives way to the count badge; the caption comes and goes with
+        // the badge (it hangs from it, on the button left of the badge), so the button always says what it does.
+        // The badge stays inside the row, or the list's mask would clip the first row's.
+        var badge = buy.CountCanvasGroup!.GameObject.RectTransform;
+        badge.AnchoredPosition = new Vector2(-6f, -14f);
+        var caption = Node("ShowCaption", badge, new Vector2(0.5f, 0.5f), new Vector2(130f, buttonHeight - 20f), new Vector2(-30f - (ButtonWidth / 2f) + 6f, -(buttonHeight / 2f) + 14f));
+        OneLine(Label(caption, Localized("game.definition_show"), GameTheme.Type.Button, GameTheme.Colors.OnBackground));
         var animator = row.AddComponent<EngineAnimator>();
         var textRect = textObject.RectTransform;
         animator.Controller = new AnimatorController("Locked")

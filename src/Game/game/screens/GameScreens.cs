@@ -29,10 +29,12 @@ public static class GameScreens
     public const float HeaderTop = 36f;
     public const float SwapsTop = 176f;
     public const float BoardTop = 310f;
-    public const float HintTop = 1336f;
-    public const float HintHeight = 136f;
-    public const float DefinitionsTop = 1496f;
-    public const float DefinitionsHeight = 400f;
+    public const float HintTop = 1328f;
+    public const float HintHeight = 120f;
+    public const float DefinitionsTop = 1464f;
+
+    // Two rows, ending above the ad banner's strip; the others scroll.
+    public const float DefinitionsHeight = 1920f - BannerRoom - 16f - DefinitionsTop;
 
     private static readonly Vector2 Frame = new(1080f, 1920f);
 
