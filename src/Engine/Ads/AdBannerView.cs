@@ -64,7 +64,7 @@ internal sealed class AdBannerView : Behaviour
 
     public static AdBannerView Create(AdMediation mediation, string adUnitId, BannerPosition position)
     {
-        var strip = new GameObject("Banner " + adUnitId, UI.OverlayLayer.Root);
+        var strip = new GameObject("Banner " + adUnitId, UI.OverlayLayer.BannerRoot);
         var view = strip.AddComponent<AdBannerView>();
         view.mediation = mediation;
         view.strip = strip;

@@ -13,7 +13,7 @@ internal static class AdOverlayStyle
 
     public const float Heading = 64f;
     public const float Body = 44f;
-    public const float Small = 36f;
+    public const float Small = 40f;
     public const float ButtonText = 44f;
 
     public static readonly Color Backdrop = Color.FromBytes(14, 16, 22);

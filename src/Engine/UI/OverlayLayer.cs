@@ -4,7 +4,7 @@ namespace Zembrit.Engine.UI;
 
 /// <summary>
 /// A canvas above every popup (sort order <see cref="SortingOrder"/>), kept across scenes, for the sheets of the
-/// store and the ad network. Made on first use.
+/// store and the ad network, and one just below it for ad banners. Made on first use.
 /// </summary>
 public static class OverlayLayer
 {
@@ -22,9 +22,7 @@ public static class OverlayLayer
                 var go = new GameObject("Overlay");
                 S.canvas = go.AddComponent<Canvas>();
                 S.canvas.SortingOrder = SortingOrder;
-                // Scaled like the game's own canvases, so a banner takes the same share of the game's frame in
-                // every window shape and the screens can leave it room.
-                go.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
+                go.AddComponent<CanvasScaler>();
                 go.AddComponent<GraphicRaycaster>();
                 EngineObject.DontDestroyOnLoad(go);
             }
@@ -36,9 +34,32 @@ public static class OverlayLayer
     /// <summary>Where sheets are created.</summary>
     public static Transform Root => Canvas.Transform;
 
+    /// <summary>
+    /// Where ad banners are created: just below the sheets, and scaled like the game's own canvases, so a banner
+    /// takes the same share of the game's frame in every window shape and the screens can leave it room.
+    /// </summary>
+    public static Transform BannerRoot
+    {
+        get
+        {
+            if (S.bannerCanvas is null || !S.bannerCanvas)
+            {
+                var go = new GameObject("Banner overlay");
+                S.bannerCanvas = go.AddComponent<Canvas>();
+                S.bannerCanvas.SortingOrder = SortingOrder - 1;
+                go.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
+                go.AddComponent<GraphicRaycaster>();
+                EngineObject.DontDestroyOnLoad(go);
+            }
+
+            return S.bannerCanvas.Transform;
+        }
+    }
+
     /// <summary>What this class keeps for one engine state.</summary>
     internal sealed class State
     {
         public Canvas? canvas;
+        public Canvas? bannerCanvas;
     }
 }

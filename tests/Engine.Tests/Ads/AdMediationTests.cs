@@ -117,7 +117,7 @@ public sealed class AdMediationTests : IDisposable
         host.Step(2);
 
         Assert.True(sdk.IsBannerOnScreen("ban1"));
-        var strip = OverlayLayer.Root.Find("Banner ban1")!.GameObject.RectTransform;
+        var strip = OverlayLayer.BannerRoot.Find("Banner ban1")!.GameObject.RectTransform;
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0f), strip.AnchorMin);
         Assert.Equal(new System.Numerics.Vector2(960, 150), strip.SizeDelta);
         Assert.Equal(["b-loaded", "b-revenue"], events);
