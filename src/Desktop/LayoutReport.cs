@@ -10,9 +10,12 @@ namespace Zembrit.Desktop;
 
 /// <summary>
 /// What is on screen, for the end-to-end tests, in window pixels with the origin at the top-left corner:
-/// <c>{"window":{"w","h"},"cells":[{"row","col","x","y","w","h","letter","status"}],
-/// "buttons":[{"name","x","y","w","h","interactable"}],"texts":[{"name","text","x","y","w","h","px"}]}</c>.
-/// Every active board reports its cells (the back cell's rectangle, the letter and status of the tile on it);
+/// <c>{"window":{"w","h"},"cells":[{"row","col","x","y","w","h","letter","status","tile":{"x","y","w","h"}}],
+/// "buttons":[{"name","x","y","w","h","interactable"}],"texts":[{"name","text","x","y","w","h","px"}],
+/// "hands":[{"x","y","w","h","from":{"x","y"},"to":{"x","y"}}]}</c>.
+/// Every active board reports its cells (the back cell's rectangle, the letter and status of the tile on it, and
+/// where the tile's face is drawn, which leaves the cell while the tile jumps or is dragged); a tutorial hand that
+/// shows reports its rectangle and the centres of the two cells it glides between;
 /// every visible button and non-empty text of every active screen and popup is reported under its object's name,
 /// which the builders give after the field that holds it. Tiles report as cells, not as texts. Objects whose
 /// colour and canvas groups leave them fully transparent, or that a clipping mask hides whole, are not on screen
@@ -25,12 +28,13 @@ public static class LayoutReport
         var cells = new List<Cell>();
         var buttons = new List<ButtonEntry>();
         var texts = new List<TextEntry>();
+        var hands = new List<HandEntry>();
         var roots = new List<GameObject>();
         SceneManager.ActiveScene.GetRootGameObjects(roots);
         SceneManager.PersistentScene.GetRootGameObjects(roots);
         foreach (var root in roots)
         {
-            Walk(root.Transform, cells, buttons, texts);
+            Walk(root.Transform, cells, buttons, texts, hands);
         }
 
         using var stream = new MemoryStream();
@@ -50,6 +54,9 @@ public static class LayoutReport
                 WriteRect(json, c.Rect);
                 json.WriteString("letter", c.Letter);
                 json.WriteString("status", c.Status);
+                json.WriteStartObject("tile");
+                WriteRect(json, c.Tile);
+                json.WriteEndObject();
                 json.WriteEndObject();
             }
 
@@ -77,13 +84,24 @@ public static class LayoutReport
             }
 
             json.WriteEndArray();
+            json.WriteStartArray("hands");
+            foreach (var h in hands)
+            {
+                json.WriteStartObject();
+                WriteRect(json, h.Rect);
+                WritePoint(json, "from", h.From);
+                WritePoint(json, "to", h.To);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
             json.WriteEndObject();
         }
 
         return stream.ToArray();
     }
 
-    private static void Walk(Transform node, List<Cell> cells, List<ButtonEntry> buttons, List<TextEntry> texts)
+    private static void Walk(Transform node, List<Cell> cells, List<ButtonEntry> buttons, List<TextEntry> texts, List<HandEntry> hands)
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy || go.GetComponent<LetterObject>() is not null)
@@ -94,6 +112,11 @@ public static class LayoutReport
         if (go.GetComponent<LevelManager>() is { } board && (board.CanvasGroup?.Alpha ?? 1f) > 0f)
         {
             AddCells(board, cells);
+        }
+
+        if (go.GetComponent<HandBehaviour>() is { From: { } from, To: { } to } && Alpha(node, null) > 0f)
+        {
+            hands.Add(new HandEntry(WindowRect(go.RectTransform), Centre(WindowRect(from)), Centre(WindowRect(to))));
         }
 
         if (go.GetComponent<Selectable>() is { IsActiveAndEnabled: true } selectable && Alpha(node, selectable.TargetGraphic) > 0f
@@ -111,7 +134,7 @@ public static class LayoutReport
 
         for (var i = 0; i < node.ChildCount; i++)
         {
-            Walk(node.GetChild(i), cells, buttons, texts);
+            Walk(node.GetChild(i), cells, buttons, texts, hands);
         }
     }
 
@@ -128,7 +151,8 @@ public static class LayoutReport
                 }
 
                 var status = board.CurrentLevel is { } level ? level.GetStatus(position, board.CurrentDisposition) : tile.Status;
-                cells.Add(new Cell(row, col, WindowRect(cell), tile.Character.ToString(), status.ToString()));
+                var face = tile.LetterRootAnimations?.GameObject.RectTransform ?? tile.GameObject.RectTransform;
+                cells.Add(new Cell(row, col, WindowRect(cell), tile.Character.ToString(), status.ToString(), WindowRect(face)));
             }
         }
     }
@@ -208,9 +232,21 @@ public static class LayoutReport
         json.WriteNumber("h", Round(rect.Height));
     }
 
+    private static void WritePoint(Utf8JsonWriter json, string name, Vector2 point)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("x", Round(point.X));
+        json.WriteNumber("y", Round(point.Y));
+        json.WriteEndObject();
+    }
+
+    private static Vector2 Centre(Rect rect) => new(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+
     private static double Round(float value) => Math.Round(value, 1);
 
-    private sealed record Cell(int Row, int Col, Rect Rect, string Letter, string Status);
+    private sealed record Cell(int Row, int Col, Rect Rect, string Letter, string Status, Rect Tile);
+
+    private sealed record HandEntry(Rect Rect, Vector2 From, Vector2 To);
 
     private sealed record ButtonEntry(string Name, Rect Rect, bool Interactable);
 

@@ -1,13 +1,21 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Zembrit.Levels;
 
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
-/// The first levels through the real program and real pointer drags: a fresh data folder, levels 1 to 4 solved along
-/// hint swaps of the shipped level on the board, an orderly close and a restart on the home screen, one life spent
-/// on level 5, and the home screen at level 6 after the next restart.
+/// The first levels through the real program and real pointer drags: a fresh data folder with the tutorial hand on
+/// the first board, levels 1 to 4 solved along hint swaps of the shipped level on the board, each win's dance and
+/// panel, an orderly close and a restart on the home screen, one life spent on level 5, and the home screen at
+/// level 6 after the next restart; then a level won at stage 7, which asks for a rating.
 /// </summary>
+/// <remarks>
+/// The window reads the pointer once a frame, and a loaded machine can draw a frame in longer than a click
+/// lasts: every press and every step of a drag is held until the program has answered two layout requests, so
+/// a frame has seen it. A button is pressed only once its screen has stopped moving, since a panel that is still
+/// coming in does not take clicks yet.
+/// </remarks>
 public sealed class FirstLevelsWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
@@ -16,6 +24,7 @@ public sealed class FirstLevelsWindowTests : IDisposable
     private readonly string data;
     private readonly ShotRequests shots;
     private readonly Level[] shipped;
+    private int requests;
 
     public FirstLevelsWindowTests()
     {
@@ -37,9 +46,11 @@ public sealed class FirstLevelsWindowTests : IDisposable
             welcome = Prefs()["mc"];
             var window = Xdo.FindWindow(program.Id, Timeout);
             Xdo.Run("windowraise", window);
+            AssertHandShown(program);
             for (var level = 1; level <= 4; level++)
             {
                 Win(program, window, level);
+                WaitFor(program, $"after{level}", l => !l.Buttons.Any(b => b.Name == "continueButton"));
             }
 
             Close(program);
@@ -50,13 +61,13 @@ public sealed class FirstLevelsWindowTests : IDisposable
         using (var program = Start())
         {
             Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
-            Thread.Sleep(800);
-            var home = shots.Layout("home-5", program);
+            var home = AtRest(program, "home-5", l => l.Buttons.Any(b => b.Name == "PlayButton" && b.Interactable));
             Assert.Equal(("Level 5", (welcome + 20).ToString("n0", System.Globalization.CultureInfo.GetCultureInfo("en")), "5", "Full"), (home.TextNamed("LevelText").Value, home.TextNamed("WalletValue").Value, home.TextNamed("LivesCount").Value, home.TextNamed("LivesTime").Value));
             var window = Xdo.FindWindow(program.Id, Timeout);
-            Click(window, home.Buttons.Single(b => b.Name == "PlayButton"));
-            Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
+            Xdo.Run("windowraise", window);
+            Press(program, window, home.Buttons.Single(b => b.Name == "PlayButton"));
             Win(program, window, 5);
+            WaitFor(program, "after5", l => !l.Buttons.Any(b => b.Name == "continueButton"));
             Close(program);
         }
 
@@ -64,19 +75,75 @@ public sealed class FirstLevelsWindowTests : IDisposable
         using (var program = Start())
         {
             Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
-            Thread.Sleep(800);
-            Assert.Equal("Level 6", shots.Layout("home-6", program).TextNamed("LevelText").Value);
+            Assert.Equal("Level 6", AtRest(program, "home-6", l => l.Texts.Any(t => t.Name == "LevelText")).TextNamed("LevelText").Value);
             Close(program);
         }
     }
 
+    [XdoFact]
+    public void A_level_won_at_stage_7_asks_for_a_rating_and_four_stars_open_the_store_page()
+    {
+        var urls = Path.Combine(folder.Path, "urls.txt");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "lvl": { "t": "i", "v": 7 } }""");
+        using var program = Start("--set", $"app.urlOpenerFile={urls}", "--set", "game.storeAndroidUrl=https://example.org/store");
+        Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
+        var window = Xdo.FindWindow(program.Id, Timeout);
+        Xdo.Run("windowraise", window);
+        var home = AtRest(program, "home-8", l => l.Buttons.Any(b => b.Name == "PlayButton" && b.Interactable));
+        Assert.Equal("Level 8", home.TextNamed("LevelText").Value);
+        Press(program, window, home.Buttons.Single(b => b.Name == "PlayButton"));
+        Win(program, window, 8);
+
+        // The rating popup follows the panel: a fourth star, then Rate, sends the player to the store page.
+        var rating = AtRest(program, "rating", l => l.Buttons.Any(b => b.Name == "Star4" && b.Interactable));
+        Assert.DoesNotContain(rating.Buttons, b => b.Name == "continueButton");
+        Press(program, window, rating.Buttons.Single(b => b.Name == "Star4"));
+        var chosen = AtRest(program, "rated", l => l.Buttons.Any(b => b.Name == "RateButton" && b.Interactable));
+        Press(program, window, chosen.Buttons.Single(b => b.Name == "RateButton"));
+        var watch = Stopwatch.StartNew();
+        while (!File.Exists(urls) || File.ReadAllLines(urls).Length == 0)
+        {
+            Assert.True(watch.Elapsed < Timeout, "the store page was not opened\n" + program.Output);
+            Thread.Sleep(100);
+        }
+
+        Assert.Equal(["https://example.org/store"], File.ReadAllLines(urls));
+        Close(program);
+        Assert.Equal(8, Prefs()["lvl"]);
+    }
+
+    /// <summary>The first board's hand glides between the centres of two misplaced cells.</summary>
+    private void AssertHandShown(DesktopProgram program)
+    {
+        var layout = WaitFor(program, "hand", l => l.Hands.Count > 0 && l.Cells.Count > 0);
+        var hand = Assert.Single(layout.Hands);
+        LayoutReport.Cell CellAt((double X, double Y) p) =>
+            Assert.Single(layout.Cells, c => Math.Abs(c.Rect.X + (c.Rect.W / 2) - p.X) <= 1 && Math.Abs(c.Rect.Y + (c.Rect.H / 2) - p.Y) <= 1);
+        var (from, to) = (CellAt(hand.From), CellAt(hand.To));
+        Assert.NotEqual((from.Col, from.Row), (to.Col, to.Row));
+        Assert.All(new[] { from, to }, c => Assert.NotEqual("Good", c.Status));
+
+        // Its centre lies on the way from one to the other.
+        var (dx, dy) = (hand.To.X - hand.From.X, hand.To.Y - hand.From.Y);
+        var (px, py) = (hand.Rect.X + (hand.Rect.W / 2) - hand.From.X, hand.Rect.Y + (hand.Rect.H / 2) - hand.From.Y);
+        var along = ((px * dx) + (py * dy)) / ((dx * dx) + (dy * dy));
+        var off = Math.Abs((px * dy) - (py * dx)) / Math.Sqrt((dx * dx) + (dy * dy));
+        Assert.True(along is >= -0.01 and <= 1.01 && off <= 2, $"the hand at {hand.Rect} is not on its way from {hand.From} to {hand.To}");
+    }
+
+    /// <summary>Solves the level on the board with hint swaps, sees the dance and the panel, and presses Continue.</summary>
     private void Win(DesktopProgram program, string window, int number)
     {
         var layout = WaitForBoard(program, $"level{number}");
         var level = shipped.Single(l => Matches(l, l.GetShuffleWordsCloned(), layout));
         var current = level.GetShuffleWordsCloned();
-        // Once the tiles have come in, each face tells its status by luminance (the first level's hand may cover one or two).
+        Assert.True(number == 1 || layout.Hands.Count == 0, $"level {number} shows the tutorial hand");
+
+        // Once the tiles have come in, they sit on their cells and each face tells its status by luminance (the
+        // first level's hand may cover one or two).
         Thread.Sleep(1500);
+        layout = shots.Layout($"level{number}-rest", program);
+        Assert.All(layout.Cells, c => Assert.True(Lift(c) is > -2 and < 2, $"level {number}: the tile on {c.Col},{c.Row} is off its cell"));
         var shot = shots.Take($"level{number}", program);
         var wrong = layout.Cells.Where(c => c.Status != BoardWindowTests.Classify(shot.Pixel(c.Rect.CentreX, (int)(c.Rect.Y + (c.Rect.H * 0.13))))).ToList();
         Assert.True(wrong.Count <= (number == 1 ? 2 : 0), $"level {number}: faces not telling their status: {string.Join(", ", wrong)}");
@@ -86,32 +153,57 @@ public sealed class FirstLevelsWindowTests : IDisposable
         {
             var s = level.LevelWords.GetBoardPosition(source);
             var d = level.LevelWords.GetBoardPosition(destination);
-            BoardWindowTests.Drag(window, layout.At(s.x, s.y), layout.At(d.x, d.y));
+            Drag(program, window, layout.At(s.x, s.y), layout.At(d.x, d.y));
             current.Swap(s, d);
             Assert.True(++swaps < 30, "the hint swaps do not converge");
-            Thread.Sleep(700);
-            layout = shots.Layout($"level{number}-{swaps}", program);
-            Assert.True(Matches(level, current, layout), $"level {number}: the board does not show the swap {swaps}");
+            layout = WaitFor(program, $"level{number}-{swaps}", l => Matches(level, current, l), $"level {number}: the board does not show the swap {swaps}");
         }
 
         Assert.All(layout.Cells, c => Assert.Equal("Good", c.Status));
-        var panel = WaitFor(program, $"panel{number}", l => l.Buttons.Any(b => b.Name == "continueButton" && b.Interactable));
-        // From level 5 on the banner covers the lower half of the panel's buttons: press the part above it.
+
+        // The dance: the tiles jump off their cells, and go on while the panel is up.
+        WaitFor(program, $"dance{number}", l => l.Cells.Any(c => Lift(c) > c.Rect.H * 0.1), $"level {number}: no tile jumps");
+        var panel = AtRest(program, $"panel{number}", l => l.Buttons.Any(b => b.Name == "continueButton" && b.Interactable));
+        var picture = shots.Take($"panel{number}", program);
         var next = panel.Buttons.Single(b => b.Name == "continueButton");
-        Xdo.MoveTo(window, next.Rect.CentreX, (int)next.Rect.Y + 14);
-        Thread.Sleep(120);
-        Xdo.Down();
-        Thread.Sleep(120);
-        Xdo.Up();
-        WaitFor(program, $"after{number}", l => !l.Buttons.Any(b => b.Name == "continueButton"));
+        var reward = panel.TextNamed("RewardText").Rect;
+        Assert.True(picture.Brightness(reward.CentreX, (int)(reward.Y + reward.H + 6)) > 600, $"level {number}: the victory card is missing");
+        Assert.True(picture.Brightness(next.Rect.CentreX, (int)next.Rect.Y + 6) < 600, $"level {number}: the continue button is not drawn on the card");
+
+        Press(program, window, next);
+
+        // Once the press has taken, the panel starts to leave and no longer takes clicks; a press the window never
+        // saw leaves everything as it was, and only then is it made again (over whatever has come since, such as
+        // the rating popup's dim layer, it does nothing).
+        var watch = Stopwatch.StartNew();
+        var again = false;
+        while (true)
+        {
+            var now = shots.Layout($"continued{number}-{++requests}", program);
+            if (!now.Buttons.SequenceEqual(panel.Buttons))
+            {
+                return;
+            }
+
+            if (!again && watch.Elapsed > TimeSpan.FromSeconds(6))
+            {
+                again = true;
+                Press(program, window, next);
+            }
+
+            Assert.True(watch.Elapsed < Timeout, $"level {number}: Continue did not take\n{program.Output}");
+            Thread.Sleep(200);
+        }
     }
+
+    private static double Lift(LayoutReport.Cell c) => c.Rect.Y + (c.Rect.H / 2) - (c.Tile.Y + (c.Tile.H / 2));
 
     private LayoutReport WaitForBoard(DesktopProgram program, string name) =>
         WaitFor(program, name, l => l.Cells.Count > 0 && l.Cells.Any(c => c.Status != "Good") && shipped.Any(s => Matches(s, s.GetShuffleWordsCloned(), l)));
 
-    private LayoutReport WaitFor(DesktopProgram program, string name, Func<LayoutReport, bool> ready)
+    private LayoutReport WaitFor(DesktopProgram program, string name, Func<LayoutReport, bool> ready, string? failure = null)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var watch = Stopwatch.StartNew();
         for (var n = 0; ; n++)
         {
             var layout = shots.Layout($"{name}-{n}", program);
@@ -120,8 +212,25 @@ public sealed class FirstLevelsWindowTests : IDisposable
                 return layout;
             }
 
-            Assert.True(watch.Elapsed < Timeout, $"{name}: not reached\n{program.Output}");
+            Assert.True(watch.Elapsed < Timeout, $"{failure ?? name + ": not reached"}\n{program.Output}");
             Thread.Sleep(200);
+        }
+    }
+
+    /// <summary>The first layout that is ready and shows its buttons where the read before showed them.</summary>
+    private LayoutReport AtRest(DesktopProgram program, string name, Func<LayoutReport, bool> ready)
+    {
+        var last = WaitFor(program, name, ready);
+        while (true)
+        {
+            Thread.Sleep(250);
+            var now = WaitFor(program, $"{name}-again{++requests}", ready);
+            if (now.Buttons.SequenceEqual(last.Buttons))
+            {
+                return now;
+            }
+
+            last = now;
         }
     }
 
@@ -129,7 +238,8 @@ public sealed class FirstLevelsWindowTests : IDisposable
         layout.Cells.Count > 0 && layout.Cells.All(c => current.TryGetLetter(new BoardPosition(c.Col, c.Row), out var letter)
             && letter.ToString() == c.Letter && level.GetStatus(new BoardPosition(c.Col, c.Row), current).ToString() == c.Status);
 
-    private DesktopProgram Start() => DesktopProgram.Start("--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
+    private DesktopProgram Start(params string[] settings) =>
+        DesktopProgram.Start(["--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", .. settings]);
 
     private static void Close(DesktopProgram program)
     {
@@ -143,13 +253,36 @@ public sealed class FirstLevelsWindowTests : IDisposable
         return doc.RootElement.EnumerateObject().Where(p => p.Value.GetProperty("t").GetString() == "i").ToDictionary(p => p.Name, p => p.Value.GetProperty("v").GetInt32());
     }
 
-    private static void Click(string window, LayoutReport.Button button)
+    /// <summary>Returns once the program has drawn a frame that began after this call.</summary>
+    private void Seen(DesktopProgram program)
+    {
+        shots.Layout($"frame-{++requests}", program);
+        shots.Layout($"frame-{++requests}", program);
+    }
+
+    private void Press(DesktopProgram program, string window, LayoutReport.Button button)
     {
         Xdo.MoveTo(window, button.Rect.CentreX, button.Rect.CentreY);
-        Thread.Sleep(120);
+        Seen(program);
         Xdo.Down();
-        Thread.Sleep(120);
+        Seen(program);
         Xdo.Up();
-        Thread.Sleep(300);
+        Seen(program);
+    }
+
+    private void Drag(DesktopProgram program, string window, LayoutReport.Cell from, LayoutReport.Cell to)
+    {
+        Xdo.MoveTo(window, from.Rect.CentreX, from.Rect.CentreY);
+        Seen(program);
+        Xdo.Down();
+        Seen(program);
+        for (var i = 1; i <= 6; i++)
+        {
+            Xdo.MoveTo(window, from.Rect.CentreX + ((to.Rect.CentreX - from.Rect.CentreX) * i / 6), from.Rect.CentreY + ((to.Rect.CentreY - from.Rect.CentreY) * i / 6));
+            Seen(program);
+        }
+
+        Xdo.Up();
+        Seen(program);
     }
 }

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>A layout report written by the running program: what is on screen, in window pixels from the top-left.</summary>
-public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutReport.Cell> Cells, IReadOnlyList<LayoutReport.Button> Buttons, IReadOnlyList<LayoutReport.Text> Texts)
+public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutReport.Cell> Cells, IReadOnlyList<LayoutReport.Button> Buttons, IReadOnlyList<LayoutReport.Text> Texts, IReadOnlyList<LayoutReport.Hand> Hands)
 {
     public static LayoutReport Load(string path)
     {
@@ -18,9 +18,11 @@ public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutRep
                 c.GetProperty("col").GetInt32(),
                 Box.Of(c),
                 c.GetProperty("letter").GetString()!,
-                c.GetProperty("status").GetString()!)).ToArray(),
+                c.GetProperty("status").GetString()!,
+                Box.Of(c.GetProperty("tile")))).ToArray(),
             root.GetProperty("buttons").EnumerateArray().Select(b => new Button(b.GetProperty("name").GetString()!, Box.Of(b), b.GetProperty("interactable").GetBoolean())).ToArray(),
-            root.GetProperty("texts").EnumerateArray().Select(t => new Text(t.GetProperty("name").GetString()!, t.GetProperty("text").GetString()!, Box.Of(t), t.GetProperty("px").GetDouble())).ToArray());
+            root.GetProperty("texts").EnumerateArray().Select(t => new Text(t.GetProperty("name").GetString()!, t.GetProperty("text").GetString()!, Box.Of(t), t.GetProperty("px").GetDouble())).ToArray(),
+            root.GetProperty("hands").EnumerateArray().Select(h => new Hand(Box.Of(h), Point(h.GetProperty("from")), Point(h.GetProperty("to")))).ToArray());
     }
 
     public Cell At(int col, int row) => Cells.Single(c => c.Col == col && c.Row == row);
@@ -36,7 +38,13 @@ public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutRep
         public static Box Of(JsonElement e) => new(e.GetProperty("x").GetDouble(), e.GetProperty("y").GetDouble(), e.GetProperty("w").GetDouble(), e.GetProperty("h").GetDouble());
     }
 
-    public sealed record Cell(int Row, int Col, Box Rect, string Letter, string Status);
+    private static (double X, double Y) Point(JsonElement e) => (e.GetProperty("x").GetDouble(), e.GetProperty("y").GetDouble());
+
+    /// <summary>A board cell: the back cell's rectangle, the tile on it, and where that tile's face is drawn now.</summary>
+    public sealed record Cell(int Row, int Col, Box Rect, string Letter, string Status, Box Tile);
+
+    /// <summary>A tutorial hand on screen and the centres of the two cells it glides between.</summary>
+    public sealed record Hand(Box Rect, (double X, double Y) From, (double X, double Y) To);
 
     public sealed record Button(string Name, Box Rect, bool Interactable);
 
