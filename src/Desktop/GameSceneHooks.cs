@@ -1,9 +1,13 @@
 using Game;
 using Navigation.View;
+using Velmor.WordGames.Ads;
 using Velmor.WordGames.Navigation.Common.Entities;
+using Velmor.WordGames.Shop.Manager;
+using Velmor.WordGames.User;
 using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Scene;
+using CommonRegistry = Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry;
 
 namespace Zembrit.Desktop;
 
@@ -94,7 +98,12 @@ public static class GameSceneHooks
         }
     }
 
-    /// <summary>Opens the popups, in order, as soon as the main scene's first view is at rest; they queue up.</summary>
+    /// <summary>
+    /// Opens the popups, in order, as soon as the main scene's first view is at rest; they queue up. The two popups
+    /// that show a product open as the game opens them, with their product in their mailbox (once the shop is
+    /// ready): the stop-ads offer with the stop-ads product, the post-purchase popup with the catalogue's first coin
+    /// pack.
+    /// </summary>
     private sealed class OpenPopupOnStart : Behaviour
     {
         public List<PopupEntityId> Popups { get; set; } = new();
@@ -106,9 +115,39 @@ public static class GameSceneHooks
                 return;
             }
 
+            var needsShop = Popups.Contains(PopupEntityId.BuyStopAds) || Popups.Contains(PopupEntityId.PostShop);
+            if (needsShop && (ShopManager.Instance is not { IsInitialized: true } || CommonRegistry.ShopNavigationManager is null))
+            {
+                return;
+            }
+
             foreach (var popup in Popups)
             {
-                ManagerRegistry.MainNavigationManager.Open(popup);
+                switch (popup)
+                {
+                    case PopupEntityId.BuyStopAds:
+                        if (!StopAdsOfferPopup.Open().HasValue)
+                        {
+                            Log.Error("[Demo] demo.openPopup: the stop-ads product is not on sale");
+                            continue;
+                        }
+
+                        break;
+                    case PopupEntityId.PostShop:
+                        var pack = ShopManager.Instance!.ShopProductConfig!.Products.FirstOrDefault(p => p.Currencies.Any(c => c.CurrencyType == CurrencyType.Main));
+                        if (pack is null)
+                        {
+                            Log.Error("[Demo] demo.openPopup: the catalogue has no coin pack to show after a purchase");
+                            continue;
+                        }
+
+                        CommonRegistry.ShopNavigationManager!.PostShopPopupData.AddData(ManagerRegistry.MainNavigationManager.Open(popup), pack);
+                        break;
+                    default:
+                        ManagerRegistry.MainNavigationManager.Open(popup);
+                        break;
+                }
+
                 Log.Info($"[Demo] popup {popup} opened");
             }
 

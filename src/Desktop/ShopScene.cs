@@ -57,10 +57,18 @@ public static class ShopScene
         var canvas = Ui.Canvas("ShopDemo");
         Ui.Image(Ui.Fill("Background", canvas.Transform), Color.White, SpriteFactory.VerticalGradient(GameTheme.Colors.BackgroundTop, GameTheme.Colors.BackgroundBottom)).RaycastTarget = false;
         Ui.Label(Ui.Node("Heading", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(1000, 150), new Vector2(0, -160)), Text("demo.shop.title"), GameTheme.Type.Display, GameTheme.Colors.OnBackground);
-        var balanceCard = Ui.Node("Balance", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(GameTheme.Space.PopupWidth, 200), new Vector2(0, 200));
+        // High on the screen, where a wallet stands, so the post-purchase popup leaves it in sight as the currencies land.
+        var balanceCard = Ui.Node("Balance", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(GameTheme.Space.PopupWidth, 200), new Vector2(0, -400));
         Ui.Panel(balanceCard, GameTheme.Colors.Card, GameTheme.Space.CardRadius);
         var wallet = Ui.Label(Ui.Fill("Wallet", balanceCard.Transform, 20), string.Empty, GameTheme.Type.Heading, GameTheme.Colors.Ink);
         wallet.SpriteAsset = [SpriteFactory.Circle(96, GameTheme.Colors.Coin)];
+
+        // Where bought and rewarded currencies fly: the coin and the two hint counts of the balance line.
+        foreach (var (currency, x) in new[] { (CurrencyType.Main, -230f), (CurrencyType.Hint1, 150f), (CurrencyType.Hint2, 240f) })
+        {
+            var landing = Ui.Node(currency + "Landing", balanceCard.Transform, new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(x, 0));
+            landing.AddComponent<CurrencyFlightTarget>().Currency = currency;
+        }
 
         var open = Ui.Node("OpenShop", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(620, GameTheme.Space.ButtonHeight), new Vector2(0, -60));
         var openImage = Ui.Panel(open, GameTheme.Colors.Accent, GameTheme.Space.ButtonRadius);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game;
+using Navigation.Popup;
 using Navigation.View;
 using Velmor.Analytics;
 using Velmor.Common.Analytics;
@@ -239,7 +240,7 @@ internal sealed class GameRig : IDisposable
 
     /// <summary>The content of the configured popup <paramref name="id"/>, once loaded.</summary>
     public Velmor.WordGames.Navigation.Common.Behaviours.PopupExposer? Content(PopupEntityId id) =>
-        ((AddressablePopupDefinitionImpl)EngineObject.FindObjectOfType<ManagerRegistry>()!.popupData!.popups.First(p => p.Id == id)).popupExposer
+        ((InstancedPopupDefinition<PopupEntity, PopupEntityId, PopupExposer<PopupEntityId>>)EngineObject.FindObjectOfType<ManagerRegistry>()!.popupData!.popups.First(p => p.Id == id)).popupExposer
             as Velmor.WordGames.Navigation.Common.Behaviours.PopupExposer;
 
     private bool Ready(ViewEntityId id) =>

@@ -118,7 +118,7 @@ public sealed class ShellRig : IDisposable
     public void Close(PopupEntityId id)
     {
         var definition = Registry.popupData!.popups.First(p => p.Id == id);
-        var popup = (RigPopup)((AddressablePopupDefinitionImpl)definition).popupExposer!;
+        var popup = (RigPopup)((InstancedPopupDefinition<PopupEntity, PopupEntityId, PopupExposer<PopupEntityId>>)definition).popupExposer!;
         popup.CloseButton!.Press();
     }
 

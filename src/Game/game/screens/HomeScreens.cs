@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.WordGames.Navigation.Common.Behaviours;
+using Velmor.WordGames.Navigation.Shop.Exposers;
 using Velmor.WordGames.UI.Theme;
 using Velmor.WordGames.User;
 using Zembrit.Engine.Animation;
@@ -236,6 +237,7 @@ public static class HomeScreens
         exposer.StopAdsGroup = Label(Node("StopAdsGroup", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, 100), new Vector2(0, -470)), Text("popup.post_shop.stop_ads"), GameTheme.Type.Heading, GameTheme.Colors.Positive).GameObject;
         exposer.InfiniteLivesGroup = Label(Node("InfiniteLivesGroup", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, 100), new Vector2(0, -590)), Text("popup.post_shop.infinite_lives"), GameTheme.Type.Heading, GameTheme.Colors.Heart).GameObject;
         exposer.CloseButton = CardButton(card.Transform, "CloseButton", Text("popup.post_shop.ok"));
+        exposer.CoinsParticles = CurrencyFlight.Create(go.Transform, "CoinsFlight");
         return go;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmor.WordGames.Navigation.Shop.Exposers;
 using Velmor.WordGames.UI.Theme;
 using Velmor.WordGames.User;
 using Zembrit.Engine.Animation;
@@ -30,6 +31,9 @@ public static class HudWidgets
         var iconNode = Node("Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(Height / 2, 0));
         var icon = Image(iconNode, Color.White);
         icon.RaycastTarget = false;
+        var landing = iconNode.AddComponent<CurrencyFlightTarget>();
+        landing.Currency = type;
+        landing.Icon = icon;
 
         // The count gets the room between the icon and the add mark, with a small gap on either side, so a large
         // balance shrinks instead of running under the coin.
@@ -62,7 +66,11 @@ public static class HudWidgets
         var pill = Node(name, parent, anchor, new Vector2(LivesWidth, Height), offset);
         var face = Panel(pill, GameTheme.Colors.Pill, (int)(Height / 2));
         var heartNode = Node("Heart", pill.Transform, new Vector2(0f, 0.5f), new Vector2(Height, Height), new Vector2(Height / 2, 0));
-        Image(heartNode, Color.White, GameIcons.Heart).RaycastTarget = false;
+        var heart = Image(heartNode, Color.White, GameIcons.Heart);
+        heart.RaycastTarget = false;
+        var landing = heartNode.AddComponent<CurrencyFlightTarget>();
+        landing.Currency = CurrencyType.Life;
+        landing.Icon = heart;
         var count = Label(Node("LivesCount", heartNode.Transform, new Vector2(0.5f, 0.55f), new Vector2(Height, Height * 0.6f)), "0", GameTheme.Type.Body, GameTheme.Colors.OnBackground);
 
         var textWidth = LivesWidth - (2 * Height) + 20;

@@ -2,7 +2,9 @@ using System.Globalization;
 using Navigation.Popup;
 using Velmor.WordGames.Navigation.Common.Entities;
 using Velmor.WordGames.Navigation.Common.Exposers;
+using Velmor.WordGames.Navigation.Shop.Exposers;
 using Velmor.WordGames.Shop.Entities;
+using Velmor.WordGames.UI.Behaviours;
 using Velmor.WordGames.User;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Localization;
@@ -25,7 +27,11 @@ public sealed class PostShopPopupExposer : PopupCloseExposer
     public GameObject? StopAdsGroup;
     public GameObject? InfiniteLivesGroup;
 
+    /// <summary>Flies the granted coins from <see cref="CoinsIcon"/> to the wallet once the popup is open. Optional.</summary>
+    public ParticlesToPoint? CoinsParticles;
+
     private ShopProduct? product;
+    private int coinsGranted;
 
     /// <summary>Gives the sprite of a currency entry's address (the painted coin for the game's coin icons).</summary>
     public Func<string, Zembrit.Engine.Rendering.Sprite?> SpriteOf { get; set; } = CoinSprite;
@@ -56,6 +62,7 @@ public sealed class PostShopPopupExposer : PopupCloseExposer
         }
 
         KeptSprite = sprite;
+        coinsGranted = coins;
         if (coins > 0)
         {
             CoinsGroup?.SetActive(true);
@@ -76,6 +83,17 @@ public sealed class PostShopPopupExposer : PopupCloseExposer
 
         StopAdsGroup?.SetActive(product.ContainsStopAds);
         InfiniteLivesGroup?.SetActive(product.ContainsInfiniteLives);
+    }
+
+    /// <summary>Once the popup is in, the coins it shows fly to the wallet (not awaited: the popup takes touches at once).</summary>
+    public override async Task Open(int depth, CancellationToken cancellationToken)
+    {
+        await base.Open(depth, cancellationToken);
+        if (coinsGranted > 0 && CoinsParticles is not null && CoinsIcon is not null)
+        {
+            CoinsParticles.GetComponent<CurrencyFlight>()?.Show(CurrencyType.Main, CoinsIcon.Sprite);
+            CoinsParticles.Emit(CoinsIcon.Transform, coinsGranted);
+        }
     }
 
     /// <summary>The address of the coin icon kept from the product's entries.</summary>

@@ -1,6 +1,7 @@
 using Navigation.Config;
 using Navigation.Popup;
 using Velmor.WordGames.Navigation.Common.Entities;
+using Velmor.WordGames.Navigation.Shop.Entities;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Scene;
 
@@ -30,13 +31,28 @@ public sealed class PopupsData : Behaviour
         var definitions = new List<PopupDefinition<PopupEntity, PopupEntityId, PopupExposer<PopupEntityId>>>();
         foreach (var popup in config.Popups ?? System.Array.Empty<PopupConfig<PopupEntityId>>())
         {
-            var definition = new GameObject(popup.PopupId.ToString(), data.Transform).AddComponent<AddressablePopupDefinitionImpl>();
+            var definition = Define(new GameObject(popup.PopupId.ToString(), data.Transform), popup.PopupId);
             popup.ApplyTo(definition);
             definitions.Add(definition);
         }
 
         data.popups = definitions.ToArray();
         return data;
+    }
+
+    /// <summary>
+    /// The definition of one popup: the stop-ads offer and the post-purchase popup open only for a token whose
+    /// product waits in their mailbox; every other popup opens whenever it is asked for.
+    /// </summary>
+    public static AddressablePopupDefinition<PopupEntity, PopupEntityId, PopupExposer<PopupEntityId>> Define(GameObject holder, PopupEntityId id)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        return id switch
+        {
+            PopupEntityId.BuyStopAds => holder.AddComponent<StandaloneShopItemPopupDefinition>(),
+            PopupEntityId.PostShop => holder.AddComponent<PostShopPopupDefinition>(),
+            _ => holder.AddComponent<AddressablePopupDefinitionImpl>(),
+        };
     }
 
     /// <summary>

@@ -68,6 +68,8 @@ public sealed class ProductPurchasedPopup : PopupCloseExposer
         {
             playParticles = true;
             rewardAmount = product.Currencies[0].Amount;
+            var first = product.Currencies[0];
+            ParticleToPoint?.GetComponent<CurrencyFlight>()?.Show(first.CurrencyType, string.IsNullOrEmpty(first.Sprite) ? null : ShopItemBehaviour.SpriteResolver(first.Sprite));
         }
     }
 

@@ -146,7 +146,10 @@ public class ShopItemBehaviour : Behaviour
         {
             if (particles[i] is { } effect && currenciesData[i].Icon is { } from)
             {
-                effect.Emit(from.Transform, product.Currencies[i].Amount);
+                // One effect per slot, and a slot shows whichever currency the product puts there.
+                var currency = product.Currencies[i];
+                effect.GetComponent<CurrencyFlight>()?.Show(currency.CurrencyType, string.IsNullOrEmpty(currency.Sprite) ? null : SpriteResolver(currency.Sprite));
+                effect.Emit(from.Transform, currency.Amount);
             }
 
             if (i < particles.Length - 1)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Exposers;
 using Playables;
+using Velmor.WordGames.UI.Behaviours;
 using Velmor.WordGames.UI.Theme;
 using Zembrit.Engine.Assets;
 using Zembrit.Engine.Localization;
@@ -113,6 +114,8 @@ public static class ShopTemplates
         var content = new GameObject("Content", viewport.Transform);
         var list = viewport.AddComponent<ShopListAdapter>();
         list.Parameters = ListParams(viewport.RectTransform, content.RectTransform);
+        list.Particles = CurrencyFlight.Create(go.Transform, "RewardedFlight");
+        list.Particles.GetComponent<CurrencyFlight>()!.ShopRewardedCurrency = true;
 
         var shop = go.AddComponent<ShopExposer>();
         shop.ListAdapter = list;
@@ -146,6 +149,12 @@ public static class ShopTemplates
         var (go, card, group, canvas) = PopupCard("ProductPurchasedWithShopItemBehaviourPopup", parent, 720, "shop.thanks.title");
         var shown = CardRow(card, 20);
         shown.actionButton!.GameObject.SetActive(false);
+        shown.particles = new ParticlesToPoint?[shown.currenciesData.Length];
+        for (var k = 0; k < shown.particles.Length; k++)
+        {
+            shown.particles[k] = CurrencyFlight.Create(go.Transform, "Flight" + (k + 1));
+        }
+
         var exposer = go.AddComponent<ProductPurchasedWithShopItemBehaviourPopup>();
         exposer.Canvas = canvas;
         exposer.CanvasGroup = group;
@@ -172,6 +181,7 @@ public static class ShopTemplates
         exposer.CanvasGroup = group;
         exposer.Icon = image;
         exposer.Text = text;
+        exposer.ParticleToPoint = CurrencyFlight.Create(go.Transform, "Flight");
         exposer.CloseButton = WideButton(card.Transform, "Ok", "shop.thanks.ok", -270);
         exposer.PopupIn = Fade(go, "PopupIn", group, card.Transform, 0f, 1f, 0.25);
         exposer.PopupOut = Fade(go, "PopupOut", group, null, 1f, 0f, 0.2);
