@@ -1,3 +1,4 @@
+using System.Numerics;
 using Navigation.Popup;
 using Velmor.WordGames.Navigation.Common.Entities;
 using Velmor.WordGames.Navigation.Shop;
@@ -77,8 +78,14 @@ public sealed class PurchasePopupTests : IDisposable
         Assert.Equal(["x5000", "x10", "x10"], popup.ShopItemBehaviour!.currenciesData.Select(c => c.Value!.Value));
         Assert.Equal(string.Empty, popup.ShopItemBehaviour.priceText!.Value);
 
+        // Each currency flies to its own balance.
+        CurrencyType[] kinds = [CurrencyType.Main, CurrencyType.Hint1, CurrencyType.Hint2];
+        var balances = kinds.Select((kind, i) => Balance(kind, new Vector3(150f + (300f * i), 1800f, 0f))).ToArray();
         var opening = popup.Open(1500, scene.Token);
         rig.Host.WaitFor(opening);
+        var flights = popup.ShopItemBehaviour.particles.Select(p => p!.GetComponent<CurrencyFlight>()!).ToArray();
+        Assert.Equal(kinds, flights.Select(f => f.Currency));
+        Assert.Equal(balances, flights.Select(f => f.AimPosition));
         var living = popup.LivingLoop(token, scene.Token);
         popup.CloseButton!.Press();
         rig.Host.WaitFor(living);
@@ -169,6 +176,14 @@ public sealed class PurchasePopupTests : IDisposable
         StopAdsDaysDuration = product.StopAdsDaysDuration,
         StopAdsLocalizedString = product.StopAdsLocalizedString,
     };
+
+    private static Vector3 Balance(CurrencyType currency, Vector3 at)
+    {
+        var go = new GameObject(currency + "Balance");
+        go.Transform.Position = at;
+        go.AddComponent<CurrencyFlightTarget>().Currency = currency;
+        return at;
+    }
 
     private PopupToken Hand(ShopProduct product)
     {

@@ -80,6 +80,31 @@ public sealed class ShopRewardedCardTests : IDisposable
     }
 
     [Fact]
+    public void The_gain_flies_from_the_watch_button_to_the_balance_of_the_catalogue_s_rewarded_currency()
+    {
+        config.ShopRewardedCurrency = CurrencyType.Hint1;
+        foreach (var (currency, x) in new[] { (CurrencyType.Main, 100f), (CurrencyType.Hint1, 700f) })
+        {
+            var go = new GameObject(currency + "Wallet");
+            go.Transform.Position = new System.Numerics.Vector3(x, 1800f, 0f);
+            go.AddComponent<CurrencyFlightTarget>().Currency = currency;
+        }
+
+        var effect = CurrencyFlight.Create(new GameObject("Shop").Transform, "RewardedFlight");
+        effect.GetComponent<CurrencyFlight>()!.ShopRewardedCurrency = true;
+        var particles = effect.GetComponent<Zembrit.Engine.Particles.ParticleSystem>()!;
+        ads.RunUntilReady();
+        var card = Card();
+        card.SetParticlesFx(effect);
+
+        Watch(card, CurrencyType.Hint1);
+        Assert.Equal(30, ads.Profile.Hint1Currency);
+        Assert.Equal(CurrencyFlight.MaxFlying, particles.ParticleCount);
+        Assert.Equal(card.actionButton!.Transform.Position, particles.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(700f, 1800f, 0f), effect.GetComponent<CurrencyFlight>()!.AimPosition);
+    }
+
+    [Fact]
     public void Without_a_ready_ad_a_press_reports_the_missed_opportunity_and_opens_the_no_ad_popup()
     {
         var card = Card();
@@ -124,12 +149,12 @@ public sealed class ShopRewardedCardTests : IDisposable
         return card;
     }
 
-    private void Watch(ShopRewardedBehaviour card)
+    private void Watch(ShopRewardedBehaviour card, CurrencyType currency = CurrencyType.Main)
     {
-        var before = ads.Profile.MainCurrency;
+        var before = ads.Profile.GetCurrency(currency);
         card.actionButton!.Press();
         ads.Run(0.2);
         ads.CloseFullscreenAd();
-        ads.RunUntil(() => ads.Profile.MainCurrency > before, "the gain is credited", 5);
+        ads.RunUntil(() => ads.Profile.GetCurrency(currency) > before, "the gain is credited", 5);
     }
 }
