@@ -63,10 +63,11 @@ public static class ShopScene
         var wallet = Ui.Label(Ui.Fill("Wallet", balanceCard.Transform, 20), string.Empty, GameTheme.Type.Heading, GameTheme.Colors.Ink);
         wallet.SpriteAsset = [SpriteFactory.Circle(96, GameTheme.Colors.Coin)];
 
-        // Where bought and rewarded currencies fly: the coin and the two hint counts of the balance line.
+        // Where bought currencies fly: the coin and the two hint counts of the balance line.
+        var landings = Ui.Fill("Landings", balanceCard.Transform);
         foreach (var (currency, x) in new[] { (CurrencyType.Main, -230f), (CurrencyType.Hint1, 150f), (CurrencyType.Hint2, 240f) })
         {
-            var landing = Ui.Node(currency + "Landing", balanceCard.Transform, new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(x, 0));
+            var landing = Ui.Node(currency + "Landing", landings.Transform, new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(x, 0));
             landing.AddComponent<CurrencyFlightTarget>().Currency = currency;
         }
 
@@ -84,6 +85,7 @@ public static class ShopScene
         demo.Wallet = wallet;
         demo.Open = button;
         demo.Dimmer = dimmer.GameObject;
+        demo.Landings = landings;
         demo.Popups = manager;
 
         var shots = Settings.GetString("demo.shotDir", string.Empty);
@@ -146,6 +148,8 @@ public static class ShopScene
 
         public GameObject Dimmer { get; set; } = null!;
 
+        public GameObject Landings { get; set; } = null!;
+
         public DemoPopupManager Popups { get; set; } = null!;
 
         protected override void Start() => Run(life.Token).Forget();
@@ -156,6 +160,14 @@ public static class ShopScene
             if (Dimmer.ActiveSelf != any)
             {
                 Dimmer.SetActive(any);
+            }
+
+            // The shop's card covers the balance line: while it is open nothing flies there (the rewarded card's
+            // gain is simply counted), as currencies only fly to a balance in sight.
+            var inSight = Popups.CurrentState is not { HasValue: true } state || state.PopupEntity.Id != PopupEntityId.Shop;
+            if (Landings.ActiveSelf != inSight)
+            {
+                Landings.SetActive(inSight);
             }
 
             if (UserData.Instance is not { } user)
