@@ -50,7 +50,6 @@ public sealed class FirstLevelsWindowTests : IDisposable
             for (var level = 1; level <= 4; level++)
             {
                 Win(program, window, level);
-                WaitFor(program, $"after{level}", l => !l.Buttons.Any(b => b.Name == "continueButton"));
             }
 
             Close(program);
@@ -67,7 +66,6 @@ public sealed class FirstLevelsWindowTests : IDisposable
             Xdo.Run("windowraise", window);
             Press(program, window, home.Buttons.Single(b => b.Name == "PlayButton"));
             Win(program, window, 5);
-            WaitFor(program, "after5", l => !l.Buttons.Any(b => b.Name == "continueButton"));
             Close(program);
         }
 
@@ -115,7 +113,7 @@ public sealed class FirstLevelsWindowTests : IDisposable
     /// <summary>The first board's hand glides between the centres of two misplaced cells.</summary>
     private void AssertHandShown(DesktopProgram program)
     {
-        var layout = WaitFor(program, "hand", l => l.Hands.Count > 0 && l.Cells.Count > 0);
+        var layout = WaitFor(program, "hand", l => l.Hands.Count > 0 && l.Cells.Count > 0, "level 1: the tutorial hand is not shown");
         var hand = Assert.Single(layout.Hands);
         LayoutReport.Cell CellAt((double X, double Y) p) =>
             Assert.Single(layout.Cells, c => Math.Abs(c.Rect.X + (c.Rect.W / 2) - p.X) <= 1 && Math.Abs(c.Rect.Y + (c.Rect.H / 2) - p.Y) <= 1);
@@ -131,7 +129,7 @@ public sealed class FirstLevelsWindowTests : IDisposable
         Assert.True(along is >= -0.01 and <= 1.01 && off <= 2, $"the hand at {hand.Rect} is not on its way from {hand.From} to {hand.To}");
     }
 
-    /// <summary>Solves the level on the board with hint swaps, sees the dance and the panel, and presses Continue.</summary>
+    /// <summary>Solves the level on the board with hint swaps, sees the dance and the panel, and presses Continue until the panel leaves.</summary>
     private void Win(DesktopProgram program, string window, int number)
     {
         var layout = WaitForBoard(program, $"level{number}");
@@ -172,26 +170,26 @@ public sealed class FirstLevelsWindowTests : IDisposable
 
         Press(program, window, next);
 
-        // Once the press has taken, the panel starts to leave and no longer takes clicks; a press the window never
-        // saw leaves everything as it was, and only then is it made again (over whatever has come since, such as
-        // the rating popup's dim layer, it does nothing).
+        // Once the press has taken, the panel leaves. A press the window never saw leaves everything as it was, and
+        // only then is it made again: over a panel that is already leaving, or the rating popup's dim layer that
+        // may have come since, it does nothing.
         var watch = Stopwatch.StartNew();
         var again = false;
         while (true)
         {
             var now = shots.Layout($"continued{number}-{++requests}", program);
-            if (!now.Buttons.SequenceEqual(panel.Buttons))
+            if (!now.Buttons.Any(b => b.Name == "continueButton"))
             {
                 return;
             }
 
-            if (!again && watch.Elapsed > TimeSpan.FromSeconds(6))
+            if (!again && watch.Elapsed > TimeSpan.FromSeconds(6) && now.Buttons.SequenceEqual(panel.Buttons))
             {
                 again = true;
                 Press(program, window, next);
             }
 
-            Assert.True(watch.Elapsed < Timeout, $"level {number}: Continue did not take\n{program.Output}");
+            Assert.True(watch.Elapsed < Timeout, $"level {number}: the panel did not leave after Continue\n{program.Output}");
             Thread.Sleep(200);
         }
     }
