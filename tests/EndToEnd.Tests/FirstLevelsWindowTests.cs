@@ -46,10 +46,10 @@ public sealed class FirstLevelsWindowTests : IDisposable
             welcome = Prefs()["mc"];
             var window = Xdo.FindWindow(program.Id, Timeout);
             Xdo.Run("windowraise", window);
-            AssertHandShown(program);
+            var hand = AssertHandShown(program);
             for (var level = 1; level <= 4; level++)
             {
-                Win(program, window, level);
+                Win(program, window, level, level == 1 ? hand : null);
             }
 
             Close(program);
@@ -111,7 +111,7 @@ public sealed class FirstLevelsWindowTests : IDisposable
     }
 
     /// <summary>The first board's hand glides between the centres of two misplaced cells.</summary>
-    private void AssertHandShown(DesktopProgram program)
+    private LayoutReport.Hand AssertHandShown(DesktopProgram program)
     {
         var layout = WaitFor(program, "hand", l => l.Hands.Count > 0 && l.Cells.Count > 0, "level 1: the tutorial hand is not shown");
         var hand = Assert.Single(layout.Hands);
@@ -122,29 +122,27 @@ public sealed class FirstLevelsWindowTests : IDisposable
         Assert.All(new[] { from, to }, c => Assert.NotEqual("Good", c.Status));
 
         // Its centre lies on the way from one to the other.
-        var (dx, dy) = (hand.To.X - hand.From.X, hand.To.Y - hand.From.Y);
-        var (px, py) = (hand.Rect.X + (hand.Rect.W / 2) - hand.From.X, hand.Rect.Y + (hand.Rect.H / 2) - hand.From.Y);
-        var along = ((px * dx) + (py * dy)) / ((dx * dx) + (dy * dy));
-        var off = Math.Abs((px * dy) - (py * dx)) / Math.Sqrt((dx * dx) + (dy * dy));
-        Assert.True(along is >= -0.01 and <= 1.01 && off <= 2, $"the hand at {hand.Rect} is not on its way from {hand.From} to {hand.To}");
+        Assert.True(Distance((hand.Rect.X + (hand.Rect.W / 2), hand.Rect.Y + (hand.Rect.H / 2)), hand.From, hand.To) <= 2, $"the hand at {hand.Rect} is not on its way from {hand.From} to {hand.To}");
+        return hand;
     }
 
     /// <summary>Solves the level on the board with hint swaps, sees the dance and the panel, and presses Continue until the panel leaves.</summary>
-    private void Win(DesktopProgram program, string window, int number)
+    private void Win(DesktopProgram program, string window, int number, LayoutReport.Hand? hand = null)
     {
         var layout = WaitForBoard(program, $"level{number}");
         var level = shipped.Single(l => Matches(l, l.GetShuffleWordsCloned(), layout));
         var current = level.GetShuffleWordsCloned();
         Assert.True(number == 1 || layout.Hands.Count == 0, $"level {number} shows the tutorial hand");
 
-        // Once the tiles have come in, they sit on their cells and each face tells its status by luminance (the
-        // first level's hand may cover one or two).
+        // Once the tiles have come in, they sit on their cells and each face tells its status by luminance, but
+        // for a face the hand may be over: one within a cell of its way.
         Thread.Sleep(1500);
         layout = shots.Layout($"level{number}-rest", program);
         Assert.All(layout.Cells, c => Assert.True(Lift(c) is > -2 and < 2, $"level {number}: the tile on {c.Col},{c.Row} is off its cell"));
         var shot = shots.Take($"level{number}", program);
-        var wrong = layout.Cells.Where(c => c.Status != BoardWindowTests.Classify(shot.Pixel(c.Rect.CentreX, (int)(c.Rect.Y + (c.Rect.H * 0.13))))).ToList();
-        Assert.True(wrong.Count <= (number == 1 ? 2 : 0), $"level {number}: faces not telling their status: {string.Join(", ", wrong)}");
+        var wrong = layout.Cells.Where(c => c.Status != BoardWindowTests.Classify(shot.Pixel(c.Rect.CentreX, (int)(c.Rect.Y + (c.Rect.H * 0.13)))))
+            .Where(c => hand is null || Distance((c.Rect.CentreX, c.Rect.Y + (c.Rect.H * 0.13)), hand.From, hand.To) > c.Rect.H).ToList();
+        Assert.True(wrong.Count == 0, $"level {number}: faces not telling their status: {string.Join(", ", wrong)}");
 
         var swaps = 0;
         while (level.TryResolveOne(current, out var source, out var destination, false))
@@ -167,6 +165,7 @@ public sealed class FirstLevelsWindowTests : IDisposable
         var reward = panel.TextNamed("RewardText").Rect;
         Assert.True(picture.Brightness(reward.CentreX, (int)(reward.Y + reward.H + 6)) > 600, $"level {number}: the victory card is missing");
         Assert.True(picture.Brightness(next.Rect.CentreX, (int)next.Rect.Y + 6) < 600, $"level {number}: the continue button is not drawn on the card");
+        Assert.Equal($"Level {number + 1}", panel.TextNamed("NextLevelText").Value);
 
         Press(program, window, next);
 
@@ -192,6 +191,14 @@ public sealed class FirstLevelsWindowTests : IDisposable
             Assert.True(watch.Elapsed < Timeout, $"level {number}: the panel did not leave after Continue\n{program.Output}");
             Thread.Sleep(200);
         }
+    }
+
+    /// <summary>How far a point is from the segment between two others, in window pixels.</summary>
+    private static double Distance((double X, double Y) p, (double X, double Y) a, (double X, double Y) b)
+    {
+        var (dx, dy) = (b.X - a.X, b.Y - a.Y);
+        var t = Math.Clamp((((p.X - a.X) * dx) + ((p.Y - a.Y) * dy)) / Math.Max((dx * dx) + (dy * dy), 1e-9), 0, 1);
+        return Math.Sqrt(Math.Pow(p.X - (a.X + (t * dx)), 2) + Math.Pow(p.Y - (a.Y + (t * dy)), 2));
     }
 
     private static double Lift(LayoutReport.Cell c) => c.Rect.Y + (c.Rect.H / 2) - (c.Tile.Y + (c.Tile.H / 2));
