@@ -225,17 +225,29 @@ public static class HomeScreens
 
     public static GameObject BuildPostShop()
     {
-        var (go, card, exposer) = Popup<PostShopPopupExposer>("PostShopPopup", 980, "popup.post_shop.title");
+        const float height = 800;
+        var (go, card, exposer) = Popup<PostShopPopupExposer>("PostShopPopup", height, "popup.post_shop.title");
         exposer.AltCloseButtons = [CloseCross(card.Transform)];
         var width = GameTheme.Space.PopupWidth - (2 * GameTheme.Space.L);
-        var coins = Node("CoinsGroup", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, 150), new Vector2(0, -300));
+
+        // What the product gave, stacked in the middle of the room between the title and the button: the groups a
+        // product does not have leave no gap.
+        const float roomTop = 190, roomBottom = height - 210;
+        var gains = Node("Gains", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, roomBottom - roomTop), new Vector2(0, -(roomTop + roomBottom) / 2));
+        var stack = gains.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 20;
+        stack.ChildAlignment = TextAnchor.MiddleCenter;
+        stack.ChildControlWidth = stack.ChildControlHeight = false;
+        stack.ChildForceExpandWidth = stack.ChildForceExpandHeight = false;
+
+        var coins = Node("CoinsGroup", gains.Transform, new Vector2(0.5f, 1f), new Vector2(width, 150));
         exposer.CoinsGroup = coins;
-        exposer.CoinsIcon = Image(Node("CoinsIcon", coins.Transform, new Vector2(0.5f, 0.5f), new Vector2(120, 120), new Vector2(-220, 0)), Color.White, GameIcons.Coin);
-        var coinsText = Label(Node("CoinsText", coins.Transform, new Vector2(0.5f, 0.5f), new Vector2(480, 140), new Vector2(80, 0)), string.Empty, GameTheme.Type.Title, GameTheme.Colors.Ink);
+        exposer.CoinsIcon = Image(Node("CoinsIcon", coins.Transform, new Vector2(0.5f, 0.5f), new Vector2(120, 120), new Vector2(-170, 0)), Color.White, GameIcons.Coin);
+        var coinsText = Label(Node("CoinsText", coins.Transform, new Vector2(0.5f, 0.5f), new Vector2(400, 140), new Vector2(90, 0)), string.Empty, GameTheme.Type.Title, GameTheme.Colors.Ink);
         coinsText.SpriteAsset = [GameIcons.Coin];
         exposer.CoinsText = coinsText;
-        exposer.StopAdsGroup = Label(Node("StopAdsGroup", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, 100), new Vector2(0, -470)), Text("popup.post_shop.stop_ads"), GameTheme.Type.Heading, GameTheme.Colors.Positive).GameObject;
-        exposer.InfiniteLivesGroup = Label(Node("InfiniteLivesGroup", card.Transform, new Vector2(0.5f, 1f), new Vector2(width, 100), new Vector2(0, -590)), Text("popup.post_shop.infinite_lives"), GameTheme.Type.Heading, GameTheme.Colors.Heart).GameObject;
+        exposer.StopAdsGroup = Label(Node("StopAdsGroup", gains.Transform, new Vector2(0.5f, 1f), new Vector2(width, 100)), Text("popup.post_shop.stop_ads"), GameTheme.Type.Heading, GameTheme.Colors.Positive).GameObject;
+        exposer.InfiniteLivesGroup = Label(Node("InfiniteLivesGroup", gains.Transform, new Vector2(0.5f, 1f), new Vector2(width, 100)), Text("popup.post_shop.infinite_lives"), GameTheme.Type.Heading, GameTheme.Colors.Heart).GameObject;
         exposer.CloseButton = CardButton(card.Transform, "CloseButton", Text("popup.post_shop.ok"));
         exposer.CoinsParticles = CurrencyFlight.Create(go.Transform, "CoinsFlight");
         return go;
