@@ -62,6 +62,7 @@ public sealed class FirstLevelsWindowTests : IDisposable
             Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
             var home = AtRest(program, "home-5", l => l.Buttons.Any(b => b.Name == "PlayButton" && b.Interactable));
             Assert.Equal(("Level 5", (welcome + 20).ToString("n0", System.Globalization.CultureInfo.GetCultureInfo("en")), "5", "Full"), (home.TextNamed("LevelText").Value, home.TextNamed("WalletValue").Value, home.TextNamed("LivesCount").Value, home.TextNamed("LivesTime").Value));
+            AssertDrawn(shots.Take("home-5", program), home, "LevelText", "WalletValue", "LivesCount", "LivesTime");
             var window = Xdo.FindWindow(program.Id, Timeout);
             Xdo.Run("windowraise", window);
             Press(program, window, home.Buttons.Single(b => b.Name == "PlayButton"));
@@ -73,7 +74,9 @@ public sealed class FirstLevelsWindowTests : IDisposable
         using (var program = Start())
         {
             Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
-            Assert.Equal("Level 6", AtRest(program, "home-6", l => l.Texts.Any(t => t.Name == "LevelText")).TextNamed("LevelText").Value);
+            var home = AtRest(program, "home-6", l => l.Texts.Any(t => t.Name == "LevelText"));
+            Assert.Equal("Level 6", home.TextNamed("LevelText").Value);
+            AssertDrawn(shots.Take("home-6", program), home, "LevelText");
             Close(program);
         }
     }
@@ -190,6 +193,21 @@ public sealed class FirstLevelsWindowTests : IDisposable
 
             Assert.True(watch.Elapsed < Timeout, $"level {number}: the panel did not leave after Continue\n{program.Output}");
             Thread.Sleep(200);
+        }
+    }
+
+    /// <summary>Each text stands out of what is behind it: enough of its box differs much from the box's middle brightness.</summary>
+    private static void AssertDrawn(ShotPicture shot, LayoutReport layout, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            var r = layout.TextNamed(name).Rect;
+            var (x0, y0, x1, y1) = ((int)r.X, (int)r.Y, (int)(r.X + r.W), (int)(r.Y + r.H));
+            var levels = new List<int>();
+            shot.Count(x0, y0, x1, y1, (x, y) => { levels.Add(shot.Brightness(x, y)); return false; });
+            levels.Sort();
+            var middle = levels[levels.Count / 2];
+            Assert.True(shot.Count(x0, y0, x1, y1, (x, y) => Math.Abs(shot.Brightness(x, y) - middle) > 250) > 20, $"'{name}' does not show on the screen");
         }
     }
 
