@@ -117,8 +117,8 @@ public static class GameScreens
 
     public static GameObject BuildFailedPopup()
     {
-        var (go, card, exposer) = PopupCard<FailedPopupExposer>("FailedPopup", 1120f, "failed.title");
-        WrappedLabel(Node("FailedBody", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(780f, 170f), new Vector2(0f, 170f)), GameTheme.Type.Body, GameTheme.Colors.Muted, minimum: PopupMinimum).Value = Localized("failed.body");
+        var (go, card, exposer) = PopupCard<FailedPopupExposer>("FailedPopup", 980f, "failed.title");
+        WrappedLabel(Node("FailedBody", card.Transform, new Vector2(0.5f, 1f), new Vector2(780f, 170f), new Vector2(0f, -290f)), GameTheme.Type.Body, GameTheme.Colors.Muted, minimum: PopupMinimum).Value = Localized("failed.body");
         exposer.rewardedString = new LocalizedString("failed.addmoves");
         exposer.addMovesButton = CaptionedButton(card.Transform, "addMovesButton", "rewardedText", string.Empty, new Vector2(0.5f, 0f), new Vector2(720f, 150f), new Vector2(0f, 470f), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var offer);
         exposer.rewardedText = offer;
