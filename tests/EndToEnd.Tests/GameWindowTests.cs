@@ -193,7 +193,9 @@ public sealed class GameWindowTests : IDisposable
         var layout = WaitForLayout(program, name, l => Button(l, button) is { Interactable: true });
         Thread.Sleep(400);
         var shot = shots.Take(name, program);
-        Assert.True(shot.Brightness(270, 480) > 500 || shot.Brightness(270, 560) > 500, $"the {name} popup's card is missing");
+        // The card shows in the margin beside its button.
+        var rect = Button(layout, button)!.Rect;
+        Assert.True(shot.Brightness((int)rect.X - 12, rect.CentreY) > 500, $"the {name} popup's card is missing");
         Assert.True(shot.Brightness(4, 4) < 250, $"the screen behind the {name} popup is not dimmed");
         AssertReadable(layout);
         return layout;
