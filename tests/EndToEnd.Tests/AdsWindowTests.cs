@@ -38,6 +38,7 @@ public sealed class AdsWindowTests : IDisposable
         Assert.True(program.WaitForOutput("[Demo] ads ready", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
+        var pointer = new Pointer(shots, program, window);
         var start = shots.Take("start", program);
         var demo = layouts.Buttons("start", program);
         var (interstitialX, interstitialY) = demo["Interstitial"];
@@ -45,7 +46,7 @@ public sealed class AdsWindowTests : IDisposable
         var (bannerX, bannerY) = demo["Banner"];
 
         // The banner: a 480×75 strip (320×50 points) along the bottom edge, centred, with its yellow badge.
-        Click(window, bannerX, bannerY);
+        pointer.Click(bannerX, bannerY);
         Assert.True(program.WaitForOutput("[Ads] ShowBanner zembrit-banner", Timeout), program.Output);
         Thread.Sleep(300);
         var banner = shots.Take("banner", program);
@@ -57,12 +58,12 @@ public sealed class AdsWindowTests : IDisposable
         AssertNear(start.Pixel(CenterX, 870), banner.Pixel(CenterX, 870), 6);
 
         // The interstitial covers the window; a click on the rewarded button beneath does nothing.
-        Click(window, interstitialX, interstitialY);
+        pointer.Click(interstitialX, interstitialY);
         Assert.True(program.WaitForOutput("[Ads] interstitial zembrit-interstitial displayed", Timeout), program.Output);
         Thread.Sleep(300);
         var interstitial = shots.Take("interstitial", program);
         AssertCovers(start, interstitial);
-        Click(window, rewardedX, rewardedY);
+        pointer.Click(rewardedX, rewardedY);
         Thread.Sleep(300);
         Assert.DoesNotContain("[Demo] tap Rewarded", program.Output);
         Thread.Sleep(2000);
@@ -70,24 +71,24 @@ public sealed class AdsWindowTests : IDisposable
         var (closeX, closeY) = layouts.Buttons("interstitial-closable", program)["Close"];
         Assert.True(closable.Brightness(closeX, closeY) > 600, "the close button did not appear");
         Assert.True(closeX > 400 && closeY < 100, $"the close button is not at the top right: {closeX}, {closeY}");
-        Click(window, closeX, closeY);
+        pointer.Click(closeX, closeY);
         Assert.True(program.WaitForOutput("[Demo] interstitial closed", Timeout), program.Output);
 
         // A rewarded ad watched to its end adds one reward.
         Assert.True(program.WaitForOutput("[Ads] rewarded zembrit-rewarded loaded", Timeout), program.Output);
-        Click(window, rewardedX, rewardedY);
+        pointer.Click(rewardedX, rewardedY);
         Assert.True(program.WaitForOutput("[Ads] zembrit-rewarded rewarded: 1 reward", Timeout), program.Output);
         var watched = shots.Take("rewarded-watched", program);
         AssertCovers(start, watched);
-        Click(window, closeX, closeY);
+        pointer.Click(closeX, closeY);
         Assert.True(program.WaitForOutput("[Demo] reward 1", Timeout), program.Output);
 
         // One closed early adds none.
         WaitForCount(program, "[Ads] rewarded zembrit-rewarded loaded", 2);
-        Click(window, rewardedX, rewardedY);
+        pointer.Click(rewardedX, rewardedY);
         Assert.True(program.WaitForOutput("[Ads] ShowRewarded zembrit-rewarded", Timeout), program.Output);
         Thread.Sleep(800);
-        Click(window, closeX, closeY);
+        pointer.Click(closeX, closeY);
         Assert.True(program.WaitForOutput("[Demo] rewarded closed without reward", Timeout), program.Output);
         Assert.DoesNotContain("[Demo] reward 2", program.Output);
         Thread.Sleep(300);
@@ -121,14 +122,5 @@ public sealed class AdsWindowTests : IDisposable
             Assert.True(watch.Elapsed < Timeout, $"'{fragment}' seen fewer than {count} times:\n{program.Output}");
             Thread.Sleep(50);
         }
-    }
-
-    private static void Click(string window, int x, int y)
-    {
-        Xdo.MoveTo(window, x, y);
-        Thread.Sleep(120);
-        Xdo.Down();
-        Thread.Sleep(120);
-        Xdo.Up();
     }
 }

@@ -29,6 +29,7 @@ public sealed class BoardWindowTests : IDisposable
         using var program = Start(level);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
+        var pointer = new Pointer(shots, program, window);
         Thread.Sleep(1500);
         var current = level.GetShuffleWordsCloned();
 
@@ -38,20 +39,17 @@ public sealed class BoardWindowTests : IDisposable
         var (a, b) = Neighbours(layout);
         var towardA = (X: Math.Sign(a.Col - b.Col), Y: Math.Sign(a.Row - b.Row));
         var size = (int)a.Rect.W;
-        Xdo.MoveTo(window, a.Rect.CentreX, a.Rect.CentreY);
-        Thread.Sleep(150);
-        Xdo.Down();
-        Thread.Sleep(200);
+        pointer.MoveTo(a.Rect.CentreX, a.Rect.CentreY);
+        pointer.Down();
         var target = (X: b.Rect.CentreX + (towardA.X * size * 3 / 10), Y: b.Rect.CentreY + (towardA.Y * size * 3 / 10));
-        Glide(window, (a.Rect.CentreX, a.Rect.CentreY), target);
+        pointer.Glide((a.Rect.CentreX, a.Rect.CentreY), target);
         Thread.Sleep(600);
         var mid = shots.Take("mid-drag", program);
         var overlap = (X: target.X + (towardA.X * size * 55 / 100), Y: target.Y + (towardA.Y * size * 55 / 100));
         Assert.Equal(a.Status, Classify(mid.Pixel(overlap.X, overlap.Y)));
         Assert.Equal(a.Status, Classify(mid.Pixel(target.X + (towardA.Y * size * 35 / 100), target.Y + (towardA.X * size * 35 / 100))));
-        Glide(window, target, (a.Rect.CentreX, a.Rect.CentreY));
-        Thread.Sleep(300);
-        Xdo.Up();
+        pointer.Glide(target, (a.Rect.CentreX, a.Rect.CentreY));
+        pointer.Up();
         Thread.Sleep(400);
         Assert.DoesNotContain("[Demo] board swapped", program.Output);
 
@@ -63,7 +61,7 @@ public sealed class BoardWindowTests : IDisposable
 
             var s = level.LevelWords.GetBoardPosition(source);
             var d = level.LevelWords.GetBoardPosition(destination);
-            Drag(window, layout.At(s.x, s.y), layout.At(d.x, d.y));
+            pointer.Drag(layout.At(s.x, s.y), layout.At(d.x, d.y));
             current.Swap(s, d);
             swaps++;
             Assert.True(program.WaitForOutput($"swapped, -{swaps} left", Timeout), program.Output);
@@ -208,26 +206,5 @@ public sealed class BoardWindowTests : IDisposable
         }
 
         return rows;
-    }
-
-    internal static void Drag(string window, LayoutReport.Cell from, LayoutReport.Cell to)
-    {
-        // The window sees one pointer position a frame: pauses keep the press and the move in frames of their own.
-        Xdo.MoveTo(window, from.Rect.CentreX, from.Rect.CentreY);
-        Thread.Sleep(150);
-        Xdo.Down();
-        Thread.Sleep(200);
-        Glide(window, (from.Rect.CentreX, from.Rect.CentreY), (to.Rect.CentreX, to.Rect.CentreY));
-        Thread.Sleep(300);
-        Xdo.Up();
-    }
-
-    private static void Glide(string window, (int X, int Y) from, (int X, int Y) to)
-    {
-        for (var i = 1; i <= 6; i++)
-        {
-            Xdo.MoveTo(window, from.X + ((to.X - from.X) * i / 6), from.Y + ((to.Y - from.Y) * i / 6));
-            Thread.Sleep(30);
-        }
     }
 }

@@ -11,10 +11,9 @@ namespace Zembrit.EndToEnd.Tests;
 /// level 6 after the next restart; then a level won at stage 7, which asks for a rating.
 /// </summary>
 /// <remarks>
-/// The window reads the pointer once a frame, and a loaded machine can draw a frame in longer than a click
-/// lasts: every press and every step of a drag is held until the program has answered two layout requests, so
-/// a frame has seen it. A button is pressed only once its screen has stopped moving, since a panel that is still
-/// coming in does not take clicks yet.
+/// Every press and every step of a drag is held until a frame has seen it (see <see cref="Pointer"/>), and a
+/// button is pressed only once its screen has stopped moving, since a panel that is still coming in does not take
+/// clicks yet.
 /// </remarks>
 public sealed class FirstLevelsWindowTests : IDisposable
 {
@@ -46,10 +45,11 @@ public sealed class FirstLevelsWindowTests : IDisposable
             welcome = Prefs()["mc"];
             var window = Xdo.FindWindow(program.Id, Timeout);
             Xdo.Run("windowraise", window);
+            var pointer = new Pointer(shots, program, window);
             var hand = AssertHandShown(program);
             for (var level = 1; level <= 4; level++)
             {
-                Win(program, window, level, level == 1 ? hand : null);
+                Win(program, pointer, level, level == 1 ? hand : null);
             }
 
             Close(program);
@@ -65,8 +65,9 @@ public sealed class FirstLevelsWindowTests : IDisposable
             AssertDrawn(shots.Take("home-5", program), home, "LevelText", "WalletValue", "LivesCount", "LivesTime");
             var window = Xdo.FindWindow(program.Id, Timeout);
             Xdo.Run("windowraise", window);
-            Press(program, window, home.Buttons.Single(b => b.Name == "PlayButton"));
-            Win(program, window, 5);
+            var pointer = new Pointer(shots, program, window);
+            pointer.Click(home.Buttons.Single(b => b.Name == "PlayButton"));
+            Win(program, pointer, 5);
             Close(program);
         }
 
@@ -90,17 +91,18 @@ public sealed class FirstLevelsWindowTests : IDisposable
         Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
+        var pointer = new Pointer(shots, program, window);
         var home = AtRest(program, "home-8", l => l.Buttons.Any(b => b.Name == "PlayButton" && b.Interactable));
         Assert.Equal("Level 8", home.TextNamed("LevelText").Value);
-        Press(program, window, home.Buttons.Single(b => b.Name == "PlayButton"));
-        Win(program, window, 8);
+        pointer.Click(home.Buttons.Single(b => b.Name == "PlayButton"));
+        Win(program, pointer, 8);
 
         // The rating popup follows the panel: a fourth star, then Rate, sends the player to the store page.
         var rating = AtRest(program, "rating", l => l.Buttons.Any(b => b.Name == "Star4" && b.Interactable));
         Assert.DoesNotContain(rating.Buttons, b => b.Name == "continueButton");
-        Press(program, window, rating.Buttons.Single(b => b.Name == "Star4"));
+        pointer.Click(rating.Buttons.Single(b => b.Name == "Star4"));
         var chosen = AtRest(program, "rated", l => l.Buttons.Any(b => b.Name == "RateButton" && b.Interactable));
-        Press(program, window, chosen.Buttons.Single(b => b.Name == "RateButton"));
+        pointer.Click(chosen.Buttons.Single(b => b.Name == "RateButton"));
         var watch = Stopwatch.StartNew();
         while (!File.Exists(urls) || File.ReadAllLines(urls).Length == 0)
         {
@@ -130,7 +132,7 @@ public sealed class FirstLevelsWindowTests : IDisposable
     }
 
     /// <summary>Solves the level on the board with hint swaps, sees the dance and the panel, and presses Continue until the panel leaves.</summary>
-    private void Win(DesktopProgram program, string window, int number, LayoutReport.Hand? hand = null)
+    private void Win(DesktopProgram program, Pointer pointer, int number, LayoutReport.Hand? hand = null)
     {
         var layout = WaitForBoard(program, $"level{number}");
         var level = shipped.Single(l => Matches(l, l.GetShuffleWordsCloned(), layout));
@@ -152,7 +154,7 @@ public sealed class FirstLevelsWindowTests : IDisposable
         {
             var s = level.LevelWords.GetBoardPosition(source);
             var d = level.LevelWords.GetBoardPosition(destination);
-            Drag(program, window, layout.At(s.x, s.y), layout.At(d.x, d.y));
+            pointer.Drag(layout.At(s.x, s.y), layout.At(d.x, d.y));
             current.Swap(s, d);
             Assert.True(++swaps < 30, "the hint swaps do not converge");
             layout = WaitFor(program, $"level{number}-{swaps}", l => Matches(level, current, l), $"level {number}: the board does not show the swap {swaps}");
@@ -170,7 +172,7 @@ public sealed class FirstLevelsWindowTests : IDisposable
         Assert.True(picture.Brightness(next.Rect.CentreX, (int)next.Rect.Y + 6) < 600, $"level {number}: the continue button is not drawn on the card");
         Assert.Equal($"Level {number + 1}", panel.TextNamed("NextLevelText").Value);
 
-        Press(program, window, next);
+        pointer.Click(next);
 
         // Once the press has taken, the panel leaves. A press the window never saw leaves everything as it was, and
         // only then is it made again: over a panel that is already leaving, or the rating popup's dim layer that
@@ -188,7 +190,7 @@ public sealed class FirstLevelsWindowTests : IDisposable
             if (!again && watch.Elapsed > TimeSpan.FromSeconds(6) && now.Buttons.SequenceEqual(panel.Buttons))
             {
                 again = true;
-                Press(program, window, next);
+                pointer.Click(next);
             }
 
             Assert.True(watch.Elapsed < Timeout, $"level {number}: the panel did not leave after Continue\n{program.Output}");
@@ -224,38 +226,10 @@ public sealed class FirstLevelsWindowTests : IDisposable
     private LayoutReport WaitForBoard(DesktopProgram program, string name) =>
         WaitFor(program, name, l => l.Cells.Count > 0 && l.Cells.Any(c => c.Status != "Good") && shipped.Any(s => Matches(s, s.GetShuffleWordsCloned(), l)));
 
-    private LayoutReport WaitFor(DesktopProgram program, string name, Func<LayoutReport, bool> ready, string? failure = null)
-    {
-        var watch = Stopwatch.StartNew();
-        for (var n = 0; ; n++)
-        {
-            var layout = shots.Layout($"{name}-{n}", program);
-            if (ready(layout))
-            {
-                return layout;
-            }
+    private LayoutReport WaitFor(DesktopProgram program, string name, Func<LayoutReport, bool> ready, string? failure = null) =>
+        shots.Until(name, program, ready, failure);
 
-            Assert.True(watch.Elapsed < Timeout, $"{failure ?? name + ": not reached"}\n{program.Output}");
-            Thread.Sleep(200);
-        }
-    }
-
-    /// <summary>The first layout that is ready and shows its buttons where the read before showed them.</summary>
-    private LayoutReport AtRest(DesktopProgram program, string name, Func<LayoutReport, bool> ready)
-    {
-        var last = WaitFor(program, name, ready);
-        while (true)
-        {
-            Thread.Sleep(250);
-            var now = WaitFor(program, $"{name}-again{++requests}", ready);
-            if (now.Buttons.SequenceEqual(last.Buttons))
-            {
-                return now;
-            }
-
-            last = now;
-        }
-    }
+    private LayoutReport AtRest(DesktopProgram program, string name, Func<LayoutReport, bool> ready) => shots.AtRest(name, program, ready);
 
     private static bool Matches(Level level, Level.WordsData current, LayoutReport layout) =>
         layout.Cells.Count > 0 && layout.Cells.All(c => current.TryGetLetter(new BoardPosition(c.Col, c.Row), out var letter)
@@ -274,38 +248,5 @@ public sealed class FirstLevelsWindowTests : IDisposable
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
         return doc.RootElement.EnumerateObject().Where(p => p.Value.GetProperty("t").GetString() == "i").ToDictionary(p => p.Name, p => p.Value.GetProperty("v").GetInt32());
-    }
-
-    /// <summary>Returns once the program has drawn a frame that began after this call.</summary>
-    private void Seen(DesktopProgram program)
-    {
-        shots.Layout($"frame-{++requests}", program);
-        shots.Layout($"frame-{++requests}", program);
-    }
-
-    private void Press(DesktopProgram program, string window, LayoutReport.Button button)
-    {
-        Xdo.MoveTo(window, button.Rect.CentreX, button.Rect.CentreY);
-        Seen(program);
-        Xdo.Down();
-        Seen(program);
-        Xdo.Up();
-        Seen(program);
-    }
-
-    private void Drag(DesktopProgram program, string window, LayoutReport.Cell from, LayoutReport.Cell to)
-    {
-        Xdo.MoveTo(window, from.Rect.CentreX, from.Rect.CentreY);
-        Seen(program);
-        Xdo.Down();
-        Seen(program);
-        for (var i = 1; i <= 6; i++)
-        {
-            Xdo.MoveTo(window, from.Rect.CentreX + ((to.Rect.CentreX - from.Rect.CentreX) * i / 6), from.Rect.CentreY + ((to.Rect.CentreY - from.Rect.CentreY) * i / 6));
-            Seen(program);
-        }
-
-        Xdo.Up();
-        Seen(program);
     }
 }

@@ -114,6 +114,7 @@ public sealed class GameStartWindowTests : IDisposable
         Assert.True(program.WaitForOutput("[Demo] popup Rating opened", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
+        var pointer = new Pointer(shots, program, window);
 
         // The queue shows one popup at a time; each is closed by its close button (the placeholders' "CloseButton",
         // the shop's "Close", the end-of-level popups' own), which brings up the next. A popup is told from the next by the texts on screen.
@@ -137,12 +138,7 @@ public sealed class GameStartWindowTests : IDisposable
             for (var attempt = 0; Identity(layout) == shown; attempt++)
             {
                 Assert.True(attempt < 5, $"popup {i} ({shown}) does not close");
-                var close = Close(layout)!;
-                Xdo.MoveTo(window, close.Rect.CentreX, close.Rect.CentreY);
-                Thread.Sleep(120);
-                Xdo.Down();
-                Thread.Sleep(120);
-                Xdo.Up();
+                pointer.Click(Close(layout)!);
                 layout = WaitForLayout(program, $"after{i}-{attempt}", l => Identity(l) != shown, TimeSpan.FromSeconds(3), mustHappen: false);
             }
 

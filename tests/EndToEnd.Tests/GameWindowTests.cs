@@ -34,12 +34,13 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(program.WaitForOutput("[ManagerRegistry] Game view ready", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
+        var pointer = new Pointer(shots, program, window);
         Thread.Sleep(1200);
 
         var layout = shots.Layout("level1", program);
         Assert.Equal("Level 1", layout.TextNamed("LevelText").Value);
         AssertReadable(layout);
-        Solve(window, program, "level1");
+        Solve(pointer, program, "level1");
 
         // The panel over the board, which still shows the solved level; the plain reward is 5 coins.
         layout = WaitForLayout(program, "panel1", l => Button(l, "continueButton") is { Interactable: true });
@@ -54,21 +55,22 @@ public sealed class GameWindowTests : IDisposable
         Assert.Contains("15", layout.TextNamed("rewardedText").Value, StringComparison.Ordinal);
         AssertReadable(layout);
         var coins = PrefInt("mc");
-        Click(window, Button(layout, "continueButton")!);
+        var resting = shots.AtRest("panel1-rest", program, l => Button(l, "continueButton") is { Interactable: true });
+        pointer.Click(Button(resting, "continueButton")!);
         WaitFor(() => PrefInt("mc") == coins + 5, "5 coins saved");
         WaitForLayout(program, "next2", l => l.Texts.Any(t => t.Name == "LevelText" && t.Value == "Level 2") && Button(l, "continueButton") is null);
         Assert.Equal(1, PrefInt("lvl"));
 
         // The second level: the ad of the stand-in, watched to its end, gives 15 instead.
-        Solve(window, program, "level2");
-        layout = WaitForLayout(program, "panel2", l => Button(l, "rewardedButton") is { Interactable: true });
-        Click(window, Button(layout, "rewardedButton")!);
+        Solve(pointer, program, "level2");
+        layout = shots.AtRest("panel2", program, l => Button(l, "rewardedButton") is { Interactable: true });
+        pointer.Click(Button(layout, "rewardedButton")!);
         WaitForLayout(program, "ad", l => Button(l, "Close") is { Interactable: true });
 
         // Watched to its end (two seconds in this run), then closed.
         Thread.Sleep(2600);
         layout = shots.Layout("ad-watched", program);
-        Click(window, Button(layout, "Close")!);
+        pointer.Click(Button(layout, "Close")!);
         WaitFor(() => PrefInt("mc") == coins + 20, "15 more coins saved");
         layout = WaitForLayout(program, "next3", l => l.Texts.Any(t => t.Name == "LevelText" && t.Value == "Level 3") && Button(l, "rewardedButton") is null);
         AssertReadable(layout);
@@ -92,36 +94,37 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(program.WaitForOutput("[Demo] view Game opened", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
+        var pointer = new Pointer(shots, program, window);
         var layout = WaitForLayout(program, "level21", l => l.Texts.Any(t => t.Name == "LevelText" && t.Value == "Level 21") && l.Cells.Count > 0);
         Thread.Sleep(2500);
         var max = int.Parse(shots.Layout("limit", program).TextNamed("NbSwapLeftText").Value, System.Globalization.CultureInfo.InvariantCulture);
 
         // Lost: the more-moves popup; 100 coins buy 5 swaps.
-        Lose(window, program, "loss1");
+        Lose(pointer, program, "loss1");
         layout = WaitForPopup(program, "moremoves1", "button");
         var coins = PrefInt("mc");
-        Click(window, Button(layout, "button")!);
+        pointer.Click(Button(layout, "button")!);
         WaitFor(() => PrefInt("mc") == coins - 100, "100 coins spent");
         WaitForLayout(program, "bought", l => l.Texts.Any(t => t.Name == "NbSwapLeftText" && t.Value == "5") && Button(l, "button") is null);
 
         // Lost again: given up, then retried for the last life; the level starts over.
-        Lose(window, program, "loss2");
+        Lose(pointer, program, "loss2");
         layout = WaitForPopup(program, "moremoves2", "exitButton");
-        Click(window, Button(layout, "exitButton")!);
+        pointer.Click(Button(layout, "exitButton")!);
         layout = WaitForPopup(program, "failed1", "retryButton");
-        Click(window, Button(layout, "retryButton")!);
+        pointer.Click(Button(layout, "retryButton")!);
         WaitFor(() => PrefInt("ulc") == 0, "the life spent");
         WaitForLayout(program, "retried", l => Button(l, "retryButton") is null && l.Texts.Any(t => t.Name == "NbSwapLeftText" && t.Value == max.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
         // Lost without a life: the no-more-life popup refills the lives for 75 coins, and one goes on the retry.
-        Lose(window, program, "loss3");
+        Lose(pointer, program, "loss3");
         layout = WaitForPopup(program, "moremoves3", "exitButton");
-        Click(window, Button(layout, "exitButton")!);
+        pointer.Click(Button(layout, "exitButton")!);
         layout = WaitForPopup(program, "failed2", "retryButton");
-        Click(window, Button(layout, "retryButton")!);
+        pointer.Click(Button(layout, "retryButton")!);
         layout = WaitForPopup(program, "nolife", "withCoinsButton");
         coins = PrefInt("mc");
-        Click(window, Button(layout, "withCoinsButton")!);
+        pointer.Click(Button(layout, "withCoinsButton")!);
         WaitFor(() => PrefInt("mc") == coins - 75, "75 coins spent");
         WaitForLayout(program, "refilled", l => Button(l, "withCoinsButton") is null && l.Texts.Any(t => t.Name == "NbSwapLeftText" && t.Value == max.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         WaitFor(() => PrefInt("ulc") == 4, "the lives refilled less the retry");
@@ -130,7 +133,7 @@ public sealed class GameWindowTests : IDisposable
     }
 
     /// <summary>Swaps two misplaced tiles until none is left, each move checked on the report and the screenshot.</summary>
-    private void Solve(string window, DesktopProgram program, string name)
+    private void Solve(Pointer pointer, DesktopProgram program, string name)
     {
         // The tiles pop in when a level is laid out.
         Thread.Sleep(800);
@@ -153,13 +156,13 @@ public sealed class GameWindowTests : IDisposable
             var source = wrong.Where(c => c != target && c.Letter == solution[(target.Col, target.Row)])
                 .OrderByDescending(c => solution[(c.Col, c.Row)] == target.Letter)
                 .First();
-            Drag(window, source, target);
+            pointer.Drag(source, target);
             Thread.Sleep(900);
         }
     }
 
     /// <summary>Spends every swap left on swaps that leave both tiles misplaced.</summary>
-    private void Lose(string window, DesktopProgram program, string name)
+    private void Lose(Pointer pointer, DesktopProgram program, string name)
     {
         for (var step = 0; ; step++)
         {
@@ -183,7 +186,7 @@ public sealed class GameWindowTests : IDisposable
                         from b in loose
                         where a != b && a.Letter != b.Letter && solution[(a.Col, a.Row)] != b.Letter && solution[(b.Col, b.Row)] != a.Letter
                         select (a, b)).First();
-            Drag(window, pair.a, pair.b);
+            pointer.Drag(pair.a, pair.b);
             Thread.Sleep(900);
         }
     }
@@ -198,7 +201,9 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(shot.Brightness((int)rect.X - 12, rect.CentreY) > 500, $"the {name} popup's card is missing");
         Assert.True(shot.Brightness(4, 4) < 250, $"the screen behind the {name} popup is not dimmed");
         AssertReadable(layout);
-        return layout;
+
+        // A popup lists its button as soon as it starts to come in; it is pressed once it stands still.
+        return shots.AtRest(name + "-rest", program, l => Button(l, button) is { Interactable: true });
     }
 
     /// <summary>The solved letter of every cell, from the shipped level whose cells, letters and statuses the board shows.</summary>
@@ -299,31 +304,5 @@ public sealed class GameWindowTests : IDisposable
         // A green face, not merely a dark one (the board's panel and the background are dark too).
         var l = (0.2126 * Linear(p.R)) + (0.7152 * Linear(p.G)) + (0.0722 * Linear(p.B));
         return l > 0.67 ? "Bad" : l > 0.3 ? "InWord" : p.G > p.R + 40 && p.G > p.B + 20 ? "Good" : "Dark";
-    }
-
-    private static void Click(string window, LayoutReport.Button button)
-    {
-        Xdo.MoveTo(window, button.Rect.CentreX, button.Rect.CentreY);
-        Thread.Sleep(120);
-        Xdo.Down();
-        Thread.Sleep(120);
-        Xdo.Up();
-    }
-
-    private static void Drag(string window, LayoutReport.Cell from, LayoutReport.Cell to)
-    {
-        // The window sees one pointer position a frame: pauses keep the press and the move in frames of their own.
-        Xdo.MoveTo(window, from.Rect.CentreX, from.Rect.CentreY);
-        Thread.Sleep(150);
-        Xdo.Down();
-        Thread.Sleep(200);
-        for (var i = 1; i <= 6; i++)
-        {
-            Xdo.MoveTo(window, from.Rect.CentreX + ((to.Rect.CentreX - from.Rect.CentreX) * i / 6), from.Rect.CentreY + ((to.Rect.CentreY - from.Rect.CentreY) * i / 6));
-            Thread.Sleep(30);
-        }
-
-        Thread.Sleep(300);
-        Xdo.Up();
     }
 }

@@ -29,25 +29,25 @@ public sealed class HomeWindowTests : IDisposable
         using var program = Start(stage: 7, "--set", "demo.openPopup=Settings", "--set", "game.privacyPolicyUrl=https://example.org/privacy");
         Assert.True(program.WaitForOutput("[Demo] popup Settings opened", Timeout), program.Output);
         Thread.Sleep(800);
-        var window = Xdo.FindWindow(program.Id, Timeout);
+        var pointer = new Pointer(shots, program, Xdo.FindWindow(program.Id, Timeout));
 
         var layout = shots.Layout("settings", program);
         Assert.False(layout.Buttons.Single(b => b.Name == "VibrateToggle").Interactable);
         Assert.Equal("Not available on this device", layout.TextNamed("VibrateUnavailable").Value);
         Assert.DoesNotContain(layout.Buttons, b => b.Name == "ExitLevelButton");
 
-        Click(window, layout, "HelpButton");
+        pointer.ClickAtRest("settings-rest", "HelpButton");
         Thread.Sleep(800);
         var help = shots.Layout("help", program);
         Assert.Contains(help.Texts, t => t.Name == "PopupTitle" && t.Value == "How to play");
-        Click(window, help, "GotItButton");
+        pointer.ClickAtRest("help-rest", "GotItButton");
         Thread.Sleep(800);
         var back = shots.Layout("back", program);
         Assert.DoesNotContain(back.Buttons, b => b.Name == "GotItButton");
         Assert.Equal(["Settings"], back.Texts.Where(t => t.Name == "PopupTitle").Select(t => t.Value));
 
-        Click(window, back, "SupportButton");
-        Click(window, back, "PrivacyButton");
+        var rest = pointer.ClickAtRest("back-rest", "SupportButton");
+        pointer.Click(rest.Buttons.Single(b => b.Name == "PrivacyButton"));
         Assert.True(WaitForLines(2), program.Output);
         var opened = File.ReadAllLines(urls);
         Assert.Matches(@"^mailto:support%40zembrit\.invalid\?body=--%0ADevice%3A[^ ]*%0AOS%3ALinuxPlayer%0A.*level_index%3A7%0A.*UserId%3A[0-9a-f]{32}%0A$", opened[0]);
@@ -63,15 +63,15 @@ public sealed class HomeWindowTests : IDisposable
         using var program = Start(stage: 8, "--set", "demo.openPopup=Rating", "--set", "game.storeAndroidUrl=https://example.org/store");
         Assert.True(program.WaitForOutput("[Demo] popup Rating opened", Timeout), program.Output);
         Thread.Sleep(800);
-        var window = Xdo.FindWindow(program.Id, Timeout);
+        var pointer = new Pointer(shots, program, Xdo.FindWindow(program.Id, Timeout));
 
         var layout = shots.Layout("rating", program);
         Assert.False(layout.Buttons.Single(b => b.Name == "RateButton").Interactable);
-        Click(window, layout, "Star4");
+        pointer.ClickAtRest("rating-rest", "Star4");
         Thread.Sleep(300);
         var chosen = shots.Layout("chosen", program);
         Assert.True(chosen.Buttons.Single(b => b.Name == "RateButton").Interactable);
-        Click(window, chosen, "RateButton");
+        pointer.Click(chosen.Buttons.Single(b => b.Name == "RateButton"));
 
         Assert.True(WaitForLines(1), program.Output);
         Assert.Equal(["https://example.org/store"], File.ReadAllLines(urls));
@@ -136,16 +136,5 @@ public sealed class HomeWindowTests : IDisposable
         }
 
         return false;
-    }
-
-    private static void Click(string window, LayoutReport layout, string button)
-    {
-        var target = layout.Buttons.Single(b => b.Name == button);
-        Xdo.MoveTo(window, target.Rect.CentreX, target.Rect.CentreY);
-        Thread.Sleep(120);
-        Xdo.Down();
-        Thread.Sleep(120);
-        Xdo.Up();
-        Thread.Sleep(200);
     }
 }

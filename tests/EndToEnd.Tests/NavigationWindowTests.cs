@@ -34,12 +34,13 @@ public sealed class NavigationWindowTests : IDisposable
         Assert.True(program.WaitForOutput("[Demo] view opened", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
+        var pointer = new Pointer(shots, program, window);
 
-        Click(window, CenterX, TapY);
+        pointer.Click(CenterX, TapY);
         Assert.True(program.WaitForOutput("[Demo] view tap 1", Timeout), program.Output);
         var before = shots.Take("home", program);
 
-        Click(window, CenterX, SettingsY);
+        pointer.Click(CenterX, SettingsY);
         Assert.True(program.WaitForOutput("[Demo] popup opened at depth 1505", Timeout), program.Output);
         var withPopup = shots.Take("popup", program);
 
@@ -49,29 +50,20 @@ public sealed class NavigationWindowTests : IDisposable
         Assert.True(withPopup.Brightness(CenterX, 320) > 700, "the popup's card is missing");
 
         // A tap where the screen's button lies reaches the popup, not the screen.
-        Click(window, CenterX, TapY);
+        pointer.Click(CenterX, TapY);
         Thread.Sleep(500);
         Assert.DoesNotContain("[Demo] view tap 2", program.Output);
 
-        Click(window, CenterX, CloseY);
+        pointer.Click(CenterX, CloseY);
         Assert.True(program.WaitForOutput("[Demo] popup closed", Timeout), program.Output);
         Thread.Sleep(200);
         var after = shots.Take("closed", program);
         Assert.InRange(after.Brightness(CenterX, 60), before.Brightness(CenterX, 60) - 12, before.Brightness(CenterX, 60) + 12);
 
-        Click(window, CenterX, TapY);
+        pointer.Click(CenterX, TapY);
         Assert.True(program.WaitForOutput("[Demo] view tap 2", Timeout), program.Output);
 
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Timeout));
-    }
-
-    private static void Click(string window, int x, int y)
-    {
-        Xdo.MoveTo(window, x, y);
-        Thread.Sleep(120);
-        Xdo.Down();
-        Thread.Sleep(120);
-        Xdo.Up();
     }
 }

@@ -35,9 +35,10 @@ public sealed class ShopWindowTests : IDisposable
         Assert.True(program.WaitForOutput("[Ads] ShowBanner", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
+        var pointer = new Pointer(shots, program, window);
         var (openX, openY) = layouts.Buttons("start", program)["OpenShop"];
 
-        Click(window, openX, openY);
+        pointer.Click(openX, openY);
         Assert.True(program.WaitForOutput("[Ads] HideBanner", Timeout), program.Output);
         Thread.Sleep(800);
         var shop = shots.Take("shop", program);
@@ -45,18 +46,17 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Contains("Buy_coins_small", rows.Keys);
         Assert.Contains("Close", rows.Keys);
 
-        // A drag up the list scrolls it.
+        // A drag up the list scrolls it: a fling, its moves as quick as a hand's.
         var (_, firstY) = rows["Buy_coins_small"];
-        Xdo.MoveTo(window, 270, 700);
-        Thread.Sleep(100);
-        Xdo.Down();
+        pointer.MoveTo(270, 700);
+        pointer.Down();
         for (var i = 1; i <= 10; i++)
         {
             Xdo.MoveTo(window, 270, 700 - (i * 20));
             Thread.Sleep(25);
         }
 
-        Xdo.Up();
+        pointer.Up();
         Thread.Sleep(1500);
         var scrolled = layouts.ButtonsAtRest("scrolled", program);
         Assert.True(!scrolled.TryGetValue("Buy_coins_small", out var moved) || moved.Y < firstY - 50, $"the list did not scroll: {firstY} → {moved.Y}");
@@ -68,40 +68,39 @@ public sealed class ShopWindowTests : IDisposable
         var packs = new[] { ("coins_small", 250), ("coins_medium", 750), ("coins_large", 2000) };
         for (var back = 0; back < 4 && !packs.Any(p => scrolled.ContainsKey("Buy_" + p.Item1)); back++)
         {
-            Xdo.MoveTo(window, 270, 400);
-            Thread.Sleep(100);
-            Xdo.Down();
+            pointer.MoveTo(270, 400);
+            pointer.Down();
             for (var i = 1; i <= 10; i++)
             {
                 Xdo.MoveTo(window, 270, 400 + (i * 20));
                 Thread.Sleep(25);
             }
 
-            Xdo.Up();
+            pointer.Up();
             Thread.Sleep(1500);
             scrolled = layouts.ButtonsAtRest("back" + back, program);
         }
 
         var (pack, coins) = packs.First(p => scrolled.ContainsKey("Buy_" + p.Item1));
         var (packX, packY) = scrolled["Buy_" + pack];
-        Click(window, packX, packY);
+        pointer.Click(packX, packY);
         Assert.True(program.WaitForOutput("[Store] sheet shown for " + pack, Timeout), program.Output);
         Thread.Sleep(300);
         shots.Take("sheet", program);
         var (buyX, buyY) = layouts.Buttons("sheet", program)["Buy"];
-        Click(window, buyX, buyY);
+        pointer.Click(buyX, buyY);
         Assert.True(program.WaitForOutput($"[Demo] balance coins={coins} ", Timeout), program.Output);
         Assert.True(program.WaitForOutput("[PostShopPopup] - Show popup for product: " + pack, Timeout), program.Output);
         Thread.Sleep(500);
 
         // The post-purchase popup waits for the shop to close, then shows the pack; the banner comes back after it.
         var (closeX, closeY) = layouts.Buttons("bought", program)["Close"];
-        Click(window, closeX, closeY);
+        pointer.Click(closeX, closeY);
         Assert.True(program.WaitForOutput("[Demo] shop closed", Timeout), program.Output);
         Thread.Sleep(1800);
         shots.Take("post", program);
         var (okX, okY) = layouts.Buttons("post", program)["Ok"];
-        Click(window, okX, okY);
+        pointer.Click(okX, okY);
         WaitForCount(program, "[Ads] ShowBanner", 2);
         Assert.DoesNotContain($"coins={coins * 2}", program.Output);
         _ = shop;
@@ -122,7 +121,7 @@ public sealed class ShopWindowTests : IDisposable
 
         using (var program = StartShop())
         {
-            var window = OpenShop(program);
+            var pointer = OpenShop(program);
             var shop = layouts.ButtonsAtRest("rewarded-shop", program);
             Assert.Contains("Watch", shop.Keys);
             Assert.DoesNotContain(shots.Layout("rewarded-open", program).Texts, t => t.Value == ComeBackTomorrow);
@@ -131,7 +130,7 @@ public sealed class ShopWindowTests : IDisposable
 
             // The ad plays over the whole window, earns its reward at the end of its time, and is closed by its own
             // button (the topmost "Close", above the shop's).
-            Click(window, watchX, watchY);
+            pointer.Click(watchX, watchY);
             Assert.True(program.WaitForOutput("[Ads] ShowRewarded zembrit-rewarded", Timeout), program.Output);
             Assert.True(program.WaitForOutput("[Ads] zembrit-rewarded rewarded: 1 reward", Timeout), program.Output);
             Assert.DoesNotContain("[Demo] balance coins=30 ", program.Output);
@@ -144,7 +143,7 @@ public sealed class ShopWindowTests : IDisposable
 
             var ad = layouts.Buttons("rewarded-ad", program);
             Assert.NotEqual(shop["Close"], ad["Close"]);
-            Click(window, ad["Close"].X, ad["Close"].Y);
+            pointer.Click(ad["Close"].X, ad["Close"].Y);
             Assert.True(program.WaitForOutput("[Demo] balance coins=30 ", Timeout), program.Output);
 
             // The card is covered: its message shows over it, its watch button no longer shows nor takes presses, and
@@ -156,9 +155,9 @@ public sealed class ShopWindowTests : IDisposable
             Assert.True(message.Px >= 14, $"the covered card's message is {message.Px} px high");
             var shot = shots.Take("rewarded-covered", program);
             Assert.False(ShotPicture.Near(open.Pixel(watchX, watchY + 15), shot.Pixel(watchX, watchY + 15), 40), "the watch button still shows");
-            Click(window, watchX, watchY);
+            pointer.Click(watchX, watchY);
             Thread.Sleep(500);
-            Click(window, shop["Close"].X, shop["Close"].Y);
+            pointer.Click(shop["Close"].X, shop["Close"].Y);
             Assert.True(program.WaitForOutput("[Demo] shop closed", Timeout), program.Output);
             Assert.Single(program.Output.Split('\n'), l => l.Contains("[Ads] ShowRewarded zembrit-rewarded", StringComparison.Ordinal));
 
@@ -187,10 +186,10 @@ public sealed class ShopWindowTests : IDisposable
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{"sop":{"t":"i","v":1}}""");
         using (var program = StartShop())
         {
-            var window = OpenShop(program);
+            var pointer = OpenShop(program);
             var shop = layouts.ButtonsAtRest("offer-shop", program);
             Assert.Contains("Buy_starter_bundle", shop.Keys);
-            Click(window, shop["Close"].X, shop["Close"].Y);
+            pointer.Click(shop["Close"].X, shop["Close"].Y);
             Assert.True(program.WaitForOutput("[Demo] shop closed", Timeout), program.Output);
 
             var offer = WaitForLayout("offer", program, r => r.Texts.Any(t => t.Name == "Title" && t.Value == "Special offer"));
@@ -203,7 +202,7 @@ public sealed class ShopWindowTests : IDisposable
             var buy = shot.Pixel(buyX, buyY + 20);
             Assert.True(buy.G > buy.R + 40 && buy.G > buy.B + 40, $"the offer's buy button is not green: {buy}");
 
-            Click(window, buttons["Close"].X, buttons["Close"].Y);
+            pointer.Click(buttons["Close"].X, buttons["Close"].Y);
             WaitForLayout("offer-closed", program, r => r.Texts.All(t => t.Value != "Special offer"));
             Assert.DoesNotContain("[Store] sheet shown", program.Output);
 
@@ -232,18 +231,19 @@ public sealed class ShopWindowTests : IDisposable
         "--scene", "shop", "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}",
         "--set", "ads.mediation.rewarded.fillRate=1", "--set", "ads.mediation.rewardedSeconds=2");
 
-    /// <summary>Opens the shop with the pointer once a rewarded ad is ready; the window's id.</summary>
-    private string OpenShop(DesktopProgram program)
+    /// <summary>Opens the shop with the pointer once a rewarded ad is ready; the pointer on its window.</summary>
+    private Pointer OpenShop(DesktopProgram program)
     {
         Assert.True(program.WaitForOutput("[Demo] shop ready", Timeout), program.Output);
         Assert.True(program.WaitForOutput("[Ads] rewarded zembrit-rewarded loaded", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
+        var pointer = new Pointer(shots, program, window);
         var (openX, openY) = layouts.ButtonsAtRest("open-" + program.Id, program)["OpenShop"];
-        Click(window, openX, openY);
+        pointer.Click(openX, openY);
         Assert.True(program.WaitForOutput("[Ads] HideBanner", Timeout), program.Output);
         WaitForLayout("shop-" + program.Id, program, r => r.Texts.Any(t => t.Name == "Title" && t.Value == "Shop"));
-        return window;
+        return pointer;
     }
 
     /// <summary>The layout report once <paramref name="reached"/> holds in two reads in a row.</summary>
@@ -277,14 +277,5 @@ public sealed class ShopWindowTests : IDisposable
     {
         using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "prefs.json")));
         return document.RootElement.Clone();
-    }
-
-    private static void Click(string window, int x, int y)
-    {
-        Xdo.MoveTo(window, x, y);
-        Thread.Sleep(120);
-        Xdo.Down();
-        Thread.Sleep(120);
-        Xdo.Up();
     }
 }

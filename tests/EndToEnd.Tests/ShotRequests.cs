@@ -5,6 +5,8 @@ namespace Zembrit.EndToEnd.Tests;
 /// <summary>Asks a running demo scene for a screenshot or a layout report of its next frame and waits for the file.</summary>
 public sealed class ShotRequests(string folder, TimeSpan timeout)
 {
+    private int asked;
+
     public string Folder => folder;
 
     /// <summary>A screenshot of the 540×960 window.</summary>
@@ -15,6 +17,54 @@ public sealed class ShotRequests(string folder, TimeSpan timeout)
 
     /// <summary>The layout report of the frame: what is on screen, in window pixels.</summary>
     public LayoutReport Layout(string name, DesktopProgram program) => LayoutReport.Load(Request(name, ".layout", ".json", program));
+
+    /// <summary>
+    /// Returns once the program has drawn a frame that began after this call: a request is read in the middle of a
+    /// frame and answered at its end, so the first answer may come from a frame that had already read the pointer,
+    /// but the second is read by a frame that began after the first was answered.
+    /// </summary>
+    public void Seen(DesktopProgram program)
+    {
+        Layout($"seen-{++asked}", program);
+        Layout($"seen-{++asked}", program);
+    }
+
+    /// <summary>The first layout that is ready, read every 200 ms until the timeout.</summary>
+    public LayoutReport Until(string name, DesktopProgram program, Func<LayoutReport, bool> ready, string? failure = null)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var n = 0; ; n++)
+        {
+            var layout = Layout($"{name}-{n}", program);
+            if (ready(layout))
+            {
+                return layout;
+            }
+
+            Assert.True(watch.Elapsed < timeout, $"{failure ?? name + ": not reached"}\n{program.Output}");
+            Thread.Sleep(200);
+        }
+    }
+
+    /// <summary>
+    /// The first layout that is ready and shows its buttons where the read 250 ms before showed them: a panel that
+    /// is still coming in lists its buttons as interactable, but a click on one moving under the pointer can be lost.
+    /// </summary>
+    public LayoutReport AtRest(string name, DesktopProgram program, Func<LayoutReport, bool> ready)
+    {
+        var last = Until(name, program, ready);
+        while (true)
+        {
+            Thread.Sleep(250);
+            var now = Until($"{name}-again{++asked}", program, ready);
+            if (now.Buttons.SequenceEqual(last.Buttons))
+            {
+                return now;
+            }
+
+            last = now;
+        }
+    }
 
     private string Request(string name, string ask, string answer, DesktopProgram program)
     {

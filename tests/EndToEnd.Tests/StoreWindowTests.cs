@@ -33,13 +33,14 @@ public sealed class StoreWindowTests : IDisposable
         Assert.True(program.WaitForOutput("[Demo] balance coins=0 ", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
+        var pointer = new Pointer(shots, program, window);
         var start = shots.Take("start", program);
         var scene = layouts.Buttons("start", program);
         var (smallX, smallY) = scene["Buy_coins_small"];
         var (mediumX, mediumY) = scene["Buy_coins_medium"];
 
         // The sheet covers the scene: dimmed above, its white card at the bottom, and a click on a product beneath does nothing.
-        Click(window, smallX, smallY);
+        pointer.Click(smallX, smallY);
         Assert.True(program.WaitForOutput("[Store] sheet shown for coins_small", Timeout), program.Output);
         Thread.Sleep(300);
         var sheet = shots.Take("sheet", program);
@@ -49,22 +50,22 @@ public sealed class StoreWindowTests : IDisposable
         ShotPicture.AssertNear(SheetCard, sheet.Pixel(30, 600), 4);
         ShotPicture.AssertNear(SheetCard, sheet.Pixel(510, 940), 4);
         var answers = layouts.Buttons("sheet", program);
-        Click(window, mediumX, mediumY);
+        pointer.Click(mediumX, mediumY);
         Thread.Sleep(300);
         Assert.DoesNotContain("[Demo] tap coins_medium", program.Output);
 
         var (buyX, buyY) = answers["Buy"];
-        Click(window, buyX, buyY);
+        pointer.Click(buyX, buyY);
         Assert.True(program.WaitForOutput("[Demo] bought coins_small", Timeout), program.Output);
         Assert.True(program.WaitForOutput("[Demo] balance coins=250 ", Timeout), program.Output);
         Assert.True(program.WaitForOutput("[Demo] credited coins_small", Timeout), program.Output);
 
         // Again, cancelled this time: nothing more.
-        Click(window, smallX, smallY);
+        pointer.Click(smallX, smallY);
         WaitForCount(program, "[Store] sheet shown for coins_small", 2);
         Thread.Sleep(300);
         var (cancelX, cancelY) = layouts.Buttons("sheet-again", program)["Cancel"];
-        Click(window, cancelX, cancelY);
+        pointer.Click(cancelX, cancelY);
         Assert.True(program.WaitForOutput("[Demo] not bought coins_small: Error while buying hint pack user cancelled UserCancelled", Timeout), program.Output);
         Thread.Sleep(300);
         var after = shots.Take("after", program);
@@ -83,14 +84,5 @@ public sealed class StoreWindowTests : IDisposable
             Assert.True(watch.Elapsed < Timeout, $"'{fragment}' seen fewer than {count} times:\n{program.Output}");
             Thread.Sleep(50);
         }
-    }
-
-    private static void Click(string window, int x, int y)
-    {
-        Xdo.MoveTo(window, x, y);
-        Thread.Sleep(120);
-        Xdo.Down();
-        Thread.Sleep(120);
-        Xdo.Up();
     }
 }

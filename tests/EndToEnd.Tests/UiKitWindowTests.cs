@@ -33,15 +33,16 @@ public sealed class UiKitWindowTests : IDisposable
         Assert.True(program.WaitForOutput("[Demo] ui-kit ready", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
+        var pointer = new Pointer(shots, program, window);
 
-        // Hovering the button, then holding it down: the pressed tint is darker.
-        Xdo.MoveTo(window, 270, 820);
+        // Hovering the button, then holding it down: the pressed tint is darker once its fade has run.
+        pointer.MoveTo(270, 820);
         Thread.Sleep(300);
         var idle = Shot("idle", program);
-        Xdo.Down();
+        pointer.Down();
         Thread.Sleep(300);
         var pressed = Shot("pressed", program);
-        Xdo.Up();
+        pointer.Up();
         Assert.True(program.WaitForOutput("[Demo] tap 1", Timeout), program.Output);
 
         AssertNear(Accent, idle.Pixel(200, 800), 16);
@@ -54,26 +55,22 @@ public sealed class UiKitWindowTests : IDisposable
         AssertNear(Card, idle.Pixel(270, 170), 4);
 
         // The toggle: a click turns the check on.
-        Xdo.MoveTo(window, 455, 270);
-        Thread.Sleep(150);
-        Xdo.Down();
-        Thread.Sleep(150);
-        Xdo.Up();
+        pointer.Click(455, 270);
         Assert.True(program.WaitForOutput("[Demo] sound on", Timeout), program.Output);
         var toggled = Shot("toggled", program);
         AssertNear(Green, toggled.Pixel(455, 270), 12);
 
-        // A drag up the list scrolls it; nothing of it shows outside its viewport (y 320 to 700).
-        Xdo.MoveTo(window, 270, 640);
-        Thread.Sleep(100);
-        Xdo.Down();
+        // A drag up the list scrolls it, its moves as quick as a hand's; nothing of it shows outside its viewport
+        // (y 320 to 700).
+        pointer.MoveTo(270, 640);
+        pointer.Down();
         for (var i = 1; i <= 12; i++)
         {
             Xdo.MoveTo(window, 270, 640 - (i * 25));
             Thread.Sleep(25);
         }
 
-        Xdo.Up();
+        pointer.Up();
         Thread.Sleep(2500);
         var scrolled = Shot("scrolled", program);
 
