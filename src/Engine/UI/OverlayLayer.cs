@@ -19,12 +19,7 @@ public static class OverlayLayer
         {
             if (S.canvas is null || !S.canvas)
             {
-                var go = new GameObject("Overlay");
-                S.canvas = go.AddComponent<Canvas>();
-                S.canvas.SortingOrder = SortingOrder;
-                go.AddComponent<CanvasScaler>();
-                go.AddComponent<GraphicRaycaster>();
-                EngineObject.DontDestroyOnLoad(go);
+                S.canvas = Make("Overlay", SortingOrder, ScreenMatchMode.MatchWidthOrHeight);
             }
 
             return S.canvas;
@@ -44,16 +39,22 @@ public static class OverlayLayer
         {
             if (S.bannerCanvas is null || !S.bannerCanvas)
             {
-                var go = new GameObject("Banner overlay");
-                S.bannerCanvas = go.AddComponent<Canvas>();
-                S.bannerCanvas.SortingOrder = SortingOrder - 1;
-                go.AddComponent<CanvasScaler>().ScreenMatchMode = ScreenMatchMode.Expand;
-                go.AddComponent<GraphicRaycaster>();
-                EngineObject.DontDestroyOnLoad(go);
+                S.bannerCanvas = Make("Banner overlay", SortingOrder - 1, ScreenMatchMode.Expand);
             }
 
             return S.bannerCanvas.Transform;
         }
+    }
+
+    private static Canvas Make(string name, int sortingOrder, ScreenMatchMode matchMode)
+    {
+        var go = new GameObject(name);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        go.AddComponent<CanvasScaler>().ScreenMatchMode = matchMode;
+        go.AddComponent<GraphicRaycaster>();
+        EngineObject.DontDestroyOnLoad(go);
+        return canvas;
     }
 
     /// <summary>What this class keeps for one engine state.</summary>

@@ -302,7 +302,8 @@ public static class BoardWidgets
         // The badge stays inside the row, or the list's mask would clip the first row's.
         var badge = buy.CountCanvasGroup!.GameObject.RectTransform;
         badge.AnchoredPosition = new Vector2(-6f, -14f);
-        var caption = Node("ShowCaption", badge, new Vector2(0.5f, 0.5f), new Vector2(130f, buttonHeight - 20f), new Vector2(-30f - (ButtonWidth / 2f) + 6f, -(buttonHeight / 2f) + 14f));
+        var onButton = new Vector2(-30f - (ButtonWidth / 2f), -(buttonHeight / 2f)) - badge.AnchoredPosition;
+        var caption = Node("ShowCaption", badge, new Vector2(0.5f, 0.5f), new Vector2(130f, buttonHeight - 20f), onButton);
         OneLine(Label(caption, Localized("game.definition_show"), GameTheme.Type.Button, GameTheme.Colors.OnBackground));
         var animator = row.AddComponent<EngineAnimator>();
         var textRect = textObject.RectTransform;

@@ -22,6 +22,10 @@ public static class HudWidgets
     public const float WalletWidth = 380f;
     public const float LivesWidth = 380f;
 
+    // The green add mark: its side, and how far its centre stands in from the pill's right end.
+    private const float MarkSize = Height - 28;
+    private const float MarkInset = (Height / 2) - 4;
+
     /// <summary>A wallet of <paramref name="type"/> anchored at <paramref name="anchor"/>, centred there plus <paramref name="offset"/>.</summary>
     public static WalletBehaviour Wallet(Transform parent, CurrencyType type, Vector2 anchor, Vector2 offset, string name = "Wallet")
     {
@@ -38,7 +42,7 @@ public static class HudWidgets
         // The count gets the room between the icon and the add mark, with a small gap on either side, so a large
         // balance shrinks instead of running under the coin.
         var valueLeft = (Height / 2) + (iconSize / 2) + 8;
-        var valueRight = WalletWidth - (Height / 2) + 4 - ((Height - 28) / 2) - 8;
+        var valueRight = WalletWidth - MarkInset - (MarkSize / 2) - 8;
         var valueNode = Node("WalletValue", pill.Transform, new Vector2(0f, 0.5f), new Vector2(valueRight - valueLeft, Height - 12), new Vector2((valueLeft + valueRight) / 2, 0));
         var value = Label(valueNode, "0", GameTheme.Type.Heading, GameTheme.Colors.OnBackground);
         value.WordWrap = false;
@@ -111,7 +115,7 @@ public static class HudWidgets
 
     private static Image AddMark(Transform pill)
     {
-        var node = Node("AddMark", pill, new Vector2(1f, 0.5f), new Vector2(Height - 28, Height - 28), new Vector2(-(Height / 2) + 4, 0));
+        var node = Node("AddMark", pill, new Vector2(1f, 0.5f), new Vector2(MarkSize, MarkSize), new Vector2(-MarkInset, 0));
         var mark = Image(node, GameTheme.Colors.Positive, SpriteFactory.Circle(128));
         mark.RaycastTarget = false;
         Label(Fill("Plus", node.Transform), "+", GameTheme.Type.Heading, GameTheme.Colors.OnBackground);
