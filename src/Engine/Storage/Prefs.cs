@@ -12,7 +12,9 @@ namespace Zembrit.Engine.Storage;
 /// <item>The store lives in <c>prefs.json</c> in the persistent data path and is loaded on first use.
 /// <see cref="Save"/> writes the whole store atomically (a temp file, flushed to disk, then renamed over the
 /// old one), so a crash mid-save leaves the previous store intact. The application's orderly shutdown saves it.</item>
-/// <item>A file that cannot be read is moved aside as <c>prefs.json.bad</c>, logged, and the store starts empty.</item>
+/// <item>An entry whose value does not read as its type is dropped alone and logged with its key; the file as it
+/// was is copied aside once (see <see cref="DamagedFile"/>) and the next save rewrites it. A file that is not a JSON
+/// object at all is moved aside, logged, and the store starts empty. A leading UTF-8 byte-order mark is skipped.</item>
 /// </list>
 /// Main thread only, like the rest of the game state.
 /// </summary>
@@ -164,24 +166,22 @@ public static class Prefs
             return;
         }
 
+        List<string> dropped;
         try
         {
-            Parse(bytes);
+            dropped = Parse(bytes);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
             S.Entries.Clear();
-            var aside = path + ".bad";
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"{LogPrefix}could not move the damaged store aside: {moveError.Message}");
-            }
+            Log.Error($"{LogPrefix}{path} is damaged ({ex.Message}); {DamagedFile.TrySetAside(path, move: true)}, starting empty.");
+            return;
+        }
 
-            Log.Error($"{LogPrefix}{path} is damaged ({ex.Message}); kept as {aside}, starting empty.");
+        if (dropped.Count > 0)
+        {
+            // The file stays as it is until the next save rewrites it without the entries; the copy keeps them.
+            Log.Error($"{LogPrefix}{path}: {dropped.Count} unreadable {(dropped.Count == 1 ? "entry" : "entries")} dropped; {DamagedFile.TrySetAside(path, move: false)}.");
         }
     }
 
@@ -228,32 +228,109 @@ public static class Prefs
         return buffer.ToArray();
     }
 
-    private static void Parse(byte[] bytes)
+    // A file that is not a JSON object loses everything; within one, each entry stands alone, so one wrong value
+    // costs that key and not the player's whole profile. Returns the keys dropped, each logged with its reason.
+    private static List<string> Parse(byte[] bytes)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith(Utf8Bom))
+        {
+            json = json[Utf8Bom.Length..];
+        }
+
+        using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException("the store is not a JSON object");
         }
 
+        var dropped = new List<string>();
         foreach (var property in doc.RootElement.EnumerateObject())
         {
-            var item = property.Value;
-            if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("t", out var t) || !item.TryGetProperty("v", out var v))
+            if (ReadEntry(property.Value, out var entry) is { } why)
             {
-                throw new InvalidDataException($"entry '{property.Name}' has no type and value");
+                S.Entries.Remove(property.Name);
+                dropped.Add(property.Name);
+                Log.Error($"{LogPrefix}entry '{property.Name}' dropped: {why}.");
             }
-
-            S.Entries[property.Name] = t.GetString() switch
+            else
             {
-                "i" => new Entry(Kind.Int, v.GetInt32(), 0f, null),
-                "f" => new Entry(Kind.Float, 0, v.ValueKind == JsonValueKind.String
-                    ? float.Parse(v.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-                    : v.GetSingle(), null),
-                "s" => new Entry(Kind.String, 0, 0f, v.GetString() ?? throw new InvalidDataException($"entry '{property.Name}' is not a string")),
-                _ => throw new InvalidDataException($"entry '{property.Name}' has an unknown type"),
-            };
+                S.Entries[property.Name] = entry;
+            }
         }
+
+        return dropped;
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>Reads one stored entry; gives why it cannot be read, or null.</summary>
+    private static string? ReadEntry(JsonElement item, out Entry entry)
+    {
+        entry = default;
+        if (item.ValueKind != JsonValueKind.Object)
+        {
+            return $"a JSON {Describe(item.ValueKind)} instead of a typed entry";
+        }
+
+        if (!item.TryGetProperty("t", out var t) || !item.TryGetProperty("v", out var v))
+        {
+            return "no type and value";
+        }
+
+        var type = t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+        switch (type)
+        {
+            case "i":
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
+                {
+                    return $"an integer holds {Shown(v)}";
+                }
+
+                entry = new Entry(Kind.Int, i, 0f, null);
+                return null;
+            case "f":
+                var f = 0f;
+                var read = v.ValueKind switch
+                {
+                    JsonValueKind.Number => v.TryGetSingle(out f),
+                    JsonValueKind.String => float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f),
+                    _ => false,
+                };
+                if (!read)
+                {
+                    return $"a float holds {Shown(v)}";
+                }
+
+                entry = new Entry(Kind.Float, 0, f, null);
+                return null;
+            case "s":
+                if (v.ValueKind != JsonValueKind.String)
+                {
+                    return $"a text holds {Shown(v)}";
+                }
+
+                entry = new Entry(Kind.String, 0, 0f, v.GetString());
+                return null;
+            default:
+                return $"unknown type {Shown(t)}";
+        }
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "array",
+        JsonValueKind.String => "string",
+        JsonValueKind.Number => "number",
+        JsonValueKind.True or JsonValueKind.False => "boolean",
+        _ => "null",
+    };
+
+    // Enough of the value to recognise it in a log, not a whole pasted blob.
+    private static string Shown(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "...";
     }
 
     internal enum Kind : byte

@@ -36,17 +36,7 @@ public sealed class StoreState
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
         {
-            var aside = path + ".damaged";
-            Log.Error($"[Store] state file {path} could not be read ({ex.Message}); set aside as {aside}");
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-            }
-            catch (IOException)
-            {
-                // Left in place; it is overwritten at the next save.
-            }
-
+            Log.Error($"[Store] state file {path} could not be read ({ex.Message}); {DamagedFile.TrySetAside(path, move: true)}");
             return new StoreState();
         }
     }

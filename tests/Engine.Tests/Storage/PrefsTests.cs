@@ -92,16 +92,16 @@ public sealed class PrefsTests : IDisposable
     public static TheoryData<string> DamagedStores() => new()
     {
         "{ \"coins\": { \"t\": \"i\", \"v\": 25",
-        "{ \"coins\": { \"t\": \"i\", \"v\": \"many\" } }",
-        "{ \"coins\": { \"t\": \"x\", \"v\": 1 } }",
         "[1, 2, 3]",
         "",
         "\u0000\u0000\u0000garbage",
+        "\"just text\"",
+        "{ \"coins\": " + new string('[', 80) + new string(']', 80) + " }",
     };
 
     [Theory]
     [MemberData(nameof(DamagedStores))]
-    public void A_damaged_store_is_set_aside_logged_and_the_store_starts_empty(string content)
+    public void A_store_that_is_not_a_JSON_object_is_set_aside_whole_and_the_store_starts_empty(string content)
     {
         var path = folder.File(Prefs.FileName);
         File.WriteAllText(path, content);
@@ -109,14 +109,122 @@ public sealed class PrefsTests : IDisposable
 
         Restart();
         Assert.False(Prefs.HasKey("coins"));
-        Assert.Equal(content, File.ReadAllText(path + ".bad"));
+        var copy = Assert.Single(DamagedFile.CopiesOf(path));
+        Assert.Equal(content, File.ReadAllText(copy));
         Assert.False(File.Exists(path));
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("[Prefs] ", StringComparison.Ordinal) && m.Contains("damaged", StringComparison.Ordinal));
+        var line = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.StartsWith("[Prefs] ", line, StringComparison.Ordinal);
+        Assert.Contains("damaged", line, StringComparison.Ordinal);
+        Assert.Contains(copy, line, StringComparison.Ordinal);
 
         Prefs.SetInt("coins", 1);
         Prefs.Save();
         Restart();
         Assert.Equal(1, Prefs.GetInt("coins"));
+    }
+
+    public static TheoryData<string, string> UnreadableEntries() => new()
+    {
+        { "{\"t\":\"i\",\"v\":1.5e300}", "1.5e300" },
+        { "{\"t\":\"i\",\"v\":2.5}", "2.5" },
+        { "{\"t\":\"i\",\"v\":\"many\"}", "\"many\"" },
+        { "{\"t\":\"f\",\"v\":true}", "true" },
+        { "{\"t\":\"f\",\"v\":\"lots\"}", "\"lots\"" },
+        { "{\"t\":\"s\",\"v\":null}", "null" },
+        { "{\"t\":\"s\",\"v\":{\"a\":1}}", "{\"a\":1}" },
+        { "{\"t\":\"x\",\"v\":1}", "unknown type \"x\"" },
+        { "{\"t\":7,\"v\":1}", "unknown type 7" },
+        { "{\"v\":1}", "no type and value" },
+        { "null", "null instead of a typed entry" },
+        { "12", "number instead of a typed entry" },
+        { "[1,2]", "array instead of a typed entry" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableEntries))]
+    public void An_entry_that_cannot_be_read_is_dropped_alone_and_named_in_one_line(string value, string why)
+    {
+        var path = folder.File(Prefs.FileName);
+        var content = "{\"coins\":{\"t\":\"i\",\"v\":250},\"bad\":" + value + ",\"rate\":{\"t\":\"f\",\"v\":\"NaN\"},\"name\":{\"t\":\"s\",\"v\":\"Zoë\"}}";
+        File.WriteAllText(path, content);
+        using var log = new LogCapture();
+
+        Restart();
+        Assert.Equal(250, Prefs.GetInt("coins"));
+        Assert.True(float.IsNaN(Prefs.GetFloat("rate")));
+        Assert.Equal("Zoë", Prefs.GetString("name"));
+        Assert.False(Prefs.HasKey("bad"));
+        var errors = log.Messages(LogLevel.Error).ToArray();
+        var entryLine = Assert.Single(errors, m => m.Contains("'bad'", StringComparison.Ordinal));
+        Assert.Contains(why, entryLine, StringComparison.Ordinal);
+        Assert.Equal(2, errors.Length);
+
+        // The file as it was is kept beside the store until the next save rewrites it without the entry.
+        var copy = Assert.Single(DamagedFile.CopiesOf(path));
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Contains(copy, errors[1], StringComparison.Ordinal);
+        Prefs.Save();
+        Restart();
+        Assert.Equal(250, Prefs.GetInt("coins"));
+        Assert.DoesNotContain("\"bad\"", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_store_that_begins_with_a_byte_order_mark_is_read_whole()
+    {
+        Prefs.SetInt("coins", 250);
+        Prefs.SetString("name", "Zoë");
+        Prefs.Save();
+        var path = folder.File(Prefs.FileName);
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(path)]);
+        using var log = new LogCapture();
+
+        Restart();
+        Assert.Equal((250, "Zoë"), (Prefs.GetInt("coins"), Prefs.GetString("name")));
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.Empty(DamagedFile.CopiesOf(path));
+    }
+
+    [Fact]
+    public void Each_damage_keeps_its_own_copy_once_and_only_the_last_three_are_kept()
+    {
+        var path = folder.File(Prefs.FileName);
+        var clock = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        DamagedFile.UtcNow = () => clock;
+        try
+        {
+            // The same damage found again by a restart before any save is not copied a second time.
+            File.WriteAllText(path, "{\"coins\":{\"t\":\"i\",\"v\":1},\"bad\":null}");
+            Restart();
+            Prefs.HasKey("coins");
+            Restart();
+            Prefs.HasKey("coins");
+            Assert.Single(DamagedFile.CopiesOf(path));
+
+            for (var i = 0; i < 4; i++)
+            {
+                clock = clock.AddMinutes(1);
+                File.WriteAllText(path, "{ \"damage\": " + i);
+                Restart();
+                Prefs.HasKey("coins");
+            }
+
+            var copies = DamagedFile.CopiesOf(path);
+            Assert.Equal(DamagedFile.Kept, copies.Length);
+            Assert.Equal(new[] { "{ \"damage\": 1", "{ \"damage\": 2", "{ \"damage\": 3" }, copies.Select(File.ReadAllText));
+            Assert.EndsWith(".damaged-20260301T120400000Z", copies[^1], StringComparison.Ordinal);
+
+            // Two damages within one tick of the clock still keep both.
+            File.WriteAllText(path, "[]");
+            Restart();
+            Prefs.HasKey("coins");
+            Assert.Equal("[]", File.ReadAllText(DamagedFile.CopiesOf(path)[^1]));
+            Assert.Equal("{ \"damage\": 3", File.ReadAllText(DamagedFile.CopiesOf(path)[^2]));
+        }
+        finally
+        {
+            DamagedFile.UtcNow = () => DateTime.UtcNow;
+        }
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
+using Zembrit.Engine.Storage;
 using Zembrit.Engine.Store;
 using Zembrit.Engine.UI;
 
@@ -220,7 +221,7 @@ public sealed class StoreStandInTests : IDisposable
         File.WriteAllText(StateFile, "{\"Pending\": [ {\"Transac");
         var store = StartAndInitialise(StoreAnswer.Buy);
         Assert.Empty(store.Delivered);
-        Assert.True(File.Exists(StateFile + ".damaged"));
+        Assert.Equal("{\"Pending\": [ {\"Transac", File.ReadAllText(Assert.Single(DamagedFile.CopiesOf(StateFile))));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[Store] state file", StringComparison.Ordinal));
     }
 
