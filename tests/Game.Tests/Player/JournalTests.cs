@@ -129,4 +129,32 @@ public sealed class JournalTests
         Assert.Empty(rig.Profile.PendingTransactions);
         Assert.True(Prefs.HasKey("tl"));
     }
+
+    [Fact]
+    public void An_entry_of_an_unknown_currency_is_logged_and_kept_and_the_others_are_given()
+    {
+        using var rig = new ProfileRig();
+        var third = Guid.Parse("0f1e2d3c-4b5a-6978-8796-a5b4c3d2e1f0");
+        rig.Profile.AddTransactionToGive(new UserData.Transaction(CurrencyType.Main, 100, CurrencyTransactionReason.Shop, First));
+        rig.Profile.AddTransactionToGive(new UserData.Transaction((CurrencyType)99, 7, CurrencyTransactionReason.Shop, Second));
+        rig.Profile.AddTransactionToGive(new UserData.Transaction(CurrencyType.Hint1, 2, CurrencyTransactionReason.Shop, third));
+        UserData.FlushSave();
+        rig.Restart();
+        rig.Profile.ReadTransactions();
+
+        rig.Profile.GivePendingTransactions();
+
+        Assert.Equal((100, 2), (rig.Profile.MainCurrency, rig.Profile.Hint1Currency));
+        Assert.Equal(2, rig.CurrencyReports().Length);
+        var error = Assert.Single(rig.Analytics.Logs.Messages(LogLevel.Error));
+        Assert.Contains(Second.ToString(), error, StringComparison.Ordinal);
+        Assert.Contains("no known currency", error, StringComparison.Ordinal);
+
+        // What was given is gone from the stored journal; the unknown entry stays and is not given twice.
+        rig.Restart();
+        rig.Profile.ReadTransactions();
+        Assert.Equal(Second, rig.Profile.PendingTransactions.Single().Guid);
+        rig.Profile.GivePendingTransactions();
+        Assert.Equal((100, 2), (rig.Profile.MainCurrency, rig.Profile.Hint1Currency));
+    }
 }

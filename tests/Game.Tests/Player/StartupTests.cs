@@ -133,6 +133,53 @@ public sealed class StartupTests
         Assert.True(first.LivesLoopTask!.IsCanceled);
     }
 
+    public static TheoryData<string, string> WrongTypedKeys() => new()
+    {
+        { "mc", "{\"t\":\"i\",\"v\":1.5e300}" },
+        { "lvl", "{\"t\":\"q\",\"v\":7}" },
+        { "id", "{\"t\":\"s\",\"v\":1775115930}" },
+        { "gts", "null" },
+        { "upn", "[\"Zoë\"]" },
+        { "tl", "{\"t\":\"s\",\"v\":12}" },
+        { "tl", "42" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongTypedKeys))]
+    public void A_wrong_typed_value_costs_only_its_own_key_and_the_player_logs_in_again(string key, string value)
+    {
+        using var rig = new ProfileRig(startUtc: Start);
+        Assert.True(Initialize(rig, Welcome).IsOk());
+        var p = UserData.Instance!;
+        p.MainCurrency = 40;
+        p.Stage = 7;
+        p.IsGameTutorialSeen = true;
+        p.DisplayName = "Zoë";
+        p.AddTransactionToGive(new UserData.Transaction(CurrencyType.Hint2, 2, CurrencyTransactionReason.Shop));
+        UserData.FlushSave();
+        var store = System.Text.Json.Nodes.JsonNode.Parse(rig.StoreFile())!.AsObject();
+        var others = store.Select(e => e.Key).Where(k => k != key && k != "tl").ToArray();
+        Assert.Contains(key, store.Select(e => e.Key));
+        store[key] = System.Text.Json.Nodes.JsonNode.Parse(value);
+        File.WriteAllText(Prefs.FilePath, store.ToJsonString());
+        Prefs.UseFolder(rig.DataPath);
+        rig.Analytics.Logs.Clear();
+
+        Assert.True(Initialize(rig, Welcome).IsOk());
+
+        p = UserData.Instance!;
+        Assert.False(p.IsFirstSession);
+        Assert.All(others, k => Assert.True(Prefs.HasKey(k), k));
+        Assert.Equal(key == "mc" ? 0 : 40, p.MainCurrency);
+        Assert.Equal(key == "lvl" ? 0 : 7, p.Stage);
+        Assert.Equal(key != "gts", p.IsGameTutorialSeen);
+        Assert.Equal(key == "upn" ? string.Empty : "Zoë", p.DisplayName);
+        Assert.Equal(key == "tl" ? 0 : 2, p.Hint2Currency);
+        Assert.Equal(3, p.Hint1Currency);
+        Assert.Equal(key == "id" ? string.Empty : Unix(Start), Prefs.GetString("id"));
+        Assert.Contains(rig.Analytics.Logs.Messages(LogLevel.Error), m => m.Contains($"'{key}'", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_stored_user_other_than_the_device_stays_when_unconnected()
     {

@@ -131,13 +131,27 @@ public sealed partial class UserData
         }
     }
 
-    /// <summary>Gives every pending gain once, first entry first, as "{reason}-Pending", not a player action, level 1.</summary>
+    /// <summary>
+    /// Gives every pending gain once, first entry first, as "{reason}-Pending", not a player action, level 1. An
+    /// entry naming a currency this game does not have is logged and left in the journal, so one damaged entry
+    /// neither stops the start nor costs the others.
+    /// </summary>
     public void GivePendingTransactions()
     {
-        while (transactions.Count > 0)
+        var i = 0;
+        while (i < transactions.Count)
         {
-            var entry = transactions[0];
-            RemoveTransaction(entry.Guid);
+            var entry = transactions[i];
+            if (!Enum.IsDefined(entry.Currency))
+            {
+                Log.Error($"Pending gain {entry} names no known currency; not given");
+                i++;
+                continue;
+            }
+
+            // By position, not id: a damaged journal may hold one id twice.
+            transactions.RemoveAt(i);
+            WriteTransactions();
             CurrencyTransaction(entry.Currency, entry.Amount, $"{ReasonName(entry.Reason)}-Pending", false, 1);
         }
     }
