@@ -10,7 +10,9 @@ namespace Zembrit.Engine.Networking;
 /// <summary>
 /// One web request of the engine, sent over a process-wide <see cref="HttpClient"/>. The client's own time-out
 /// is off (callers count time-outs in frame time and cancel), certificates are checked as the system checks
-/// them, and no cookies are kept, so a request carries only the headers it is given. Cancelling the token
+/// them, and no cookies are kept, so a request carries only the headers it is given. Redirects are not followed:
+/// a request carries the player's session token, which must reach no host but the one it was addressed to, and
+/// a redirect loop would cost a request per hop. Cancelling the token
 /// of <see cref="SendAsync"/> aborts the exchange. The returned task completes on a pool thread.
 /// </summary>
 public sealed class WebRequest
@@ -78,9 +80,9 @@ public sealed class WebRequest
 
     /// <summary>
     /// Sends the request and reads the whole answer. Body headers such as Content-Type travel with the body,
-    /// after the others. A status of 400 or more, a connection failure or an unreadable body fail with
-    /// <see cref="WebRequestException"/>; cancellation with <see cref="OperationCanceledException"/>. A token
-    /// cancelled before the call sends nothing.
+    /// after the others. A status of 300 or more (a redirect, which is not followed, included), a connection
+    /// failure or an unreadable body fail with <see cref="WebRequestException"/>; cancellation with
+    /// <see cref="OperationCanceledException"/>. A token cancelled before the call sends nothing.
     /// </summary>
     public async Task<WebResponse> SendAsync(CancellationToken ct)
     {
@@ -118,7 +120,7 @@ public sealed class WebRequest
                 throw new WebRequestException(WebRequestErrorKind.DataProcessingError, code, "Failed to read the answer: " + ex.Message, string.Empty, ex);
             }
 
-            if (code >= 400)
+            if (code >= 300)
             {
                 var error = string.Create(
                     System.Globalization.CultureInfo.InvariantCulture,
@@ -232,6 +234,7 @@ public sealed class WebRequest
         var handler = new SocketsHttpHandler
         {
             UseCookies = false,
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.None,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };

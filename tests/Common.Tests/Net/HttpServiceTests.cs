@@ -113,6 +113,33 @@ public sealed class HttpServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_redirect_fails_the_request_and_neither_another_host_nor_the_same_path_gets_the_token()
+    {
+        using var other = RecordingServer.Start();
+        var otherHost = other.BaseUrl.Replace("127.0.0.1", "localhost", StringComparison.Ordinal);
+        server.Handler = async (context, seen) =>
+        {
+            context.Response.StatusCode = 302;
+            context.Response.Headers.Location = seen.Path == "/away" ? otherHost + "/stolen" : server.BaseUrl + seen.Path;
+            await context.Response.Body.WriteAsync("moved"u8.ToArray());
+        };
+
+        foreach (var path in new[] { "/away", "/loop" })
+        {
+            var context = HttpRequestContext.Post(server.BaseUrl + path, "{}", Long, [("VelMor-UserToken", "secret")]);
+
+            var error = Assert.IsType<WebRequestException>(RunFailing(Service.SendAsync(context, CancellationToken.None)));
+
+            Assert.Equal((302, WebRequestErrorKind.ProtocolError), (error.ResponseCode, error.Kind));
+        }
+
+        Assert.Equal(new[] { "/away", "/loop" }, server.Requests.Select(r => r.Path));
+        Assert.Empty(other.Requests);
+        Assert.Equal(2, HttpErrors.Count());
+        Assert.All(HttpErrors, m => Assert.Contains("302", m, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_503_gives_service_unavailable_whatever_its_body()
     {
         server.Handler = RecordingServer.Answer(503, "{\"s\":1}");
