@@ -92,6 +92,30 @@ public sealed class GameStartWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_damaged_views_file_stops_the_start_on_the_damaged_files_message()
+    {
+        var copy = folder.Sub("copy");
+        CopyFolder(DesktopProgram.Folder, copy);
+        var views = Path.Combine(copy, "assets", "config", "views.json");
+        string[] damages = ["{ \"Views\": [ { \"ViewId\": 1", "[]", "{ \"Views\": [ { \"ViewId\": 1, \"Address\": 7 } ] }"];
+        for (var i = 0; i < damages.Length; i++)
+        {
+            File.WriteAllText(views, damages[i]);
+            using var program = DesktopProgram.StartIn(copy, "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
+
+            var layout = WaitForLayout(program, $"damaged{i}", l => l.Texts.Any(t => t.Name == "UserErrorText" && t.Value.Length > 0));
+
+            Assert.Equal("The game's files are damaged. Please reinstall the game.", layout.TextNamed("UserErrorText").Value);
+            Assert.DoesNotContain(layout.Buttons, b => b.Name == "UserRetryButton");
+            Assert.Contains("[Navigation] " + views + " could not be read", program.Output);
+            Assert.Contains("[Startup] the game's files are damaged: views.json could not be read", program.Output);
+            Assert.DoesNotContain("loading the main scene", program.Output);
+            program.Terminate();
+            Assert.Equal(0, program.WaitForExit(Timeout));
+        }
+    }
+
+    [WindowFact]
     public void Sigterm_during_the_start_still_shuts_down_in_order()
     {
         using var program = DesktopProgram.Start("--data-dir", data);

@@ -139,6 +139,25 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void A_main_scene_address_that_names_no_scene_says_the_files_are_damaged_and_offers_no_retry()
+    {
+        using var rig = new StartupRig();
+        rig.LoadFirstScene();
+        rig.Startup!.mainSceneAddress = "scenes/nowhere";
+
+        rig.WaitForErrorPopup();
+        rig.Host.Step(120);
+
+        Assert.Equal(new LocalizedString("startup.error.damaged").GetLocalizedString(), rig.ErrorText);
+        Assert.False(rig.Startup.userRetryButton!.GameObject.ActiveSelf);
+        Assert.False(rig.InMainScene);
+        Assert.Equal(1, rig.Attempts);
+        Assert.Contains(
+            "[Startup] the game's files are damaged: the main scene address 'scenes/nowhere' of startup.json names no scene",
+            rig.Analytics.Logs.Messages(Zembrit.Engine.Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
     public void A_faulted_step_shows_the_service_text_and_retry_runs_the_sequence_again()
     {
         using var rig = new StartupRig();

@@ -1,3 +1,4 @@
+using Navigation.Config;
 using Playables;
 using Velmor.Analytics;
 using Velmor.Common;
@@ -5,6 +6,7 @@ using Velmor.Common.Analytics;
 using Velmor.GameServices.Leaderboard.Bundle.Entities.Errors;
 using Velmor.Vibrate;
 using Velmor.WordGames.Date;
+using Velmor.WordGames.Navigation.Common.Entities;
 using Velmor.WordGames.Shop.Entities;
 using Velmor.WordGames.Shop.Manager;
 using Velmor.WordGames.User;
@@ -21,7 +23,8 @@ namespace Game;
 /// The entry of the game, the one component of the first scene: brings up analytics, the device clock, haptics,
 /// the shop and the player's profile, draws the player's experiment and reports it with the player's retention,
 /// then replaces the first scene with the main scene. While the profile cannot be started, and when a step fails,
-/// the scene's error popup says so and the player's retry runs the failed part again.
+/// the scene's error popup says so and the player's retry runs the failed part again. Without levels, or with
+/// installed files that cannot take the player further, the popup says so without a retry.
 /// </summary>
 public sealed class Startup : Behaviour
 {
@@ -42,6 +45,7 @@ public sealed class Startup : Behaviour
     public LocalizedString ServiceMaintenanceMessage = new("startup.error.maintenance");
     public LocalizedString ServiceErrorMessage = new("startup.error.service");
     public LocalizedString NoLevelsMessage = new("startup.error.no_levels");
+    public LocalizedString DamagedFilesMessage = new("startup.error.damaged");
 
     /// <summary>The popup's card, made shorter by <see cref="RetryRowHeight"/> when there is nothing to retry.</summary>
     public RectTransform? userErrorCard;
@@ -55,6 +59,7 @@ public sealed class Startup : Behaviour
         MainSceneLoaded,
         NoUserData,
         NoLevels,
+        DamagedFiles,
     }
 
     /// <summary>The production switch handed to analytics: the program's one production setting.</summary>
@@ -126,6 +131,9 @@ public sealed class Startup : Behaviour
                     return;
                 case Outcome.NoLevels:
                     await ShowError(NoLevelsMessage.GetLocalizedString(), retry: false, cancellationToken);
+                    return;
+                case Outcome.DamagedFiles:
+                    await ShowError(DamagedFilesMessage.GetLocalizedString(), retry: false, cancellationToken);
                     return;
                 default:
                     await ShowError(ServiceErrorMessage.GetLocalizedString(), retry: true, cancellationToken);
@@ -207,9 +215,43 @@ public sealed class Startup : Behaviour
             return Outcome.NoLevels;
         }
 
+        if (DamagedFiles() is { } damage)
+        {
+            Log.Error($"{LogPrefix}the game's files are damaged: {damage}");
+            return Outcome.DamagedFiles;
+        }
+
         Log.Info(LogPrefix + "loading the main scene " + mainSceneAddress);
         await SceneManager.LoadSceneAsync(mainSceneAddress);
         return Outcome.MainSceneLoaded;
+    }
+
+    /// <summary>
+    /// Why the installed files cannot take the player past this scene, or null. Once the main scene has replaced
+    /// this one, a missing view leaves an empty window with no popup left to say why, so the views it opens are
+    /// checked here.
+    /// </summary>
+    private string? DamagedFiles()
+    {
+        if (!SceneManager.IsRegistered(mainSceneAddress))
+        {
+            return $"the main scene address '{mainSceneAddress}' of {StartupConfig.FileName} names no scene";
+        }
+
+        if (!NavigationConfigFile.TryRead<ViewsConfig<ViewEntityId>>(NavigationConfigFile.ViewsFile, out var views))
+        {
+            return NavigationConfigFile.ViewsFile + " could not be read";
+        }
+
+        foreach (var id in Enum.GetValues<ViewEntityId>())
+        {
+            if (id != ViewEntityId.None && !Array.Exists(views.Views ?? [], v => v is not null && v.ViewId == id && !string.IsNullOrEmpty(v.Address)))
+            {
+                return $"{NavigationConfigFile.ViewsFile} has no address for the {id} view";
+            }
+        }
+
+        return null;
     }
 
     private Task<Result<GenericError>> InitializeProfile() =>

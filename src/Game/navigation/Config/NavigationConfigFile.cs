@@ -15,15 +15,31 @@ public static class NavigationConfigFile
     public static T Read<T>(string fileName)
         where T : class, new()
     {
+        TryRead<T>(fileName, out var config);
+        return config;
+    }
+
+    /// <summary>As <see cref="Read{T}"/>; false when the file could not be read and <paramref name="config"/> is the default.</summary>
+    public static bool TryRead<T>(string fileName, out T config)
+        where T : class, new()
+    {
         var path = Path.Combine(AppPaths.AssetsPath, "config", fileName);
         try
         {
-            return JsonProfile.Deserialize<T>(File.ReadAllText(path)) ?? new T();
+            if (JsonProfile.Deserialize<T>(File.ReadAllText(path)) is { } read)
+            {
+                config = read;
+                return true;
+            }
+
+            Log.Error($"[Navigation] {path} could not be read: it holds null");
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
         {
             Log.Error($"[Navigation] {path} could not be read: {ex.Message}");
-            return new T();
         }
+
+        config = new T();
+        return false;
     }
 }
