@@ -63,6 +63,9 @@ public sealed class CompositionRootTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.Single(lines, l => l.StartsWith("[CheckServerVersion] Exception while checking server User version: ", StringComparison.Ordinal));
         Assert.Single(lines, l => l.StartsWith("[CheckServerVersion] Exception while checking server Leaderboard version: ", StringComparison.Ordinal));
+
+        // A configured address that fails keeps its exception, stack and all.
+        Assert.Contains(lines, l => l.Contains("Leaderboard version: ", StringComparison.Ordinal) && l.Contains("Exception", StringComparison.Ordinal) && l.Contains("\n   at ", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -74,7 +77,12 @@ public sealed class CompositionRootTests : IDisposable
         rig.Build();
 
         Assert.Empty(rig.Fake.Log);
-        Assert.Equal(2, rig.BundleLines(LogLevel.Error).Count(l => l.StartsWith("[CheckServerVersion] Exception while checking server ", StringComparison.Ordinal)));
+        Assert.Equal(
+            [
+                "[CheckServerVersion] Server Leaderboard version not checked: No address is set for the game services: the setting \"gameServices.prod.leaderboardHost\" is empty.",
+                "[CheckServerVersion] Server User version not checked: No address is set for the game services: the setting \"gameServices.prod.userHost\" is empty.",
+            ],
+            rig.BundleLines(LogLevel.Error).Order(StringComparer.Ordinal));
     }
 
     [Fact]

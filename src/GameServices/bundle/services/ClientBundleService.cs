@@ -8,6 +8,7 @@ using Velmor.GameServices.Leaderboard.Bundle.Entities.Results;
 using VelMor.GameServices.Leaderboard.Services;
 using VelMor.GameServices.Team.Leaderboard.Services;
 using VelMor.GameServices.Team.Services;
+using VelMor.GameServices.User.Configs;
 using VelMor.GameServices.User.Services;
 using Zembrit.Engine.UI;
 
@@ -177,6 +178,11 @@ public sealed partial class ClientBundleService :
                     targetVersion,
                     serverVersion));
             }
+        }
+        catch (GameServiceAddressUnsetException ex)
+        {
+            // How the game ships: there is no server to ask, and a stack trace would only bury the reason.
+            LogError(string.Format(CultureInfo.InvariantCulture, "[{0}] Server {1} version not checked: {2}", nameof(CheckServerVersion), serverName, ex.Message));
         }
         catch (Exception ex)
         {

@@ -18,14 +18,14 @@ public static class GameServiceHosts
     public static string SettingKey(string environment, string host) => "gameServices." + environment + "." + host;
 
     /// <summary>The address in the setting, without a trailing slash.</summary>
-    /// <exception cref="InvalidOperationException">The setting is empty.</exception>
+    /// <exception cref="GameServiceAddressUnsetException">The setting is empty.</exception>
     public static string Address(string environment, string host, string fallback)
     {
         var key = SettingKey(environment, host);
         var address = Settings.GetString(key, fallback).Trim().TrimEnd('/');
         if (address.Length == 0)
         {
-            throw new InvalidOperationException("No address is set for the game services: the setting \"" + key + "\" is empty.");
+            throw new GameServiceAddressUnsetException("No address is set for the game services: the setting \"" + key + "\" is empty.");
         }
 
         return address;
