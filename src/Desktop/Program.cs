@@ -27,9 +27,11 @@ public static class Program
             return 2;
         }
 
-        AppPaths.PersistentDataPath = AppPaths.ResolvePersistentDataPath(commandLine.DataDir);
-        Directory.CreateDirectory(AppPaths.PersistentDataPath);
-        OpenLogFile();
+        if (!OpenDataFolder(commandLine.DataDir))
+        {
+            return 1;
+        }
+
         Settings.Load(
             Path.Combine(AppPaths.AssetsPath, "config", Settings.FileName),
             Path.Combine(AppPaths.PersistentDataPath, Settings.FileName),
@@ -91,6 +93,25 @@ public static class Program
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidDataException or KeyNotFoundException or InvalidOperationException)
         {
             Log.Error($"The asset catalogue could not be read: {ex.Message}");
+        }
+    }
+
+    // Nothing can be kept without it, not even a log: one plain line says which folder and why.
+    private static bool OpenDataFolder(string? dataDirSwitch)
+    {
+        var folder = dataDirSwitch ?? "the data folder";
+        try
+        {
+            folder = AppPaths.ResolvePersistentDataPath(dataDirSwitch);
+            AppPaths.PersistentDataPath = folder;
+            Directory.CreateDirectory(folder);
+            OpenLogFile();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Zembrit cannot use the data folder {folder}: {ex.Message}");
+            return false;
         }
     }
 

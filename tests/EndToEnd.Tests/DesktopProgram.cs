@@ -10,6 +10,7 @@ public sealed class DesktopProgram : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder output = new();
+    private readonly StringBuilder errorOutput = new();
 
     private DesktopProgram(Process process)
     {
@@ -17,6 +18,18 @@ public sealed class DesktopProgram : IDisposable
     }
 
     public int Id => process.Id;
+
+    /// <summary>What the program wrote on standard error alone (it is in <see cref="Output"/> too).</summary>
+    public string ErrorOutput
+    {
+        get
+        {
+            lock (errorOutput)
+            {
+                return errorOutput.ToString();
+            }
+        }
+    }
 
     public string Output
     {
@@ -66,7 +79,11 @@ public sealed class DesktopProgram : IDisposable
         var process = new Process { StartInfo = info };
         var program = new DesktopProgram(process);
         process.OutputDataReceived += (_, e) => program.Append(e.Data);
-        process.ErrorDataReceived += (_, e) => program.Append(e.Data);
+        process.ErrorDataReceived += (_, e) =>
+        {
+            program.Append(e.Data);
+            program.AppendError(e.Data);
+        };
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -148,6 +165,14 @@ public sealed class DesktopProgram : IDisposable
         }
 
         return "dotnet";
+    }
+
+    private void AppendError(string? line)
+    {
+        lock (errorOutput)
+        {
+            errorOutput.Append(line is null ? string.Empty : line + "\n");
+        }
     }
 
     private void Append(string? line)

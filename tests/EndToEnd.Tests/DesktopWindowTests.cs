@@ -86,6 +86,27 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Contains("Zembrit stopped", program.Output);
     }
 
+    [Theory]
+    [InlineData("under a file", "file/data")]
+    [InlineData("is a file", "file")]
+    [InlineData("logs is a file", "data")]
+    public void An_unusable_data_folder_ends_with_one_line_naming_it_and_exit_1(string why, string dataDir)
+    {
+        File.WriteAllText(folder.File("file"), "not a folder");
+        Directory.CreateDirectory(folder.File("data"));
+        File.WriteAllText(folder.File("data", "logs"), "not a folder");
+        var path = folder.File(dataDir);
+
+        using var program = DesktopProgram.Start("--headless", "--frames", "5", "--data-dir", path);
+        var code = program.WaitForExit(Timeout);
+
+        Assert.True(code == 1, $"{why}: exit code {code}\n{program.Output}");
+        var line = Assert.Single(program.ErrorOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Zembrit cannot use the data folder {path}: ", line, StringComparison.Ordinal);
+        Assert.True(line.Length > $"Zembrit cannot use the data folder {path}: ".Length + 5, line);
+        Assert.Equal(line, program.Output.Trim());
+    }
+
     [Fact]
     public void Unknown_switch_is_refused_with_the_usage()
     {
