@@ -142,6 +142,7 @@ public sealed class StartupTests
         { "upn", "[\"Zoë\"]" },
         { "tl", "{\"t\":\"s\",\"v\":12}" },
         { "tl", "42" },
+        { "uid", "{\"t\":\"s\",\"v\":5}" },
     };
 
     [Theory]
@@ -177,6 +178,7 @@ public sealed class StartupTests
         Assert.Equal(key == "tl" ? 0 : 2, p.Hint2Currency);
         Assert.Equal(3, p.Hint1Currency);
         Assert.Equal(key == "id" ? string.Empty : Unix(Start), Prefs.GetString("id"));
+        Assert.Equal(EngineDeviceInfo.DeviceUniqueIdentifier, p.UserId);
         Assert.Contains(rig.Analytics.Logs.Messages(LogLevel.Error), m => m.Contains($"'{key}'", StringComparison.Ordinal));
     }
 

@@ -91,6 +91,14 @@ public sealed partial class UserData
 
         onUserIdDetermined?.Invoke(id);
 
+        if (!HasUserId && Prefs.HasKey(InstallDateKey))
+        {
+            // Both are written by the one save that creates a player, so only a damaged store loses the id alone;
+            // making a new player over the old one's progress would hand out the welcome pack and reset the rest.
+            Log.Warning($"The stored user id is missing beside an install date; keeping the profile as user {id}");
+            UserId = id;
+        }
+
         if (HasUserId)
         {
             if (connected)
