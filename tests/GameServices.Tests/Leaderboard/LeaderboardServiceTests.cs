@@ -225,7 +225,7 @@ public sealed class LeaderboardServiceTests : IDisposable
     {
         Assert.Equal("http://127.0.0.1:8081", new LeaderboardServiceLocalConfig().EndpointBaseUrl);
         Assert.Equal("EndpointBaseUrl: (unset: gameServices.stage.leaderboardHost), ResponseTimeout: 00:00:30", new LeaderboardServiceStageConfig().ToString());
-        Assert.Throws<InvalidOperationException>(() => new LeaderboardServiceProdConfig().EndpointBaseUrl);
+        Assert.Throws<VelMor.GameServices.User.Configs.GameServiceAddressUnsetException>(() => new LeaderboardServiceProdConfig().EndpointBaseUrl);
         Assert.Equal(
             [(true, 5), (true, 5), (true, 30), (true, 30)],
             new IAddScoreRetryProcessorConfig[] { new AddScoreRetryProcessorLocalConfig(), new AddScoreRetryProcessorDevConfig(), new AddScoreRetryProcessorStageConfig(), new AddScoreRetryProcessorProdConfig() }

@@ -178,7 +178,7 @@ public sealed class RequestFrameTests : IDisposable
     {
         var authentication = AuthenticationServiceBuilder.BuildForDevEnvironment(ServiceRig.Version);
 
-        var error = Assert.IsType<InvalidOperationException>(rig.Fail(authentication.LoginAsync(ServiceRig.GameId, "p", CancellationToken.None)));
+        var error = Assert.IsType<VelMor.GameServices.User.Configs.GameServiceAddressUnsetException>(rig.Fail(authentication.LoginAsync(ServiceRig.GameId, "p", CancellationToken.None)));
 
         Assert.Contains("\"gameServices.dev.userHost\"", error.Message, StringComparison.Ordinal);
         Assert.Empty(rig.Fake.Log);
