@@ -133,6 +133,22 @@ public sealed class StartupTests
         Assert.True(first.LivesLoopTask!.IsCanceled);
     }
 
+    [Fact]
+    public void A_journal_entry_of_an_unknown_currency_does_not_fail_the_start()
+    {
+        using var rig = new ProfileRig(startUtc: Start);
+        Assert.True(Initialize(rig, Welcome).IsOk());
+        UserData.Instance!.AddTransactionToGive(new UserData.Transaction((CurrencyType)99, 5, CurrencyTransactionReason.Shop));
+        UserData.Instance.AddTransactionToGive(new UserData.Transaction(CurrencyType.Hint2, 2, CurrencyTransactionReason.Shop));
+        UserData.FlushSave();
+        Prefs.UseFolder(rig.DataPath);
+
+        Assert.True(Initialize(rig, Welcome).IsOk());
+
+        Assert.Equal(2, UserData.Instance!.Hint2Currency);
+        Assert.Equal((CurrencyType)99, Assert.Single(UserData.Instance.PendingTransactions).Currency);
+    }
+
     public static TheoryData<string, string> WrongTypedKeys() => new()
     {
         { "mc", "{\"t\":\"i\",\"v\":1.5e300}" },
