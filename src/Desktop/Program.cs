@@ -38,6 +38,9 @@ public static class Program
             commandLine.Settings);
         Log.Info($"Zembrit {AppInfo.Version} starting; data in {AppPaths.PersistentDataPath}");
 
+        // The analytics client asks for the network on the main thread; have the answer ready before it does.
+        DeviceInfo.StartReachabilityWatch();
+
         using var signals = Application.ListenForSignals();
         try
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
@@ -79,7 +80,10 @@ public static partial class DeviceInfo
 
     /// <summary>
     /// Local area network when any non-loopback interface is up, otherwise not reachable. The setting
-    /// "device.internetReachability" (0, 1 or 2) overrides it, for tests.
+    /// "device.internetReachability" (0, 1 or 2) overrides it, for tests. Asking the system reads a file per
+    /// interface, so the answer is kept and looked up again on a thread-pool thread once it is older than
+    /// <see cref="ReachabilityRefreshInterval"/>: a read on the main thread costs no file read and no allocation.
+    /// Only the very first read, when <see cref="StartReachabilityWatch"/> has not answered yet, asks at once.
     /// </summary>
     public static InternetReachability InternetReachability
     {
@@ -91,7 +95,67 @@ public static partial class DeviceInfo
                 return (InternetReachability)forced;
             }
 
-            return NetworkInterface.GetIsNetworkAvailable() ? InternetReachability.ReachableViaLocalAreaNetwork : InternetReachability.NotReachable;
+            var known = Volatile.Read(ref networkUp);
+            if (known < 0)
+            {
+                RefreshReachability();
+                known = Volatile.Read(ref networkUp);
+            }
+            else if (Stopwatch.GetElapsedTime(Volatile.Read(ref reachabilityAskedAt)) > ReachabilityRefreshInterval)
+            {
+                StartReachabilityWatch();
+            }
+
+            return known == 1 ? InternetReachability.ReachableViaLocalAreaNetwork : InternetReachability.NotReachable;
+        }
+    }
+
+    /// <summary>How old the kept network answer may grow before a read has it looked up again.</summary>
+    public static readonly TimeSpan ReachabilityRefreshInterval = TimeSpan.FromSeconds(1);
+
+    /// <summary>Has the network answer looked up on a thread-pool thread, unless a look-up is already under way.</summary>
+    public static void StartReachabilityWatch()
+    {
+        if (Interlocked.CompareExchange(ref reachabilityLookup, 1, 0) == 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(ReachabilityLookup.Instance, preferLocal: false);
+        }
+    }
+
+    private static int networkUp = -1;
+    private static long reachabilityAskedAt;
+    private static int reachabilityLookup;
+
+    private static void RefreshReachability()
+    {
+        var up = false;
+        try
+        {
+            up = NetworkInterface.GetIsNetworkAvailable();
+        }
+        catch (NetworkInformationException)
+        {
+            // No answer from the system: taken as no network, as the system would say.
+        }
+
+        Volatile.Write(ref reachabilityAskedAt, Stopwatch.GetTimestamp());
+        Volatile.Write(ref networkUp, up ? 1 : 0);
+    }
+
+    private sealed class ReachabilityLookup : IThreadPoolWorkItem
+    {
+        public static readonly ReachabilityLookup Instance = new();
+
+        public void Execute()
+        {
+            try
+            {
+                RefreshReachability();
+            }
+            finally
+            {
+                Volatile.Write(ref reachabilityLookup, 0);
+            }
         }
     }
 

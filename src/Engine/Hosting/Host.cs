@@ -95,9 +95,12 @@ public abstract class Host : IDisposable
     /// </summary>
     protected void RunUntilQuit(int? maxFrames)
     {
+        var probe = FrameProbe.FromSettings();
         while (!SurfaceClosed && !Application.QuitRequested && (maxFrames is not { } max || EngineTime.FrameCount < max))
         {
+            probe?.Begin();
             RunOneFrame();
+            probe?.End(EngineTime.FrameCount);
             AfterFrame(maxFrames is not null);
         }
 

@@ -102,9 +102,10 @@ public static class TaskHelper
 
     /// <summary>
     /// A real-time wait. Awaited in the main thread's context, its continuation runs inline where the wait ends, at
-    /// the end of the update phase.
+    /// the end of the update phase. Awaited as it is (never turned into a task), so a loop that waits every frame
+    /// allocates nothing.
     /// </summary>
-    private static Task Wait(int milliseconds, CancellationToken token) =>
+    private static FrameTask Wait(int milliseconds, CancellationToken token) =>
         FrameTask.Delay(TimeSpan.FromMilliseconds(milliseconds), DelayType.Realtime, PlayerLoopTiming.LastUpdate, token);
 
     private static async Task PlainLoop(int delay, CancellationTokenSource source, CancellationToken token, Func<int, CancellationTokenSource, Task> action)
