@@ -41,7 +41,7 @@ public static class Settings
     /// <summary>Sets one value in memory (tests, command line).</summary>
     public static void Set(string key, object? value)
     {
-        var node = value is null ? null : JsonSerializer.SerializeToNode(value);
+        var node = value is null ? null : JsonSerializer.SerializeToNode(value, Json.JsonProfile.Options.GetTypeInfo(value.GetType()));
         lock (Gate)
         {
             values[key] = node;
@@ -175,7 +175,7 @@ public static class Settings
 
         try
         {
-            return node.Deserialize<T>(Json.JsonProfile.Options);
+            return node.Deserialize(Json.JsonProfile.Info<T>());
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {
@@ -208,7 +208,7 @@ public static class Settings
 
             try
             {
-                list.Add(array[i].Deserialize(elementType, Json.JsonProfile.Options));
+                list.Add(array[i].Deserialize(Json.JsonProfile.Options.GetTypeInfo(elementType)));
             }
             catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or FormatException)
             {

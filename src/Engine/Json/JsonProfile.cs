@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -10,15 +11,42 @@ namespace Zembrit.Engine.Json;
 /// names and in declared order, no naming policy, compact, enums as numbers, unknown keys ignored,
 /// missing keys leave the type's defaults. Types marked <see cref="JsonNullAsDefaultAttribute"/> also read a
 /// JSON <c>null</c> into a value-type member as its default.
+/// <para>
+/// The types the game reads and writes are described by generated contexts (<see cref="ProfileJsonContext"/> and
+/// one per assembly, each declared with <see cref="ProfileSourceGeneration"/>'s settings and handed to
+/// <see cref="Register"/> from that assembly's module initializer, before any of its code runs). Building a
+/// type's description at run time by reflection is slow on the first read of each type and cannot survive
+/// trimming; it is left only as the fallback for a type no context names, where reflection is enabled.
+/// </para>
 /// </summary>
 public static class JsonProfile
 {
+    private static IJsonTypeInfoResolver[] generated = [ProfileJsonContext.Default];
+
     /// <summary>Shared, read-only options; never mutate.</summary>
     public static JsonSerializerOptions Options { get; } = Create();
 
-    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+    /// <summary>
+    /// Adds a generated context to the profile. Call it before the first use of any type it names (a module
+    /// initializer does): a type already read keeps the description it got then.
+    /// </summary>
+    public static void Register(IJsonTypeInfoResolver context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        lock (Options)
+        {
+            generated = [.. generated, context];
+        }
+    }
 
-    public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Info<T>());
+
+    public static byte[] SerializeToUtf8Bytes<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Info<T>());
+
+    public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize(json, Info<T>());
+
+    /// <summary>The profile's description of <typeparamref name="T"/>.</summary>
+    public static JsonTypeInfo<T> Info<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     private static JsonSerializerOptions Create()
     {
@@ -33,9 +61,47 @@ public static class JsonProfile
             NumberHandling = JsonNumberHandling.Strict,
             DefaultIgnoreCondition = JsonIgnoreCondition.Never,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { JsonNullAsDefault.Modify } },
+            TypeInfoResolver = new Registered().WithAddedModifier(JsonNullAsDefault.Modify),
         };
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
     }
+
+    private sealed class Registered : IJsonTypeInfoResolver
+    {
+        private static DefaultJsonTypeInfoResolver? reflection;
+
+        public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+        {
+            foreach (var context in Volatile.Read(ref generated))
+            {
+                if (context.GetTypeInfo(type, options) is { } info)
+                {
+                    return info;
+                }
+            }
+
+            return JsonSerializer.IsReflectionEnabledByDefault ? Reflect(type, options) : null;
+        }
+
+        [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reached only with reflection enabled, for a type no generated context names.")]
+        [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Reached only with reflection enabled, for a type no generated context names.")]
+        private static JsonTypeInfo Reflect(Type type, JsonSerializerOptions options) =>
+            (reflection ??= new DefaultJsonTypeInfoResolver()).GetTypeInfo(type, options);
+    }
 }
+
+/// <summary>The generator settings every context of the profile is declared with, so its members match <see cref="JsonProfile.Options"/>.</summary>
+public static class ProfileSourceGeneration
+{
+    public const bool IncludeFields = true;
+}
+
+/// <summary>The engine's own files: the store stand-in's state and products, string tables, settings lists.</summary>
+[JsonSourceGenerationOptions(IncludeFields = ProfileSourceGeneration.IncludeFields)]
+[JsonSerializable(typeof(Store.StoreState))]
+[JsonSerializable(typeof(Store.StoreProductFile))]
+[JsonSerializable(typeof(Dictionary<string, string>))]
+[JsonSerializable(typeof(string[]))]
+[JsonSerializable(typeof(List<string>))]
+internal sealed partial class ProfileJsonContext : JsonSerializerContext;

@@ -25,7 +25,7 @@ public sealed class StringTable
     {
         try
         {
-            var map = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new Dictionary<string, string>();
+            var map = Json.JsonProfile.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new Dictionary<string, string>();
             return new StringTable(locale, map);
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)

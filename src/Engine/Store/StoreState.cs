@@ -49,7 +49,7 @@ public sealed class StoreState
             Directory.CreateDirectory(folder);
         }
 
-        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, JsonProfile.Options));
+        AtomicFile.Write(path, JsonProfile.SerializeToUtf8Bytes(this));
     }
 
     public Transaction? FindPending(string productId) => Pending.Find(t => string.Equals(t.ProductId, productId, StringComparison.Ordinal));
