@@ -11,31 +11,22 @@ namespace VelMor.Common.Cache.LocalCache.Internal;
 [StructLayout(LayoutKind.Auto)]
 public readonly struct CacheItem<T>
 {
-    [JsonInclude]
-    private readonly T v;
-
-    [JsonInclude]
-    private readonly int i;
-
-    [JsonInclude]
-    private readonly long t;
-
     [JsonConstructor]
-    public CacheItem(T v, int i, long t)
+    public CacheItem(T value, int incrementalUniqueId, long insertTimestamp)
     {
-        this.v = v;
-        this.i = i;
-        this.t = t;
+        Value = value;
+        IncrementalUniqueId = incrementalUniqueId;
+        InsertTimestamp = insertTimestamp;
     }
 
-    [JsonIgnore]
-    public T Value => v;
+    [JsonPropertyName("v")]
+    public T Value { get; }
 
-    [JsonIgnore]
-    public int IncrementalUniqueId => i;
+    [JsonPropertyName("i")]
+    public int IncrementalUniqueId { get; }
 
-    [JsonIgnore]
-    public long InsertTimestamp => t;
+    [JsonPropertyName("t")]
+    public long InsertTimestamp { get; }
 
     public override string ToString()
     {
@@ -43,11 +34,11 @@ public readonly struct CacheItem<T>
             CultureInfo.InvariantCulture,
             "{0}: {1}, {2}: {3} ({4:yyyy-MM-dd HH:mm:ss.fff}), {5}: {6}",
             nameof(IncrementalUniqueId),
-            i,
+            IncrementalUniqueId,
             nameof(InsertTimestamp),
-            t,
-            DateTimeOffset.FromUnixTimeMilliseconds(t),
+            InsertTimestamp,
+            DateTimeOffset.FromUnixTimeMilliseconds(InsertTimestamp),
             nameof(Value),
-            v);
+            Value);
     }
 }

@@ -5,16 +5,13 @@ namespace VelMor.Common.Cache.LocalCache.Internal;
 /// <summary>The body of a cache's save file: <c>{"d":[…items…]}</c>.</summary>
 public sealed class CacheSave<T>
 {
-    [JsonInclude]
-    private readonly CacheItem<T>[] d;
-
     /// <summary>A missing or null "d" reads as an empty list, as the engine's reader would give it.</summary>
     [JsonConstructor]
-    public CacheSave(CacheItem<T>[]? d)
+    public CacheSave(CacheItem<T>[]? data)
     {
-        this.d = d ?? [];
+        Data = data ?? [];
     }
 
-    [JsonIgnore]
-    public CacheItem<T>[] Data => d;
+    [JsonPropertyName("d")]
+    public CacheItem<T>[] Data { get; }
 }
