@@ -28,7 +28,16 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>Particles of the burst where a dragged tile lands on another.</summary>
     public const int DropParticleCount = 30;
 
+    /// <summary>Tiles a level may need at most: the whole 5×5 board.</summary>
+    public const int SpareTileCount = 25;
+
     private readonly List<LetterObject> letterInstances = new();
+
+    // Tiles built ahead, one a frame, under a holder that stays inactive: laying out the next level then only
+    // moves them under the board (where they wake as a freshly built tile would) instead of building two dozen
+    // object trees in one frame.
+    private readonly Stack<LetterObject> spareTiles = new();
+    private GameObject? spareTileHolder;
     private readonly List<(Image Image, BoardPosition Position)> backLetterInstances = new();
     private readonly List<OperationToken> dragBlockers = new();
     private readonly List<byte> completedWords = new();
@@ -321,6 +330,22 @@ public sealed partial class LevelManager : Behaviour
         CreateBackLetters();
     }
 
+    protected override void Update()
+    {
+        if (spareTiles.Count >= SpareTileCount || LetterPrefab is null || LettersRoot is null)
+        {
+            return;
+        }
+
+        if (spareTileHolder is null)
+        {
+            spareTileHolder = new GameObject("SpareTiles", Transform);
+            spareTileHolder.SetActive(false);
+        }
+
+        spareTiles.Push(LetterPrefab.Instantiate<LetterObject>(spareTileHolder.Transform));
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(SROptionsInstance, this))
@@ -413,7 +438,7 @@ public sealed partial class LevelManager : Behaviour
                     continue;
                 }
 
-                var tile = LetterPrefab.Instantiate<LetterObject>(LettersRoot);
+                var tile = NewTile(LetterPrefab, LettersRoot);
                 letterInstances.Add(tile);
                 tile.Initialise(word.Letters[i], cell, Level.BoardSize, level.GetStatus(cell, currentDisposition), this);
                 if (next < backLetterInstances.Count)
@@ -429,6 +454,17 @@ public sealed partial class LevelManager : Behaviour
                 }
             }
         }
+    }
+
+    private LetterObject NewTile(Template prefab, RectTransform parent)
+    {
+        if (!spareTiles.TryPop(out var tile))
+        {
+            return prefab.Instantiate<LetterObject>(parent);
+        }
+
+        tile.Transform.SetParent(parent, worldPositionStays: false);
+        return tile;
     }
 
     private async Task Swap(LetterObject source, LetterObject destination, bool countSwap, bool animateSource, bool animateDestination, float animationDurationScale, CancellationToken cancellationToken)
