@@ -41,6 +41,10 @@ public static class Program
         // The analytics client asks for the network on the main thread; have the answer ready before it does.
         DeviceInfo.StartReachabilityWatch();
 
+        // The JSON readers' first use costs more than the files they read: pay it on the thread pool while the
+        // window opens, before the start-up reads its configuration on the main thread.
+        _ = Task.Run(global::Game.GameJsonContext.WarmUp);
+
         using var signals = Application.ListenForSignals();
         try
         {
