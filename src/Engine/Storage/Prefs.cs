@@ -11,7 +11,9 @@ namespace Zembrit.Engine.Storage;
 /// <see cref="HasKey"/> sees keys of every type.</item>
 /// <item>The store lives in <c>prefs.json</c> in the persistent data path and is loaded on first use.
 /// <see cref="Save"/> writes the whole store atomically (a temp file, flushed to disk, then renamed over the
-/// old one), so a crash mid-save leaves the previous store intact. The application's orderly shutdown saves it.</item>
+/// old one), so a crash mid-save leaves the previous store intact. The write happens off the main thread, in the
+/// order of the saves; <see cref="SaveAsync"/> tells when it is on disk. The application's orderly shutdown saves
+/// the store and waits for the write.</item>
 /// <item>An entry whose value does not read as its type is dropped alone and logged with its key; the file as it
 /// was is copied aside once (see <see cref="DamagedFile"/>) and the next save rewrites it. A file that is not a JSON
 /// object at all is moved aside, logged, and the store starts empty. A leading UTF-8 byte-order mark is skipped.</item>
@@ -30,7 +32,10 @@ public static class Prefs
 
     private static string? directory;
 
-    /// <summary>Runs between the flushed temp file and the rename; tests throw from it to stand for a crash there.</summary>
+    /// <summary>
+    /// Runs on the writer thread between the flushed temp file and the rename; tests throw from it to stand for a
+    /// crash there.
+    /// </summary>
     internal static Action? BeforeReplace;
 
     /// <summary>The store file in use.</summary>
@@ -88,29 +93,36 @@ public static class Prefs
         S.Entries.Clear();
     }
 
-    /// <summary>Writes the whole store to disk atomically. A failure is logged and the memory copy kept.</summary>
-    public static void Save()
+    /// <summary>
+    /// Saves the whole store: the entries are copied now and written atomically on the store's writer thread, in
+    /// the order of the saves, so the caller's frame does not wait for the disk. A failure is logged and the memory
+    /// copy kept. <see cref="SaveAsync"/> tells when the save is on disk.
+    /// </summary>
+    public static void Save() => _ = SaveAsync();
+
+    /// <summary>
+    /// As <see cref="Save"/>; the task ends true once this state of the store (or a newer one) is on disk, false
+    /// when that write failed. Awaited on the main thread, it resumes there.
+    /// </summary>
+    public static Task<bool> SaveAsync()
     {
         EnsureLoaded();
-        var path = FilePath;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, Serialize(), BeforeReplace is { } hook ? _ => hook() : null);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{LogPrefix}could not save {path}: {ex.Message}");
-        }
+        var snapshot = S.Entries.ToArray();
+        return PrefsWriter.Enqueue(FilePath, () => Serialize(snapshot), BeforeReplace);
     }
 
-    /// <summary>The shutdown's save: only a store that was used is written.</summary>
+    /// <summary>Blocks until every save asked for so far is on disk or has failed.</summary>
+    public static void Flush() => PrefsWriter.Flush();
+
+    /// <summary>The shutdown's save: only a store that was used is written, and the process waits for it.</summary>
     internal static void SaveIfLoaded()
     {
         if (S.loaded)
         {
             Save();
         }
+
+        Flush();
     }
 
     /// <summary>
@@ -120,6 +132,7 @@ public static class Prefs
     public static void UseFolder(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        Flush();
         directory = Path.GetFullPath(folder);
         S.Entries.Clear();
         S.loaded = false;
@@ -128,6 +141,7 @@ public static class Prefs
     /// <summary>Forgets the memory copy and the folder without saving, as a restart would (tests).</summary>
     public static void Reset()
     {
+        Flush();
         directory = null;
         S.Entries.Clear();
         S.loaded = false;
@@ -186,13 +200,13 @@ public static class Prefs
     }
 
     // File layout: { "key": { "t": "i" | "f" | "s", "v": value }, ... } in insertion order.
-    private static byte[] Serialize()
+    private static byte[] Serialize(KeyValuePair<string, Entry>[] entries)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (var (key, entry) in S.Entries)
+            foreach (var (key, entry) in entries)
             {
                 writer.WriteStartObject(key);
                 switch (entry.Kind)

@@ -83,6 +83,7 @@ public sealed class PrefsTests : IDisposable
         }, "analytics flush");
 
         Assert.True(Application.RunShutdown(() => host.Step()));
+        Assert.Contains("by handler", File.ReadAllText(folder.File(Prefs.FileName)), StringComparison.Ordinal);
 
         Restart();
         Assert.Equal(3, Prefs.GetInt("level"));
@@ -228,14 +229,19 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_save_cut_short_before_the_rename_leaves_the_last_good_store_readable()
+    public async Task A_save_cut_short_before_the_rename_fails_its_task_and_leaves_the_last_good_store_readable()
     {
         Prefs.SetInt("coins", 100);
-        Prefs.Save();
+        Assert.True(await Prefs.SaveAsync().WaitAsync(TimeSpan.FromSeconds(30)));
 
         Prefs.SetInt("coins", 999);
         Prefs.BeforeReplace = () => throw new InvalidOperationException("process killed");
-        Assert.Throws<InvalidOperationException>(Prefs.Save);
+        using (var log = new LogCapture())
+        {
+            Assert.False(await Prefs.SaveAsync().WaitAsync(TimeSpan.FromSeconds(30)));
+            Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("[Prefs] could not save", StringComparison.Ordinal));
+        }
+
         Prefs.BeforeReplace = null;
         Assert.False(File.Exists(folder.File(Prefs.FileName + ".tmp")));
 
@@ -249,5 +255,48 @@ public sealed class PrefsTests : IDisposable
         Restart();
         Assert.Equal(101, Prefs.GetInt("coins"));
         Assert.False(File.Exists(folder.File(Prefs.FileName + ".tmp")));
+    }
+
+    [Fact]
+    public async Task A_save_returns_before_its_disk_work_and_saves_land_in_order_with_the_newest_state_last()
+    {
+        using var entered = new SemaphoreSlim(0);
+        using var release = new ManualResetEventSlim();
+        var writers = new List<int>();
+        Prefs.BeforeReplace = () =>
+        {
+            lock (writers)
+            {
+                writers.Add(Environment.CurrentManagedThreadId);
+            }
+
+            entered.Release();
+            release.Wait();
+        };
+
+        Prefs.SetInt("coins", 1);
+        var first = Prefs.SaveAsync();
+        Assert.True(await entered.WaitAsync(TimeSpan.FromSeconds(30)));
+
+        // The first write is held between its flushed temp file and the rename: the caller is already free.
+        Prefs.SetInt("coins", 2);
+        var second = Prefs.SaveAsync();
+        Prefs.SetInt("coins", 3);
+        Prefs.Save();
+        var third = Prefs.SaveAsync();
+        Assert.False(first.IsCompleted);
+        Assert.False(File.Exists(folder.File(Prefs.FileName)));
+
+        release.Set();
+        var landed = await Task.WhenAll(first, second, third).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal([true, true, true], landed);
+        Assert.Contains("\"v\": 3", File.ReadAllText(folder.File(Prefs.FileName)), StringComparison.Ordinal);
+
+        // The three later saves waited together behind the first: two writes in all, none on the caller's thread.
+        lock (writers)
+        {
+            Assert.Equal(2, writers.Count);
+            Assert.DoesNotContain(Environment.CurrentManagedThreadId, writers);
+        }
     }
 }
