@@ -12,7 +12,9 @@ namespace Zembrit.Engine.Store;
 /// the scripted answer of <see cref="StoreOptions.AutoAnswer"/>;</item>
 /// <item>a paid purchase is written to the state file before it is delivered, and stays open (receipt set) until the
 /// game confirms it; open purchases are delivered again after the next initialisation; an owned non-consumable keeps
-/// its receipt for good and cannot be bought again (duplicate transaction);</item>
+/// its receipt for good and cannot be bought again (duplicate transaction); only entries in the state paid are
+/// delivered: one in a state this store does not know is logged and left in the file as it is, and a transaction
+/// id met a second time in the file is logged and ignored;</item>
 /// <item>a deferred payment ends the purchase call, tells the deferred listener, and completes after
 /// <see cref="StoreOptions.DeferredCompleteDelay"/> or at the next start;</item>
 /// <item>every callback reaches the listener on the main thread on a frame after the call that caused it.</item>
@@ -126,7 +128,7 @@ public sealed class StoreStandIn : IStoreController, IStoreExtensions
         ArgumentNullException.ThrowIfNull(product);
         var id = product.Definition.Id;
         PurchasingStore.Trace($"ConfirmPendingPurchase {id}");
-        var open = state.FindPending(id);
+        var open = state.Pending.Find(t => t.State == StoreState.Paid && string.Equals(t.TransactionId, product.TransactionId, StringComparison.Ordinal)) ?? state.FindPending(id);
         if (open is null || open.State != StoreState.Paid)
         {
             Log.Warning($"[Store] ConfirmPendingPurchase {id}: no paid purchase is open");
@@ -352,6 +354,12 @@ public sealed class StoreStandIn : IStoreController, IStoreExtensions
 
         foreach (var transaction in state.Pending.ToArray())
         {
+            if (transaction.State != StoreState.Paid)
+            {
+                Log.Warning($"[Store] transaction {transaction.TransactionId} of {transaction.ProductId} is in the unknown state '{transaction.State}'; left alone");
+                continue;
+            }
+
             PurchasingStore.Trace($"delivering again {transaction.ProductId} transaction {transaction.TransactionId}");
             Deliver(transaction);
         }

@@ -31,6 +31,18 @@ public sealed class StoreState
         {
             var state = JsonProfile.Deserialize<StoreState>(File.ReadAllText(path)) ?? new StoreState();
             state.Pending.RemoveAll(t => t is null || string.IsNullOrEmpty(t.ProductId) || string.IsNullOrEmpty(t.TransactionId));
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            state.Pending.RemoveAll(t =>
+            {
+                if (seen.Add(t.TransactionId))
+                {
+                    return false;
+                }
+
+                // Delivering it twice would credit one payment twice.
+                Log.Warning($"[Store] state file {path}: transaction {t.TransactionId} ({t.ProductId}) appears again; ignored");
+                return true;
+            });
             state.Owned.RemoveAll(string.IsNullOrEmpty);
             return state;
         }
@@ -52,7 +64,9 @@ public sealed class StoreState
         AtomicFile.Write(path, JsonProfile.SerializeToUtf8Bytes(this));
     }
 
-    public Transaction? FindPending(string productId) => Pending.Find(t => string.Equals(t.ProductId, productId, StringComparison.Ordinal));
+    /// <summary>The open purchase of the product, paid or deferred; an entry in a state this store does not know is not one.</summary>
+    public Transaction? FindPending(string productId) =>
+        Pending.Find(t => t.IsKnownState && string.Equals(t.ProductId, productId, StringComparison.Ordinal));
 
     /// <summary>One purchase the store holds open.</summary>
     public sealed class Transaction
@@ -61,7 +75,9 @@ public sealed class StoreState
 
         public string ProductId = string.Empty;
 
-        /// <summary>"paid" or "deferred".</summary>
+        /// <summary>"paid" or "deferred"; any other text is kept as it is and never acted on.</summary>
         public string State = Paid;
+
+        internal bool IsKnownState => State is Paid or Deferred;
     }
 }

@@ -215,6 +215,52 @@ public sealed class StoreStandInTests : IDisposable
     }
 
     [Fact]
+    public void Only_paid_entries_are_delivered_an_unknown_state_is_left_alone_and_a_repeated_transaction_id_is_ignored()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StateFile)!);
+        File.WriteAllText(StateFile, """
+            {"Pending": [
+              {"TransactionId": "t-refunded", "ProductId": "coins_small", "State": "refunded"},
+              {"TransactionId": "t-paid", "ProductId": "no_data", "State": "paid"},
+              {"TransactionId": "t-paid", "ProductId": "no_data", "State": "paid"}
+            ], "Owned": []}
+            """);
+
+        for (var start = 0; start < 2; start++)
+        {
+            if (start == 1)
+            {
+                // A new process, as Restart makes it, with the log watched from its first line.
+                PurchasingStore.Reset();
+                SceneManager.Reset();
+                host.Dispose();
+                host = new HeadlessHost();
+            }
+
+            using var startLog = new LogCapture();
+            var store = StartAndInitialise(StoreAnswer.Buy);
+            Assert.Equal(["t-paid"], store.Delivered.Select(p => p.TransactionId));
+            Assert.Single(startLog.Entries, e => e.Message.Contains("t-refunded", StringComparison.Ordinal) && e.Message.Contains("'refunded'; left alone", StringComparison.Ordinal));
+            Assert.Single(startLog.Entries, e => e.Message.Contains("transaction t-paid (no_data) appears again; ignored", StringComparison.Ordinal));
+
+            // The entry it does not know neither holds the product's receipt nor blocks a new purchase of it.
+            var coins = store.Controller!.Products.WithID("coins_small")!;
+            Assert.False(coins.HasReceipt);
+            if (start == 1)
+            {
+                store.Controller.InitiatePurchase(coins);
+                host.StepUntil(() => store.Delivered.Count == 2, 10);
+                store.Controller.ConfirmPendingPurchase(store.Delivered[1]);
+            }
+        }
+
+        var file = File.ReadAllText(StateFile);
+        Assert.Contains("\"refunded\"", file, StringComparison.Ordinal);
+        Assert.Equal(1, file.Split("t-paid").Length - 1);
+        Assert.Equal(2, file.Split("TransactionId").Length - 1);
+    }
+
+    [Fact]
     public void A_damaged_state_file_is_set_aside_and_the_store_starts_empty()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(StateFile)!);

@@ -151,10 +151,7 @@ public sealed partial class UserData
             }
         }
 
-        if (!savesDeferred)
-        {
-            FlushSave();
-        }
+        FlushSave();
 
         VelmorAnalyticsManager.Instance.VirtualCurrency(CurrencyName(type), reason, amount, total, userAction, levelIndex);
     }

@@ -82,6 +82,9 @@ public sealed partial class UserData
     public const string SpecialOfferLastSeenKey = "sols";
     public const string ShopDailyRewardedClaimedDateKey = "drd";
 
+    /// <summary>The store transactions credited, one "seconds id" line each (see <see cref="RecordCreditedPurchase"/>).</summary>
+    public const string CreditedPurchasesKey = "ptx";
+
     public const string RewardedSeenKey = "rwc";
     public const string InterstitialSeenKey = "itsc";
     public const string NextStopAdsPopupInterstitialKey = "nspi";

@@ -15,10 +15,6 @@ namespace Velmor.WordGames.User;
 /// </summary>
 public sealed partial class UserData
 {
-    // While a new player is being created the welcome credits do not save: the closing save stores the whole new
-    // player at once, so a crash leaves either no player or a complete one.
-    private bool savesDeferred;
-
     /// <summary>
     /// Starts the profile: sets up the game services, makes the profile, logs the player in and publishes it with
     /// its lives loop running. Any failure destroys the new profile and returns its code (999 for an exception);
@@ -167,18 +163,15 @@ public sealed partial class UserData
         OnBoardingToDo = true;
         OnBoardingGameToDo = true;
 
-        savesDeferred = true;
-        try
+        // The welcome credits do not save: the closing save stores the whole new player at once, so a crash leaves
+        // either no player or a complete one.
+        HoldSaves(() =>
         {
             for (var i = pack.Length - 1; i >= 0; i--)
             {
                 CurrencyTransaction(pack[i].CurrencyType, pack[i].Amount, CurrencyTransactionReason.Welcome, false, 1);
             }
-        }
-        finally
-        {
-            savesDeferred = false;
-        }
+        });
 
         UserElo = userInitValues.Elo;
         UseHapticFeedbacks = userInitValues.HapticFeedbackEnabled;

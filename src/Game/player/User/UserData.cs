@@ -75,8 +75,48 @@ public sealed partial class UserData
 
     private CancellationToken Token => token;
 
-    /// <summary>Saves the preference store now.</summary>
-    public static void FlushSave() => Prefs.Save();
+    // Above zero while the changes of one grant are being made: their saves wait for the grant's single save.
+    private static int savesHeld;
+
+    /// <summary>Saves the preference store now (its disk work runs off the main thread), unless saves are held.</summary>
+    public static void FlushSave()
+    {
+        if (savesHeld == 0)
+        {
+            Prefs.Save();
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="changes"/> with every save they ask for held back, then saves them in one: a crash
+    /// leaves all of them on disk or none. The task ends true once they are on disk, false when that write failed;
+    /// awaited on the main thread it resumes there. Not for use inside another held change.
+    /// </summary>
+    public static Task<bool> SaveTogether(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        if (savesHeld != 0)
+        {
+            throw new InvalidOperationException("Saves are already held by another change.");
+        }
+
+        HoldSaves(changes);
+        return Prefs.SaveAsync();
+    }
+
+    /// <summary>Makes <paramref name="changes"/> without saving; the caller saves them.</summary>
+    private static void HoldSaves(Action changes)
+    {
+        savesHeld++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            savesHeld--;
+        }
+    }
 
     /// <summary>
     /// The 64-bit number stored as decimal text under <paramref name="key"/>, or <paramref name="defaultValue"/> when

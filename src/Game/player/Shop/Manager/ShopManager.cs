@@ -18,7 +18,8 @@ namespace Velmor.WordGames.Shop.Manager;
 
 /// <summary>
 /// The one place where purchases happen: it starts the store with the catalogue, buys a product, credits what it
-/// grants to the player's profile, saves the profile, confirms the purchase with the store, reports it, and hands
+/// grants to the player's profile, saves the profile (the whole grant and the store's transaction id in one save),
+/// waits until that save is on disk, confirms the purchase with the store, reports it, and hands
 /// every credited product to the post-purchase loop through <see cref="AcknowledgeProductChannel"/>. It also
 /// credits purchases the store still holds open, and chooses the special offer shown when the player leaves the
 /// shop without buying. One instance for the life of the process, made by <see cref="Create"/>.
@@ -125,11 +126,11 @@ public sealed class ShopManager
 
             if (outcome.TryUnwrap(out var purchased))
             {
-                Distribute(productInConfig);
+                if (!await CreditOnce(purchased.Product, productInConfig))
+                {
+                    return Result<ShopProduct, Exception>.Err(new Exception("Purchase of " + id + " was already credited"));
+                }
 
-                // On disk before the store forgets the purchase: a crash from here on delivers it again.
-                UserData.FlushSave();
-                iapService.ConfirmPurchaseWithId(purchased.Product.Definition.Id);
                 VelmorAnalyticsManager.Instance.Purchased(purchased);
                 return Result<ShopProduct, Exception>.Ok(productInConfig);
             }
@@ -176,6 +177,45 @@ public sealed class ShopManager
     /// </summary>
     public bool IsOnSale(ShopProduct product, UserData userData) =>
         product.IsOfferedTo(userData) && GetFirstProductWithId(product.ProductId, out var storeProduct) && storeProduct!.AvailableToPurchase;
+
+    /// <summary>
+    /// Credits a purchase the store delivered and then confirms it, unless its transaction is recorded as credited
+    /// already (a crash came between the credit's save and the confirmation): then it is only confirmed. The whole
+    /// grant and the transaction's record go to disk in one save, and the store hears of it only once that save is
+    /// on disk, so a crash at any moment gives the purchase exactly once: credited and recorded, or delivered again
+    /// at the next start. False when nothing was credited.
+    /// </summary>
+    private async Task<bool> CreditOnce(StoreProduct storeProduct, ShopProduct product)
+    {
+        var user = UserData.Instance!;
+        var productId = storeProduct.Definition.Id;
+        var transaction = storeProduct.TransactionId;
+        if (!string.IsNullOrEmpty(transaction) && user.HasCreditedPurchase(transaction))
+        {
+            Log.Warning($"[Shop] {productId} transaction {transaction} was credited before; confirmed without crediting it again");
+            iapService!.ConfirmPurchaseWithId(productId);
+            return false;
+        }
+
+        var durable = await UserData.SaveTogether(() =>
+        {
+            Distribute(product);
+            if (!string.IsNullOrEmpty(transaction))
+            {
+                user.RecordCreditedPurchase(transaction);
+            }
+        });
+        if (!durable)
+        {
+            // Credited in memory only: left open, the store delivers it again at the next start, and a later save that
+            // does land carries the transaction's record with the credit.
+            Log.Error($"[Shop] {productId} transaction {transaction} could not be saved; not confirmed");
+            return true;
+        }
+
+        iapService!.ConfirmPurchaseWithId(productId);
+        return true;
+    }
 
     /// <summary>Marks the product bought and credits what it grants.</summary>
     public void Distribute(ShopProduct product)
@@ -237,7 +277,7 @@ public sealed class ShopManager
                 && shopProductConfig is not null
                 && shopProductConfig.TryGetProductFromId(purchased.Product.Definition.Id, out var configProduct))
             {
-                RestoreAppProducts(purchased.Product, configProduct);
+                await RestoreAppProducts(purchased.Product, configProduct);
             }
         }
     }
@@ -258,7 +298,7 @@ public sealed class ShopManager
                 && shopProductConfig is not null
                 && shopProductConfig.TryGetProductFromId(purchased.Product.Definition.Id, out var configProduct))
             {
-                RestoreAppProducts(purchased.Product, configProduct);
+                await RestoreAppProducts(purchased.Product, configProduct);
                 products.Add(purchased.Product);
             }
         }
@@ -266,18 +306,19 @@ public sealed class ShopManager
         return Result<List<StoreProduct>, RestoreStatus>.Ok(products);
     }
 
-    /// <summary>Credits and confirms one purchase delivered again or restored; false without a configured product.</summary>
-    public bool RestoreAppProducts(StoreProduct product, ShopProduct? configProduct)
+    /// <summary>
+    /// Credits (once, see <see cref="CreditOnce"/>) and confirms one purchase delivered again or restored; false
+    /// without a configured product or when it was credited before.
+    /// </summary>
+    public async Task<bool> RestoreAppProducts(StoreProduct product, ShopProduct? configProduct)
     {
+        ArgumentNullException.ThrowIfNull(product);
         if (configProduct is null)
         {
             return false;
         }
 
-        Distribute(configProduct);
-        UserData.FlushSave();
-        iapService!.ConfirmPurchaseWithId(product.Definition.Id);
-        return true;
+        return await CreditOnce(product, configProduct);
     }
 
     /// <summary>The special offer to show now, if any: past the cool-down, the first offer the player may be made.</summary>
