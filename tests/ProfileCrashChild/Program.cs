@@ -13,9 +13,10 @@ namespace Zembrit.ProfileCrashChild;
 /// disk holds afterwards. Usage: --data DIR (--coins SEED | --start).
 /// <para>--coins: logs in (gives pending gains) and prints "start {balance}"; then, forever, either prints
 /// "will {balance}" and spends or earns coins directly, or prints "journal {guid} {balance}" and records the gain
-/// in the journal, saves, and applies it; after each transaction returns it prints "did {balance}".</para>
+/// in the journal, saves, and applies it; once each transaction is on disk it prints "did {balance}".</para>
 /// <para>--start: prints "ready", starts the profile as the game does (unconnected, welcome pack 100 coins and
-/// 3 Hint1), then prints "published {first session} {user id} {coins} {Hint1} {install date}" and idles.</para>
+/// 3 Hint1), then, once the new player is on disk, prints "published {first session} {user id} {coins} {Hint1}
+/// {install date}" and idles.</para>
 /// </summary>
 public static class Program
 {
@@ -65,6 +66,8 @@ public static class Program
             return 1;
         }
 
+        // Printed once the new player is on disk: the saves are written off the main thread.
+        Prefs.Flush();
         var profile = UserData.Instance!;
         Print(string.Create(CultureInfo.InvariantCulture, $"published {profile.IsFirstSession} {profile.UserId} {profile.MainCurrency} {profile.Hint1Currency} {UserData.ReadLong(UserData.InstallDateKey, -1)}"));
         while (true)
@@ -105,6 +108,7 @@ public static class Program
                 profile.CurrencyTransaction(gain, true);
             }
 
+            Prefs.Flush();
             Print($"did {profile.MainCurrency}");
         }
     }

@@ -18,14 +18,20 @@ namespace Zembrit.ShopCrashChild;
 
 /// <summary>
 /// Runs the shop over a profile and the store stand-in in a data folder, so the test can kill it at a chosen step of
-/// a purchase and look at what the disk holds. Usage: --data DIR (--buy STEP | --start).
-/// <para>--buy STEP: buys "coins" (250 coins) with the store answering Buy, and at STEP ("paid": the store has the
-/// payment and is delivering it; "credited": the coins are given and saved, the store not yet told; "confirmed": the
-/// store has closed the purchase) prints "at STEP" and stops dead until it is killed.</para>
+/// a purchase and look at what the disk holds. Usage: --data DIR (--buy STEP [--product ID] | --start [--stop STEP]
+/// | --rewarded).
+/// <para>Products: "coins" gives 250 coins; "bundle" gives 5000 coins, 5 hints, 3 days without ads and no ads for
+/// good.</para>
+/// <para>--buy STEP: buys the product (default "coins") with the store answering Buy, and at STEP prints "at STEP"
+/// and stops dead until it is killed. Steps: "paid" (the store has the payment and is delivering it), "saving" (the
+/// grant's save is flushed to its temporary file, not yet renamed over the store), "credited" (the grant is on disk,
+/// the store not yet told), "confirmed" (the store has closed the purchase). STEP "run" prints "buying", buys,
+/// prints "bought" once the purchase call ended, and runs frames until it is killed.</para>
 /// <para>--start: starts the shop as the game does, credits what the store still holds, then prints
-/// "coins {balance} pending {purchases the store holds open}" and ends.</para>
-/// <para>--rewarded: watches the shop's daily rewarded ad through its card and, as soon as the gain is credited,
-/// prints "credited" and stops dead until it is killed.</para>
+/// "coins {balance} hints {hints} pending {purchases the store holds open}" and ends. With --stop STEP it stops dead
+/// at that step of the first purchase it credits instead, as --buy does.</para>
+/// <para>--rewarded: watches the shop's daily rewarded ad through its card and, as soon as the gain is credited and
+/// on disk, prints "credited" and stops dead until it is killed.</para>
 /// </summary>
 public static class Program
 {
@@ -33,6 +39,7 @@ public static class Program
     {
         string? data = null;
         string? step = null;
+        var product = "coins";
         var start = false;
         var rewarded = false;
         for (var i = 0; i < args.Length; i++)
@@ -43,7 +50,11 @@ public static class Program
                     data = args[++i];
                     break;
                 case "--buy":
+                case "--stop":
                     step = args[++i];
+                    break;
+                case "--product":
+                    product = args[++i];
                     break;
                 case "--start":
                     start = true;
@@ -80,9 +91,25 @@ public static class Program
         };
         ShopManager.Create(new ShopProductConfig
         {
-            Products = { new ShopProduct { ProductId = "coins", IsEnabled = true, Currencies = [new ShopProduct.CurrencyData { CurrencyType = CurrencyType.Main, Amount = 250 }] } },
+            Products =
+            {
+                new ShopProduct { ProductId = "coins", IsEnabled = true, Currencies = [Currency(CurrencyType.Main, 250)] },
+                new ShopProduct
+                {
+                    ProductId = "bundle",
+                    IsEnabled = true,
+                    Currencies = [Currency(CurrencyType.Main, 5000), Currency(CurrencyType.Hint1, 5)],
+                    StopAdsDaysDuration = 3,
+                    IsStopAdsPermanent = true,
+                },
+            },
         });
         var shop = ShopManager.Instance!;
+        if (step is not null and not "run")
+        {
+            StopAt(step);
+        }
+
         Run(frames, shop.Init(CancellationToken.None));
         while (!shop.IsInitialized)
         {
@@ -92,15 +119,58 @@ public static class Program
         if (start)
         {
             Run(frames, shop.ValidateAndRestorePendingAppProduct(CancellationToken.None));
-            Print(string.Create(CultureInfo.InvariantCulture, $"coins {profile.MainCurrency} pending {PurchasingStore.Current!.PendingTransactions.Count}"));
+            if (step is not null)
+            {
+                Print("restored without stopping");
+                return 1;
+            }
+
+            Print(string.Create(CultureInfo.InvariantCulture, $"coins {profile.MainCurrency} hints {profile.Hint1Currency} pending {PurchasingStore.Current!.PendingTransactions.Count}"));
             return 0;
+        }
+
+        if (step == "run")
+        {
+            Print("buying");
+            Run(frames, shop.BuyProduct(product));
+            Print("bought");
+            while (true)
+            {
+                Frame(frames);
+            }
+        }
+
+        Run(frames, shop.BuyProduct(product));
+        Print("bought without stopping");
+        return 1;
+    }
+
+    private static ShopProduct.CurrencyData Currency(CurrencyType type, int amount) => new() { CurrencyType = type, Amount = amount };
+
+    /// <summary>Stops the process dead, after printing "at STEP", when the purchase reaches <paramref name="step"/>.</summary>
+    private static void StopAt(string step)
+    {
+        if (step == "saving")
+        {
+            // The first save after the store delivers the purchase is the grant's.
+            var delivered = false;
+            Log.AddSink(entry => delivered |= entry.Message.StartsWith("[Store] ProcessPurchase ", StringComparison.Ordinal));
+            Prefs.BeforeReplace = () =>
+            {
+                if (delivered)
+                {
+                    Print("at saving");
+                    Thread.Sleep(Timeout.Infinite);
+                }
+            };
+            return;
         }
 
         var marker = step switch
         {
-            "paid" => "[Store] ProcessPurchase coins",
-            "credited" => "[Store] ConfirmPendingPurchase coins",
-            "confirmed" => "[Store] confirmed coins",
+            "paid" => "[Store] ProcessPurchase ",
+            "credited" => "[Store] ConfirmPendingPurchase ",
+            "confirmed" => "[Store] confirmed ",
             _ => throw new ArgumentException("unknown step " + step),
         };
         Log.AddSink(entry =>
@@ -111,9 +181,6 @@ public static class Program
                 Thread.Sleep(Timeout.Infinite);
             }
         });
-        Run(frames, shop.BuyProduct("coins"));
-        Print("bought without stopping");
-        return 1;
     }
 
     private static int WatchRewarded(HeadlessHost frames, UserData profile)
@@ -147,6 +214,7 @@ public static class Program
             Frame(frames);
         }
 
+        Prefs.Flush();
         Print("credited");
         Thread.Sleep(Timeout.Infinite);
         return 1;

@@ -1,36 +1,106 @@
+using System.Globalization;
 using System.Text.Json;
+using Velmor.WordGames.User;
+using Xunit.Abstractions;
 
 namespace Zembrit.Game.Tests.Player.Shop;
 
 /// <summary>
-/// A purchase killed with SIGKILL at each step: the coins are never lost, given twice only when the kill came between
-/// crediting and confirming (the store delivers again what it was not told of), and the state file always reads.
+/// Purchases killed with SIGKILL at each step, in the purchase call and in the delivery again at the next start: the
+/// disk holds the whole grant or none of it, and after a restart the grant is there exactly once.
 /// </summary>
 public sealed class ShopCrashTests
 {
+    private readonly ITestOutputHelper output;
+
+    public ShopCrashTests(ITestOutputHelper output) => this.output = output;
+
+    /// <summary>What each product gives: coins, hints, and whether it stops ads for good.</summary>
+    private static (int Coins, int Hints, bool StopAds) Grant(string product) => product == "bundle" ? (5000, 5, true) : (250, 0, false);
+
     [Theory]
-    [InlineData("paid", 250)]
-    [InlineData("credited", 500)]
-    [InlineData("confirmed", 250)]
-    public async Task A_purchase_killed_at_any_step_is_credited_at_the_next_start_at_least_once(string step, int coinsAfterRestart)
+    [InlineData("coins", "paid")]
+    [InlineData("coins", "saving")]
+    [InlineData("coins", "credited")]
+    [InlineData("coins", "confirmed")]
+    [InlineData("bundle", "paid")]
+    [InlineData("bundle", "saving")]
+    [InlineData("bundle", "credited")]
+    [InlineData("bundle", "confirmed")]
+    public async Task A_purchase_killed_at_any_step_is_credited_exactly_once_after_the_next_start(string product, string step)
     {
         using var folder = new TempFolder("zembrit-shop-crash");
-        using (var buyer = ChildRun.StartProgram("Zembrit.ShopCrashChild.dll", "--data", folder.Path, "--buy", step))
+        await RunUntilKilled(folder.Path, "--buy", step, "--product", product);
+
+        Assert.Equal(step == "confirmed" ? 0 : 1, PendingOnDisk(folder.Path));
+        AssertGrantOnDisk(folder.Path, product, step is "credited" or "confirmed" ? 1 : 0);
+
+        var once = Expected(product, 1);
+        Assert.Equal(once, await Restart(folder.Path));
+        Assert.Equal(once, await Restart(folder.Path));
+        AssertGrantOnDisk(folder.Path, product, 1);
+    }
+
+    [Theory]
+    [InlineData("coins", "saving")]
+    [InlineData("coins", "credited")]
+    [InlineData("bundle", "saving")]
+    [InlineData("bundle", "credited")]
+    public async Task A_delivery_again_killed_between_its_credit_and_its_confirmation_is_credited_exactly_once(string product, string step)
+    {
+        using var folder = new TempFolder("zembrit-shop-crash");
+        await RunUntilKilled(folder.Path, "--buy", "paid", "--product", product);
+        await RunUntilKilled(folder.Path, "--start", "--stop", step);
+
+        Assert.Equal(1, PendingOnDisk(folder.Path));
+        AssertGrantOnDisk(folder.Path, product, step == "credited" ? 1 : 0);
+
+        var once = Expected(product, 1);
+        Assert.Equal(once, await Restart(folder.Path));
+        Assert.Equal(once, await Restart(folder.Path));
+        var skipped = File.ReadAllLines(Path.Combine(folder.Path, "child.log")).Count(l => l.Contains("was credited before; confirmed without crediting it again", StringComparison.Ordinal));
+        Assert.Equal(step == "credited" ? 1 : 0, skipped);
+    }
+
+    [Theory]
+    [InlineData("coins")]
+    [InlineData("bundle")]
+    public async Task A_purchase_killed_at_random_moments_never_leaves_part_of_its_grant_nor_gives_it_twice(string product)
+    {
+        var random = new Random(product == "bundle" ? 3838 : 6060);
+        var outcomes = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var round = 0; round < 12; round++)
         {
-            await buyer.WaitForLineAsync(l => l == "at " + step);
-            await buyer.KillAsync();
+            using var folder = new TempFolder("zembrit-shop-crash");
+            var delay = random.Next(0, 45);
+            string[] lines;
+            using (var buyer = ChildRun.StartProgram("Zembrit.ShopCrashChild.dll", "--data", folder.Path, "--buy", "run", "--product", product))
+            {
+                await buyer.WaitForLineAsync(l => l == "buying");
+                await Task.Delay(delay);
+                lines = await buyer.KillAsync();
+            }
+
+            // Whole or nothing on disk, whatever the moment.
+            var store = ChildRun.ReadStore(folder.Path);
+            var coinsOnDisk = ChildRun.Int(store, "mc") ?? 0;
+            Assert.True(coinsOnDisk == 0 || coinsOnDisk == Grant(product).Coins, $"round {round}, {delay} ms: {coinsOnDisk} coins on disk");
+            AssertGrantOnDisk(folder.Path, product, coinsOnDisk == 0 ? 0 : 1);
+
+            // Paid: the store recorded the payment before the kill (its file holds it open, or it was credited).
+            var paid = coinsOnDisk > 0 || (File.Exists(Path.Combine(folder.Path, "store", "state.json")) && PendingOnDisk(folder.Path) > 0);
+            var restarted = await Restart(folder.Path);
+            Assert.Equal(restarted, await Restart(folder.Path));
+            Assert.True(restarted == Expected(product, paid ? 1 : 0), $"round {round}, killed {delay} ms after the purchase began (paid {paid}): {restarted}");
+
+            var outcome = string.Create(CultureInfo.InvariantCulture, $"{(lines.Contains("bought") ? "ended" : "killed")} {coinsOnDisk} on disk, {restarted}");
+            outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
         }
 
-        var statePath = folder.File("store", "state.json");
-        using (var state = JsonDocument.Parse(File.ReadAllBytes(statePath)))
+        foreach (var (outcome, count) in outcomes.OrderBy(o => o.Key, StringComparer.Ordinal))
         {
-            Assert.Equal(step == "confirmed" ? 0 : 1, state.RootElement.GetProperty("Pending").GetArrayLength());
+            output.WriteLine($"{product}: {count} x {outcome}");
         }
-
-        Assert.Equal(step == "paid" ? null : 250, ChildRun.Int(ChildRun.ReadStore(folder.Path), "mc"));
-
-        Assert.Equal($"coins {coinsAfterRestart} pending 0", await Restart(folder.Path));
-        Assert.Equal($"coins {coinsAfterRestart} pending 0", await Restart(folder.Path));
     }
 
     [Fact]
@@ -63,6 +133,39 @@ public sealed class ShopCrashTests
                 Assert.True(claimed);
             }
         }
+    }
+
+    private static string Expected(string product, int times)
+    {
+        var (coins, hints, _) = Grant(product);
+        return string.Create(CultureInfo.InvariantCulture, $"coins {coins * times} hints {hints * times} pending 0");
+    }
+
+    /// <summary>The profile file holds the product's whole grant <paramref name="times"/> times (0 or 1), never a part.</summary>
+    private static void AssertGrantOnDisk(string folder, string product, int times)
+    {
+        var store = ChildRun.ReadStore(folder);
+        var (coins, hints, stopAds) = Grant(product);
+        var credited = ChildRun.Text(store, UserData.CreditedPurchasesKey);
+        var bought = store.TryGetProperty(UserData.GetPurchaseProductKey(product), out _);
+        var stopsAds = store.TryGetProperty(UserData.PermanentStopAdsKey, out _);
+        Assert.Equal(
+            (coins * times, hints * times, stopAds && times > 0, times > 0, times),
+            (ChildRun.Int(store, "mc") ?? 0, ChildRun.Int(store, "hc1") ?? 0, stopsAds, bought, credited?.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length ?? 0));
+    }
+
+    private static int PendingOnDisk(string folder)
+    {
+        using var state = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(folder, "store", "state.json")));
+        return state.RootElement.GetProperty("Pending").GetArrayLength();
+    }
+
+    private static async Task RunUntilKilled(string folder, params string[] arguments)
+    {
+        var step = arguments[Array.IndexOf(arguments, arguments.Contains("--stop") ? "--stop" : "--buy") + 1];
+        using var child = ChildRun.StartProgram("Zembrit.ShopCrashChild.dll", ["--data", folder, .. arguments]);
+        await child.WaitForLineAsync(l => l == "at " + step);
+        await child.KillAsync();
     }
 
     private static async Task<string> Restart(string folder)

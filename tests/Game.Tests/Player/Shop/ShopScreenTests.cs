@@ -6,9 +6,11 @@ using Velmor.WordGames.Navigation.Shop.ViewHolders;
 using Velmor.WordGames.Shop.Entities;
 using Velmor.WordGames.User;
 using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
 using Zembrit.Engine.Storage;
 using Zembrit.Engine.Store;
+using Zembrit.Engine.Tasks;
 using Kind = Velmor.WordGames.Navigation.Shop.Exposers.ShopListAdapter.ShowItemType;
 
 namespace Zembrit.Game.Tests.Player.Shop;
@@ -98,8 +100,11 @@ public sealed class ShopScreenTests : IDisposable
     {
         Open();
         Press("stop_ads");
-        rig.Host.StepUntil(() => rig.User.HasStopAdsPermanent, 120);
+
+        // The purchase ends once its credit is on disk: real time, not a count of frames.
+        rig.Host.WaitFor(FrameTask.WaitUntil(() => shop!.Bought, PlayerLoopTiming.Update, CancellationToken.None));
         rig.Host.Step(3);
+        Assert.True(rig.User.HasStopAdsPermanent);
 
         Assert.DoesNotContain("stop_ads", Rows());
         Assert.DoesNotContain("stop_ads_week", Rows());
