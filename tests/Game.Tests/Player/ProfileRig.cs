@@ -49,8 +49,12 @@ internal sealed class ProfileRig : IDisposable
         Profile = UserData.CreateForTests(Profile.Config);
     }
 
-    /// <summary>The raw store file, as another process would see it now.</summary>
-    public string StoreFile() => File.Exists(Prefs.FilePath) ? File.ReadAllText(Prefs.FilePath) : string.Empty;
+    /// <summary>The raw store file, as another process would see it once the saves asked for so far are written.</summary>
+    public string StoreFile()
+    {
+        Prefs.Flush();
+        return File.Exists(Prefs.FilePath) ? File.ReadAllText(Prefs.FilePath) : string.Empty;
+    }
 
     public void Dispose()
     {

@@ -173,6 +173,59 @@ public sealed class ShopManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_delivered_purchase_whose_transaction_was_credited_before_is_only_confirmed_and_logged_once()
+    {
+        // Paid, credited and saved with its transaction id, then the game died before telling the store.
+        PurchasingStore.Options = PurchasingStore.Options with { AutoAnswer = StoreAnswer.Buy };
+        var recorder = new HoldingListener();
+        PurchasingStore.Initialize(recorder, new StoreConfiguration().AddProduct("everything", ProductType.Consumable));
+        rig.Host.StepUntil(() => recorder.Controller is not null, 30);
+        recorder.Controller!.InitiatePurchase(recorder.Controller.Products.WithID("everything")!);
+        rig.Host.Step(3);
+        var transaction = rig.Store.PendingTransactions.Single().TransactionId;
+        rig.User.MainCurrency = 100;
+        rig.User.RecordCreditedPurchase(transaction);
+        Assert.True(rig.Host.WaitFor(Prefs.SaveAsync()));
+
+        using var log = new LogCapture();
+        rig = rig.Restart();
+        rig.Host.WaitFor(rig.Shop.ValidateAndRestorePendingAppProduct(CancellationToken.None));
+
+        Assert.Equal((100, 0), (rig.User.MainCurrency, rig.User.GetCurrency(CurrencyType.Hint1)));
+        Assert.False(rig.User.HasStopAdsPermanent);
+        Assert.Empty(rig.Store.PendingTransactions);
+        Assert.False(rig.Shop.AcknowledgeProductChannel.TryRead(out _));
+        Assert.Single(rig.Profile.Analytics.Logs.Entries, e => e.Message == $"[Shop] everything transaction {transaction} was credited before; confirmed without crediting it again");
+    }
+
+    [Fact]
+    public void A_credit_whose_save_fails_is_not_confirmed_and_its_delivery_again_credits_it_once()
+    {
+        // A folder where the save's temporary file must go makes every write of the store fail.
+        var blocker = AtomicFile.TempPathOf(Prefs.FilePath);
+        Directory.CreateDirectory(blocker);
+        try
+        {
+            Assert.True(rig.Host.WaitFor(rig.Shop.BuyProduct("coins")).IsOk());
+        }
+        finally
+        {
+            Prefs.Flush();
+            Directory.Delete(blocker);
+        }
+
+        Assert.Equal(250, rig.User.MainCurrency);
+        Assert.Single(rig.Store.PendingTransactions);
+        Assert.Empty(rig.StoreLog("ConfirmPendingPurchase"));
+
+        rig = rig.Restart();
+        Assert.Equal(0, rig.User.MainCurrency);
+        rig.Host.WaitFor(rig.Shop.ValidateAndRestorePendingAppProduct(CancellationToken.None));
+        Assert.Equal(250, rig.User.MainCurrency);
+        Assert.Empty(rig.Store.PendingTransactions);
+    }
+
+    [Fact]
     public void Restoring_answers_the_store_status()
     {
         var restore = rig.Host.WaitFor(rig.Shop.IOSRestoreProduct());

@@ -102,7 +102,7 @@ public sealed class ShopScreenTests : IDisposable
         Press("stop_ads");
 
         // The purchase ends once its credit is on disk: real time, not a count of frames.
-        rig.Host.WaitFor(FrameTask.WaitUntil(() => shop!.Bought, PlayerLoopTiming.Update, CancellationToken.None));
+        rig.Host.WaitFor(FrameTask.WaitUntil(() => rig.StoreLog("confirmed stop_ads").Length > 0, PlayerLoopTiming.Update, CancellationToken.None));
         rig.Host.Step(3);
         Assert.True(rig.User.HasStopAdsPermanent);
 
