@@ -182,6 +182,7 @@ public sealed class AccountLinkTests : IDisposable
         Assert.Equal(AddLinkResult.NewLinkAddedToCurrentUserAccount, linked.UnsafeUnwrap());
         var owner = rig.Fake.Backend.Users[bundle.SafeGetUserAuthenticationStatus().UserId!];
         Assert.Equal(owner.QuickToken, new AppleQuickTokenManager().Get());
+        Prefs.Flush();
         Assert.DoesNotContain(owner.QuickToken!, File.ReadAllText(Prefs.FilePath), StringComparison.Ordinal);
         Assert.Equal(LinkTypes.Apple, bundle.SafeGetUserAuthenticationStatus().LinkTypes);
         Assert.Equal(3, Prefs.GetInt(LastLoginTypeManager.Key));

@@ -49,7 +49,7 @@ public sealed class SignInPreferenceTests : IDisposable
     }
 
     [Fact]
-    public void Every_write_is_on_disk_at_once_and_seen_by_the_next_run()
+    public void Every_write_is_saved_without_a_shutdown_and_seen_by_the_next_run()
     {
         new LastLoginTypeManager().Set(LoginType.Google);
         var links = new LastLinkTypesManager();
@@ -75,7 +75,7 @@ public sealed class SignInPreferenceTests : IDisposable
     public void The_quick_token_is_never_stored_in_the_clear_and_an_old_plain_value_is_protected_at_the_next_set()
     {
         new AppleQuickTokenManager().Set("quick-secret");
-        var text = File.ReadAllText(Prefs.FilePath);
+        var text = SavedText();
         Assert.DoesNotContain("quick-secret", text, StringComparison.Ordinal);
         Assert.StartsWith(AppleQuickTokenManager.ProtectedPrefix, StoredOnDisk(AppleQuickTokenManager.Key).GetProperty("v").GetString(), StringComparison.Ordinal);
 
@@ -86,7 +86,7 @@ public sealed class SignInPreferenceTests : IDisposable
         Assert.Equal("legacy-plain", manager.Get());
 
         manager.Set(manager.Get());
-        Assert.DoesNotContain("legacy-plain", File.ReadAllText(Prefs.FilePath), StringComparison.Ordinal);
+        Assert.DoesNotContain("legacy-plain", SavedText(), StringComparison.Ordinal);
         Prefs.UseFolder(folder.Path);
         Assert.Equal("legacy-plain", new AppleQuickTokenManager().Get());
     }
@@ -102,13 +102,21 @@ public sealed class SignInPreferenceTests : IDisposable
 
         Assert.Equal("quick-secret", manager.Get());
         Assert.False(Prefs.HasKey(AppleQuickTokenManager.Key));
-        Assert.DoesNotContain("quick-secret", File.ReadAllText(Prefs.FilePath), StringComparison.Ordinal);
+        Assert.DoesNotContain("quick-secret", SavedText(), StringComparison.Ordinal);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("[LEADERBOARD_CLIENT_BUNDLE]  [AppleQuickTokenManager]", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Entries, e => e.Message.Contains("quick-secret", StringComparison.Ordinal));
     }
 
+    /// <summary>The store file once the saves asked for so far are written (they are written off the caller's thread).</summary>
+    private static string SavedText()
+    {
+        Prefs.Flush();
+        return File.ReadAllText(Prefs.FilePath);
+    }
+
     private static JsonElement StoredOnDisk(string key)
     {
+        Prefs.Flush();
         using var doc = JsonDocument.Parse(File.ReadAllBytes(Prefs.FilePath));
         return doc.RootElement.GetProperty(key).Clone();
     }
