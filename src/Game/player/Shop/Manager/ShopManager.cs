@@ -217,7 +217,10 @@ public sealed class ShopManager
         return true;
     }
 
-    /// <summary>Marks the product bought and credits what it grants.</summary>
+    /// <summary>
+    /// Marks the product bought and credits what it grants. Each part saves as it always does unless the caller holds
+    /// the saves (<see cref="UserData.SaveTogether"/>), as a purchase does so that its whole grant lands in one save.
+    /// </summary>
     public void Distribute(ShopProduct product)
     {
         var user = UserData.Instance!;
