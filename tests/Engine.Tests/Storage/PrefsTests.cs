@@ -176,6 +176,7 @@ public sealed class PrefsTests : IDisposable
         Prefs.SetInt("coins", 250);
         Prefs.SetString("name", "Zoë");
         Prefs.Save();
+        Prefs.Flush();
         var path = folder.File(Prefs.FileName);
         File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(path)]);
         using var log = new LogCapture();
