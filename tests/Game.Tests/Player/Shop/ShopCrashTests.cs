@@ -72,7 +72,7 @@ public sealed class ShopCrashTests
         for (var round = 0; round < 12; round++)
         {
             using var folder = new TempFolder("zembrit-shop-crash");
-            var delay = random.Next(0, 45);
+            var delay = random.Next(0, 20);
             string[] lines;
             using (var buyer = ChildRun.StartProgram("Zembrit.ShopCrashChild.dll", "--data", folder.Path, "--buy", "run", "--product", product))
             {
