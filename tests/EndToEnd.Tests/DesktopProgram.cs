@@ -110,12 +110,13 @@ public sealed class DesktopProgram : IDisposable
         return process.ExitCode;
     }
 
-    public bool WaitForOutput(string fragment, TimeSpan timeout)
+    /// <summary>Waits until the output holds <paramref name="fragment"/> <paramref name="occurrence"/> times.</summary>
+    public bool WaitForOutput(string fragment, TimeSpan timeout, int occurrence = 1)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < timeout)
         {
-            if (Output.Contains(fragment, StringComparison.Ordinal))
+            if (Count(fragment) >= occurrence)
             {
                 return true;
             }
@@ -128,7 +129,19 @@ public sealed class DesktopProgram : IDisposable
             Thread.Sleep(20);
         }
 
-        return Output.Contains(fragment, StringComparison.Ordinal);
+        return Count(fragment) >= occurrence;
+    }
+
+    private int Count(string fragment)
+    {
+        var text = Output;
+        var count = 0;
+        for (var at = text.IndexOf(fragment, StringComparison.Ordinal); at >= 0; at = text.IndexOf(fragment, at + fragment.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
     }
 
     /// <summary>Sends SIGTERM, as a service manager or a desktop logout would.</summary>

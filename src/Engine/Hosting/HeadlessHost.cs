@@ -15,7 +15,9 @@ namespace Zembrit.Engine.Hosting;
 /// <para>
 /// Pointer and key input is injected between steps and reaches <see cref="InputState.Current"/> at the next
 /// frame's input poll, as a window's would: <see cref="PressPointer"/> then a step gives a frame with
-/// <see cref="InputState.PointerPressed"/>; <see cref="Click"/> presses and releases over two frames.
+/// <see cref="InputState.PointerPressed"/>; <see cref="Click"/> presses and releases over two frames. Presses,
+/// releases and wheel turns made between two steps reach the frame in the order they were made, each where the
+/// pointer was then, as a window's quick click would.
 /// </para>
 /// </summary>
 /// <remarks>
@@ -37,9 +39,7 @@ public sealed class HeadlessHost : Host
     private readonly bool[] keysPressed = new bool[Enum.GetValues<InputKey>().Length];
     private Vector2 pointer;
     private bool pointerHeld;
-    private bool pointerWentDown;
-    private bool pointerWentUp;
-    private float wheel;
+    private readonly List<PointerEdge> pointerEdges = new();
     private bool keysChanged;
     private bool? minimised;
     private bool? focused;
@@ -120,7 +120,7 @@ public sealed class HeadlessHost : Host
         if (!pointerHeld)
         {
             pointerHeld = true;
-            pointerWentDown = true;
+            pointerEdges.Add(new PointerEdge(PointerEdgeKind.Press, pointer));
         }
     }
 
@@ -131,7 +131,7 @@ public sealed class HeadlessHost : Host
         if (pointerHeld)
         {
             pointerHeld = false;
-            pointerWentUp = true;
+            pointerEdges.Add(new PointerEdge(PointerEdgeKind.Release, pointer));
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class HeadlessHost : Host
     public void SetFocused(bool value) => focused = value;
 
     /// <summary>Adds wheel movement for the next frame.</summary>
-    public void ScrollWheel(float amount) => wheel += amount;
+    public void ScrollWheel(float amount) => pointerEdges.Add(new PointerEdge(PointerEdgeKind.Wheel, pointer, amount));
 
     public void PressKey(InputKey key)
     {
@@ -183,9 +183,8 @@ public sealed class HeadlessHost : Host
             focused = null;
         }
 
-        Input.SetPointer(pointer, pointerHeld, pointerWentDown, pointerWentUp, wheel, EngineTime.FrameCount);
-        pointerWentDown = pointerWentUp = false;
-        wheel = 0f;
+        Input.SetPointer(pointer, pointerHeld, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pointerEdges), EngineTime.FrameCount);
+        pointerEdges.Clear();
         if (!keysChanged)
         {
             // The input state already holds these keys, none of them pressed this frame.

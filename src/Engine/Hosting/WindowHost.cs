@@ -49,6 +49,12 @@ public sealed class WindowHost : Host
     private bool screenshotTaken;
     private double lastFrameTime;
     private int appliedFrameRate;
+    private X11PointerEvents? transitions;
+    private readonly List<PointerEdge> frameEdges = new();
+    private bool pointerHeld;
+    private long lastPressFrame = -10;
+    private long lastReleaseFrame = -10;
+    private long lastWheelFrame = -10;
 
     public WindowHost(WindowHostOptions? options = null)
         : this(options ?? new WindowHostOptions(), new SystemClock())
@@ -89,7 +95,8 @@ public sealed class WindowHost : Host
         renderer = new RaylibRenderer();
         SceneRenderer.Current = renderer;
         lastFrameTime = clock.RealtimeSinceStartup;
-        Log.Info($"[WindowHost] window {Screen.Width}x{Screen.Height} open");
+        transitions = X11PointerEvents.TryOpen();
+        Log.Info($"[WindowHost] window {Screen.Width}x{Screen.Height} open{(transitions is null ? string.Empty : "; pointer transitions from X11")}");
     }
 
     /// <summary>Runs frames until the window closes, the application quits or the frame budget ends; then shuts down in order.</summary>
@@ -114,6 +121,8 @@ public sealed class WindowHost : Host
             renderer = null;
         }
 
+        transitions?.Dispose();
+        transitions = null;
         if (windowOpen)
         {
             windowOpen = false;
@@ -140,17 +149,70 @@ public sealed class WindowHost : Host
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Application.SetPaused(Raylib.IsWindowMinimized());
         Application.SetFocused(Raylib.IsWindowFocused());
-        Input.SetPointer(
-            Raylib.GetMousePosition(),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Raylib.GetMouseWheelMove(),
-            EngineTime.FrameCount);
+        PollPointer();
         foreach (var (raylib, ours) in KeyMap)
         {
             Input.SetKey(ours, Raylib.IsKeyDown(raylib), Raylib.IsKeyPressed(raylib));
         }
+    }
+
+    private void PollPointer()
+    {
+        var position = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var wheel = Raylib.GetMouseWheelMove();
+        if (transitions is null)
+        {
+            Input.SetPointer(position, down, pressed, released, wheel, EngineTime.FrameCount);
+            return;
+        }
+
+        var frame = EngineTime.FrameCount;
+        frameEdges.Clear();
+        foreach (var edge in transitions.Read())
+        {
+            frameEdges.Add(new PointerEdge(edge.Kind, edge.Position ?? position, edge.Wheel));
+            switch (edge.Kind)
+            {
+                case PointerEdgeKind.Press:
+                    pointerHeld = true;
+                    lastPressFrame = frame;
+                    break;
+                case PointerEdgeKind.Release:
+                    pointerHeld = false;
+                    lastReleaseFrame = frame;
+                    break;
+                default:
+                    lastWheelFrame = frame;
+                    break;
+            }
+        }
+
+        // The X stream is read just after Raylib's, so it can be a frame ahead of the state, never behind: what the
+        // state shows and the stream did not bring this frame or the one before was missed by the stream (a press
+        // in the window before the stream knew the pointer was there) and is taken from the state.
+        if (pressed && !pointerHeld && lastPressFrame < frame - 1)
+        {
+            pointerHeld = true;
+            lastPressFrame = frame;
+            frameEdges.Add(new PointerEdge(PointerEdgeKind.Press, position));
+        }
+
+        if (released && pointerHeld && lastReleaseFrame < frame - 1)
+        {
+            pointerHeld = false;
+            lastReleaseFrame = frame;
+            frameEdges.Add(new PointerEdge(PointerEdgeKind.Release, position));
+        }
+
+        if (wheel != 0f && lastWheelFrame < frame - 1)
+        {
+            frameEdges.Add(new PointerEdge(PointerEdgeKind.Wheel, position, wheel));
+        }
+
+        Input.SetPointer(position, pointerHeld, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frameEdges), frame);
     }
 
     protected override void BeginDrawing()

@@ -86,41 +86,60 @@ public static class EventSystem
         }
 
         var position = ToScreen(input.PointerPosition);
-        data.Delta = position - data.Position;
-        data.Position = position;
-        data.ScrollDelta = new Vector2(0f, input.Wheel);
-        var pressed = input.PointerPressed;
-        var released = input.PointerReleased;
-        var idle = !pressed && !released && !input.PointerHeld && data.Delta == Vector2.Zero && input.Wheel == 0f;
-        if (idle && data.PointerPress is null && data.PointerDrag is null)
+        var edges = input.PointerEdges;
+        data.ScrollDelta = Vector2.Zero;
+        if (edges.Count == 0 && !input.PointerHeld && position == data.Position && data.PointerPress is null && data.PointerDrag is null)
         {
+            data.Delta = Vector2.Zero;
             return;
         }
 
-        var (hit, eventCamera) = Raycast(position);
-        S.Data.PointerCurrentRaycast = hit;
-        S.Data.EnterEventCamera = eventCamera;
-        UpdateHover(hit);
-
-        if (pressed)
+        // Every press, release and wheel turn is handled where it happened and in the order it came, so a press
+        // and its release that arrived between two frames still make a click.
+        for (var i = 0; i < edges.Count; i++)
         {
-            Press(hit, position);
+            var edge = edges[i];
+            var at = ToScreen(edge.Position);
+            switch (edge.Kind)
+            {
+                case PointerEdgeKind.Press:
+                    Press(MoveTo(at, moveDrag: false), at);
+                    break;
+                case PointerEdgeKind.Release:
+                    Release(MoveTo(at, moveDrag: true));
+                    break;
+                default:
+                    var hit = MoveTo(at, moveDrag: true);
+                    data.ScrollDelta = new Vector2(0f, edge.Wheel);
+                    if (hit is not null)
+                    {
+                        Send<IScrollHandler>(GetEventHandler<IScrollHandler>(hit), static (h, d) => h.OnScroll(d));
+                    }
+
+                    break;
+            }
         }
 
-        if (S.Data.PointerDrag is not null && (input.PointerHeld || released))
+        MoveTo(position, moveDrag: input.PointerHeld);
+        data.ScrollDelta = new Vector2(0f, input.Wheel);
+    }
+
+    /// <summary>Moves the pointer to <paramref name="position"/> (hover, and the drag when asked); the object hit there.</summary>
+    private static GameObject? MoveTo(Vector2 position, bool moveDrag)
+    {
+        var data = S.Data;
+        data.Delta = position - data.Position;
+        data.Position = position;
+        var (hit, eventCamera) = Raycast(position);
+        data.PointerCurrentRaycast = hit;
+        data.EnterEventCamera = eventCamera;
+        UpdateHover(hit);
+        if (moveDrag && data.PointerDrag is not null)
         {
             MoveDrag(position);
         }
 
-        if (released)
-        {
-            Release(hit);
-        }
-
-        if (input.Wheel != 0f && hit is not null)
-        {
-            Send<IScrollHandler>(GetEventHandler<IScrollHandler>(hit), static (h, d) => h.OnScroll(d));
-        }
+        return hit;
     }
 
     private static (GameObject? Hit, Camera? EventCamera) Raycast(Vector2 position) => Raycaster?.Raycast(position) ?? default;
