@@ -93,6 +93,40 @@ public sealed class PointerEventTests : HostFixture
     }
 
     [Fact]
+    public void Presses_and_releases_that_came_between_two_frames_are_handled_in_order_each_where_it_happened()
+    {
+        var clicks = new List<string>();
+        foreach (var (name, offset) in new[] { ("left", new Vector2(-300, 0)), ("right", new Vector2(300, 0)) })
+        {
+            var button = Ui.Image(name, canvas.Transform, new Vector2(100, 100), offset).GameObject.AddComponent<Button>();
+            button.OnClick.AddListener(() => clicks.Add(name));
+        }
+
+        var source = Ui.Image("source", canvas.Transform, new Vector2(100, 100), new Vector2(0, 400)).GameObject.AddComponent<DragRecorder>();
+        var target = Ui.Image("target", canvas.Transform, new Vector2(100, 100), new Vector2(0, -400)).GameObject.AddComponent<DragRecorder>();
+        Host.Step();
+
+        // Canvas units are half a pixel. Two taps in one frame: right, then left; then one pressed on the left and let go on the right.
+        Host.PressPointer(Window(Centre + new Vector2(150, 0)));
+        Host.ReleasePointer();
+        Host.PressPointer(Window(Centre + new Vector2(-150, 0)));
+        Host.ReleasePointer();
+        Host.PressPointer(Window(Centre + new Vector2(-150, 0)));
+        Host.ReleasePointer(Window(Centre + new Vector2(150, 0)));
+        Host.Step();
+        Assert.Equal(["right", "left"], clicks);
+        Assert.False(InputState.Current.PointerHeld);
+
+        // A whole drag in one frame still begins, drops where it was let go, and ends.
+        Host.PressPointer(Window(Centre + new Vector2(0, 200)));
+        Host.ReleasePointer(Window(Centre + new Vector2(0, -200)));
+        Host.Step();
+        Assert.Equal(["down", "potential", "begin@270,280", "drag@270,280", "up", "end"], source.Events);
+        Assert.Equal(["drop"], target.Events);
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
     public void A_toggle_flips_on_click_and_reports_the_new_value()
     {
         var box = Ui.Image("box", canvas.Transform, new Vector2(80, 80));
