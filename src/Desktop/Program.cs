@@ -50,6 +50,11 @@ public static class Program
         {
             return commandLine.Headless ? RunHeadless(commandLine) : RunWindow(commandLine);
         }
+        catch (NoDisplayException ex)
+        {
+            Log.Error(ex.Message);
+            return 1;
+        }
         catch (Exception ex)
         {
             Log.Exception(ex);
@@ -71,6 +76,7 @@ public static class Program
             TargetFps = Settings.GetInt("window.targetFps", 60),
             MaxFrames = commandLine.Frames,
             ScreenshotPath = commandLine.Screenshot,
+            IconPath = Path.Combine(AppPaths.AssetsPath, "icon", "zembrit-256.png"),
         });
         host.Open();
         LoadAssetCatalog();

@@ -42,6 +42,9 @@ public sealed class WindowHost : Host
         (KeyboardKey.Down, InputKey.Down),
     ];
 
+    // Frames while minimised: nothing is seen, but a quit asked for is still carried out within a second.
+    private const int MinimisedFps = 10;
+
     private readonly WindowHostOptions options;
     private readonly IClock clock;
     private RaylibRenderer? renderer;
@@ -79,16 +82,28 @@ public sealed class WindowHost : Host
             return;
         }
 
+        // Raylib's window library, built for X11, crashes the process when it finds no display, before saying so.
+        if (OperatingSystem.IsLinux() && !X11PointerEvents.DisplayReachable())
+        {
+            throw new NoDisplayException();
+        }
+
         Raylib.SetTraceLogCallback(&OnRaylibLog);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+
+        // Raylib stops the loop inside its close check while the window is minimised, and a quit asked for then
+        // (a signal) would wait for the window to come back: the loop keeps running, slowly (see RunOneFrame).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            throw new NoDisplayException();
         }
 
         windowOpen = true;
+        Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        SetIcon();
+        appliedFrameRate = options.TargetFps;
         Raylib.SetTargetFPS(options.TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -132,9 +147,10 @@ public sealed class WindowHost : Host
 
     protected override void RunOneFrame()
     {
-        if (Application.TargetFrameRate > 0 && Application.TargetFrameRate != appliedFrameRate)
+        var wanted = Raylib.IsWindowMinimized() ? MinimisedFps : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : options.TargetFps;
+        if (wanted != appliedFrameRate)
         {
-            appliedFrameRate = Application.TargetFrameRate;
+            appliedFrameRate = wanted;
             Raylib.SetTargetFPS(appliedFrameRate);
         }
 
@@ -146,6 +162,7 @@ public sealed class WindowHost : Host
 
     protected override void PollInput()
     {
+        KeepMinimumSize();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Application.SetPaused(Raylib.IsWindowMinimized());
         Application.SetFocused(Raylib.IsWindowFocused());
@@ -154,6 +171,20 @@ public sealed class WindowHost : Host
         {
             Input.SetKey(ours, Raylib.IsKeyDown(raylib), Raylib.IsKeyPressed(raylib));
         }
+    }
+
+    // The minimum is a hint to the window manager; without one, or with one that ignores it, the window is put
+    // back to the smallest readable size here.
+    private void KeepMinimumSize()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (Raylib.IsWindowMinimized() || width <= 0 || height <= 0 || (width >= options.MinWidth && height >= options.MinHeight))
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(Math.Max(width, options.MinWidth), Math.Max(height, options.MinHeight));
     }
 
     private void PollPointer()
@@ -234,6 +265,28 @@ public sealed class WindowHost : Host
         }
 
         Raylib.EndDrawing();
+    }
+
+    private void SetIcon()
+    {
+        if (options.IconPath is not { } path || !File.Exists(path))
+        {
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            if (image.Width > 0)
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                Raylib.SetWindowIcon(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private void WriteScreenshot(string path)

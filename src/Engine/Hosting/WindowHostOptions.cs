@@ -11,6 +11,14 @@ public sealed class WindowHostOptions
 
     public string Title { get; init; } = "Zembrit";
 
+    /// <summary>The smallest size the player can give the window; below it the texts are too small to read.</summary>
+    public int MinWidth { get; init; } = 360;
+
+    public int MinHeight { get; init; } = 640;
+
+    /// <summary>A PNG for the window's icon (none when null or missing).</summary>
+    public string? IconPath { get; init; }
+
     public int TargetFps { get; init; } = 60;
 
     /// <summary>Stop after this many frames (null: run until the window closes or the application quits).</summary>

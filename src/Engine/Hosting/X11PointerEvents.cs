@@ -56,6 +56,31 @@ internal sealed unsafe class X11PointerEvents : IDisposable
     /// <summary>A transition as read: its kind and wheel notches, and its position when the stream knew it.</summary>
     public readonly record struct Edge(PointerEdgeKind Kind, Vector2? Position, float Wheel);
 
+    /// <summary>Whether an X display can be reached (libX11 present, DISPLAY set, the server answering).</summary>
+    public static bool DisplayReachable()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return false;
+        }
+
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Opens the second connection for this process's mapped window; null where there is no X11 or it fails.</summary>
     public static X11PointerEvents? TryOpen()
     {
