@@ -114,13 +114,16 @@ public sealed class HeadlessHost : Host
     public void MovePointer(Vector2 position) => pointer = position;
 
     /// <summary>Puts the primary button down, optionally moving there first.</summary>
-    public void PressPointer(Vector2? position = null)
+    public void PressPointer(Vector2? position = null) => PressPointer(position, EngineTime.FrameCount);
+
+    /// <summary>A press made when frame <paramref name="seenFrame"/> was the last one surely on screen.</summary>
+    internal void PressPointer(Vector2? position, long seenFrame)
     {
         pointer = position ?? pointer;
         if (!pointerHeld)
         {
             pointerHeld = true;
-            pointerEdges.Add(new PointerEdge(PointerEdgeKind.Press, pointer));
+            pointerEdges.Add(new PointerEdge(PointerEdgeKind.Press, pointer, SeenFrame: seenFrame));
         }
     }
 

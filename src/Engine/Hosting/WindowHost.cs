@@ -196,15 +196,18 @@ public sealed class WindowHost : Host
         var wheel = Raylib.GetMouseWheelMove();
         if (transitions is null)
         {
-            Input.SetPointer(position, down, pressed, released, wheel, EngineTime.FrameCount);
+            // Raylib's state is from the poll at the end of the last frame: the one before it was surely shown.
+            Input.SetPointer(position, down, pressed, released, wheel, EngineTime.FrameCount, EngineTime.FrameCount - 2);
             return;
         }
 
+        // What arrived since the last poll may have come before that frame was shown: the one before it was.
         var frame = EngineTime.FrameCount;
+        var seen = frame - 2;
         frameEdges.Clear();
         foreach (var edge in transitions.Read())
         {
-            frameEdges.Add(new PointerEdge(edge.Kind, edge.Position ?? position, edge.Wheel));
+            frameEdges.Add(new PointerEdge(edge.Kind, edge.Position ?? position, edge.Wheel, seen));
             switch (edge.Kind)
             {
                 case PointerEdgeKind.Press:
@@ -228,7 +231,7 @@ public sealed class WindowHost : Host
         {
             pointerHeld = true;
             lastPressFrame = frame;
-            frameEdges.Add(new PointerEdge(PointerEdgeKind.Press, position));
+            frameEdges.Add(new PointerEdge(PointerEdgeKind.Press, position, SeenFrame: seen));
         }
 
         if (released && pointerHeld && lastReleaseFrame < frame - 1)

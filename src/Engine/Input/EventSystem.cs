@@ -13,7 +13,11 @@ namespace Zembrit.Engine.Input;
 /// handler for it. Order: press (down, then the potential-drag handler of the drag target), begin-drag once the
 /// pointer moved <see cref="DragThreshold"/> pixels from the press (at once when the threshold is off), drag on
 /// each move, then on release: up, click (when released over the pressed object and no drag began), drop (on the
-/// object under the pointer, after a drag) and end-drag. The wheel sends scroll events. A press held while the
+/// object under the pointer, after a drag) and end-drag. The wheel sends scroll events. The frame's presses,
+/// releases and wheel turns (<see cref="InputState.PointerEdges"/>) are handled one by one, in the order they came and
+/// each where it happened, so a press and its release that arrived between two frames are a click. A press takes
+/// no object that came on screen after the last frame the player had surely seen when pressing (a popup that
+/// opened under a tap on its way down): that object still covers what is beneath. A press held while the
 /// application is paused (the window minimised) or when the window loses focus ends as a release at the last
 /// pointer position, so nothing stays pressed or dragged while the player is away.
 /// </summary>
@@ -103,7 +107,8 @@ public static class EventSystem
             switch (edge.Kind)
             {
                 case PointerEdgeKind.Press:
-                    Press(MoveTo(at, moveDrag: false), at);
+                    var pressed = MoveTo(at, moveDrag: false);
+                    Press(AppearedAfter(pressed, edge.SeenFrame) ? null : pressed, at);
                     break;
                 case PointerEdgeKind.Release:
                     Release(MoveTo(at, moveDrag: true));
@@ -122,6 +127,26 @@ public static class EventSystem
 
         MoveTo(position, moveDrag: input.PointerHeld);
         data.ScrollDelta = new Vector2(0f, input.Wheel);
+    }
+
+    // Something that came on screen after the last frame the player had surely seen when pressing (a popup opening
+    // under a tap on its way down) takes nothing from that press; it still covers what is beneath.
+    private static bool AppearedAfter(GameObject? hit, long seenFrame)
+    {
+        if (hit is null || seenFrame < 0)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < hit.ComponentCount; i++)
+        {
+            if (hit.ComponentAt(i) is IHittableSince timed && timed.AppearedAfter(seenFrame))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Moves the pointer to <paramref name="position"/> (hover, and the drag when asked); the object hit there.</summary>

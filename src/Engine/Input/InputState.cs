@@ -60,19 +60,19 @@ public sealed class InputState
     /// Writes one frame of pointer input from the button's state alone (hosts that see no transitions): a press and a
     /// release in one frame came in the order that leaves the button as <paramref name="isHeld"/> says.
     /// </summary>
-    internal void SetPointer(Vector2 position, bool isHeld, bool wentDown, bool wentUp, float wheel, long frame)
+    internal void SetPointer(Vector2 position, bool isHeld, bool wentDown, bool wentUp, float wheel, long frame, long seenFrame = -1)
     {
         edges.Clear();
         if (wentDown && wentUp && isHeld)
         {
             edges.Add(new PointerEdge(PointerEdgeKind.Release, position));
-            edges.Add(new PointerEdge(PointerEdgeKind.Press, position));
+            edges.Add(new PointerEdge(PointerEdgeKind.Press, position, SeenFrame: seenFrame));
         }
         else
         {
             if (wentDown)
             {
-                edges.Add(new PointerEdge(PointerEdgeKind.Press, position));
+                edges.Add(new PointerEdge(PointerEdgeKind.Press, position, SeenFrame: seenFrame));
             }
 
             if (wentUp)

@@ -331,6 +331,10 @@ public static class CanvasSystem
             if (S.target is not null)
             {
                 g.Draw(S.target, state);
+                if (g.RaycastTarget && state.BlocksRaycasts && state.RaycasterOn)
+                {
+                    g.MarkHittable(Runtime.EngineTime.FrameCount);
+                }
             }
             else if (g.RaycastTarget && state.BlocksRaycasts && state.RaycasterOn)
             {

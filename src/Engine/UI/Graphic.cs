@@ -9,7 +9,7 @@ namespace Zembrit.Engine.UI;
 /// marked dirty or its rectangle changes size or pivot. Its screen-space copy is kept too, and made again only when
 /// the mesh, the object's world matrix, its tint or the inherited alpha changed.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, Input.IHittableSince
 {
     private readonly VertexHelper mesh = new();
     private Color color = Color.White;
@@ -33,6 +33,28 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Whether the graphic takes pointer input.</summary>
     public bool RaycastTarget { get; set; } = true;
+
+    // Drawn taking pointer input since this frame without a break (-1: never), and the last such frame.
+    private long hittableSince = -1;
+    private long lastHittableFrame = -1;
+
+    /// <summary>Notes that the frame's picture shows the graphic taking pointer input (the canvas system, when drawing).</summary>
+    internal void MarkHittable(long frame)
+    {
+        if (frame == lastHittableFrame)
+        {
+            return;
+        }
+
+        if (lastHittableFrame != frame - 1)
+        {
+            hittableSince = frame;
+        }
+
+        lastHittableFrame = frame;
+    }
+
+    bool Input.IHittableSince.AppearedAfter(long frame) => hittableSince > frame;
 
     /// <summary>A colour multiplied in at draw time (the selectables' state tint).</summary>
     public Color TintColor { get; set; } = Color.White;

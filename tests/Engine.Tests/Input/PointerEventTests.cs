@@ -127,6 +127,40 @@ public sealed class PointerEventTests : HostFixture
     }
 
     [Fact]
+    public void A_popup_that_opened_under_a_press_on_its_way_takes_no_click_from_it_and_neither_does_what_it_covers()
+    {
+        var clicks = new List<string>();
+        var home = Ui.Image("home", canvas.Transform, new Vector2(200, 200)).GameObject.AddComponent<Button>();
+        home.OnClick.AddListener(() => clicks.Add("home"));
+        Host.Step();
+
+        // Pressed on the home button, the popup opens, released on the popup: no click on either.
+        Press(Centre);
+        var popup = Ui.Canvas("popup", 100);
+        var thanks = Ui.Image("thanks", popup.Transform, new Vector2(200, 200)).GameObject.AddComponent<Button>();
+        thanks.OnClick.AddListener(() => clicks.Add("thanks"));
+        Host.Step();
+        Release();
+        Assert.Empty(clicks);
+        popup.GameObject.SetActive(false);
+        Host.Step();
+
+        // The popup comes back in one frame; a tap read in the next frame can have begun while only the frame
+        // before that was on screen (the window's case), so it is nobody's.
+        var seenBefore = Zembrit.Engine.Runtime.EngineTime.FrameCount;
+        popup.GameObject.SetActive(true);
+        Host.Step();
+        Host.PressPointer(Window(Centre), seenBefore);
+        Host.ReleasePointer();
+        Host.Step();
+        Assert.Empty(clicks);
+
+        // The next tap, made with the popup on screen, is its own.
+        Click(Centre);
+        Assert.Equal(["thanks"], clicks);
+    }
+
+    [Fact]
     public void A_toggle_flips_on_click_and_reports_the_new_value()
     {
         var box = Ui.Image("box", canvas.Transform, new Vector2(80, 80));
