@@ -2,7 +2,7 @@ using StbImageWriteSharp;
 using Zembrit.AppIcon;
 
 // Paints the game's icon into assets/icon/ (the window's icon, and the desktop entry's).
-var root = FindRepositoryRoot();
+var root = Zembrit.Tools.RepositoryRoot.Find();
 var folder = Path.Combine(root, "assets", "icon");
 try
 {
@@ -21,15 +21,4 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine(ex.Message);
     return 1;
-}
-
-static string FindRepositoryRoot()
-{
-    var dir = new DirectoryInfo(AppContext.BaseDirectory);
-    while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Zembrit.slnx")))
-    {
-        dir = dir.Parent;
-    }
-
-    return dir?.FullName ?? Directory.GetCurrentDirectory();
 }

@@ -1,7 +1,7 @@
 using Zembrit.DeviceList;
 
 // Writes assets/streaming/deviceList.bin from tools/DeviceList/devices.tsv (or the two paths given).
-var root = FindRepositoryRoot();
+var root = Zembrit.Tools.RepositoryRoot.Find();
 var source = args.Length > 0 ? args[0] : Path.Combine(root, "tools", "DeviceList", "devices.tsv");
 var target = args.Length > 1 ? args[1] : Path.Combine(root, "assets", "streaming", "deviceList.bin");
 
@@ -17,15 +17,4 @@ catch (Exception ex) when (ex is IOException or FormatException or UnauthorizedA
 {
     Console.Error.WriteLine($"{source}: {ex.Message}");
     return 1;
-}
-
-static string FindRepositoryRoot()
-{
-    var dir = new DirectoryInfo(AppContext.BaseDirectory);
-    while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Zembrit.slnx")))
-    {
-        dir = dir.Parent;
-    }
-
-    return dir?.FullName ?? Directory.GetCurrentDirectory();
 }

@@ -5,7 +5,7 @@ using Zembrit.StagePictures;
 
 // Paints the stage backgrounds into assets/backgrounds/, lists them in assets/catalog.json (other entries of the
 // catalogue stay as they are) and names them in assets/config/stage-background.json.
-var root = FindRepositoryRoot();
+var root = Zembrit.Tools.RepositoryRoot.Find();
 var assets = Path.Combine(root, "assets");
 const string Prefix = "backgrounds/";
 try
@@ -52,15 +52,4 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or J
 {
     Console.Error.WriteLine(ex.Message);
     return 1;
-}
-
-static string FindRepositoryRoot()
-{
-    var dir = new DirectoryInfo(AppContext.BaseDirectory);
-    while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Zembrit.slnx")))
-    {
-        dir = dir.Parent;
-    }
-
-    return dir?.FullName ?? Directory.GetCurrentDirectory();
 }

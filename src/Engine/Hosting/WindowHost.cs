@@ -83,7 +83,8 @@ public sealed class WindowHost : Host
         }
 
         // Raylib's window library, built for X11, crashes the process when it finds no display, before saying so.
-        if (OperatingSystem.IsLinux() && !X11PointerEvents.DisplayReachable())
+        var x11 = OperatingSystem.IsLinux() ? X11PointerEvents.Connect() : IntPtr.Zero;
+        if (OperatingSystem.IsLinux() && x11 == IntPtr.Zero)
         {
             throw new NoDisplayException();
         }
@@ -97,6 +98,7 @@ public sealed class WindowHost : Host
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
+            X11PointerEvents.Close(x11);
             throw new NoDisplayException();
         }
 
@@ -110,7 +112,7 @@ public sealed class WindowHost : Host
         renderer = new RaylibRenderer();
         SceneRenderer.Current = renderer;
         lastFrameTime = clock.RealtimeSinceStartup;
-        transitions = X11PointerEvents.TryOpen();
+        transitions = X11PointerEvents.TryOpen(x11);
         Log.Info($"[WindowHost] window {Screen.Width}x{Screen.Height} open{(transitions is null ? string.Empty : "; pointer transitions from X11")}");
     }
 

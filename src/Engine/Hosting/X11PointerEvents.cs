@@ -40,64 +40,64 @@ internal sealed unsafe class X11PointerEvents : IDisposable
     private IntPtr display;
     private readonly int xiOpcode;
     private readonly IntPtr window;
+
+    // The window itself, or the window manager's frame around it: the root's child that holds it.
+    private readonly IntPtr topLevel;
     private Vector2 lastPosition;
     private bool inside;
     private bool held;
 
-    private X11PointerEvents(IntPtr display, IntPtr window, int xiOpcode, bool inside, Vector2 position)
+    private X11PointerEvents(IntPtr display, IntPtr window, IntPtr topLevel, int xiOpcode)
     {
         this.display = display;
         this.window = window;
+        this.topLevel = topLevel;
         this.xiOpcode = xiOpcode;
-        this.inside = inside;
-        lastPosition = position;
     }
 
     /// <summary>A transition as read: its kind and wheel notches, and its position when the stream knew it.</summary>
     public readonly record struct Edge(PointerEdgeKind Kind, Vector2? Position, float Wheel);
 
-    /// <summary>Whether an X display can be reached (libX11 present, DISPLAY set, the server answering).</summary>
-    public static bool DisplayReachable()
+    /// <summary>A connection to the X display (DISPLAY set, libX11 present, the server answering), or zero.</summary>
+    public static IntPtr Connect()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return IntPtr.Zero;
         }
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            XCloseDisplay(display);
-            return true;
+            return XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return IntPtr.Zero;
         }
     }
 
-    /// <summary>Opens the second connection for this process's mapped window; null where there is no X11 or it fails.</summary>
-    public static X11PointerEvents? TryOpen()
+    /// <summary>Closes a connection from <see cref="Connect"/> that is not used after all.</summary>
+    public static void Close(IntPtr display)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (display != IntPtr.Zero)
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>
+    /// Reads this process's mapped window through <paramref name="display"/> (from <see cref="Connect"/>, owned from
+    /// now on); null, the connection closed, where the server lacks what it takes or anything fails.
+    /// </summary>
+    public static X11PointerEvents? TryOpen(IntPtr display)
+    {
+        if (display == IntPtr.Zero)
         {
             return null;
         }
 
-        IntPtr display = IntPtr.Zero;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return null;
-            }
-
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0)
             {
                 XCloseDisplay(display);
@@ -121,16 +121,6 @@ internal sealed unsafe class X11PointerEvents : IDisposable
                 return null;
             }
 
-            // Where the pointer is now: later motion and crossings keep it.
-            var inside = false;
-            var position = Vector2.Zero;
-            if (XQueryPointer(display, windowId, out _, out _, out _, out _, out var wx, out var wy, out _) != 0)
-            {
-                XGetGeometryWindow(display, windowId, out var width, out var height);
-                inside = wx >= 0 && wy >= 0 && wx < width && wy < height;
-                position = new Vector2(wx, wy);
-            }
-
             XSelectInput(display, windowId, (IntPtr)(PointerMotionMask | EnterWindowMask | LeaveWindowMask));
             var bits = stackalloc byte[4];
             bits[XIRawButtonPress / 8] |= (byte)(1 << (XIRawButtonPress % 8));
@@ -145,7 +135,9 @@ internal sealed unsafe class X11PointerEvents : IDisposable
                 return null;
             }
 
-            return new X11PointerEvents(display, windowId, opcode, inside, position);
+            var events = new X11PointerEvents(display, windowId, TopLevel(display, windowId), opcode);
+            events.inside = events.PointerOverWindow();
+            return events;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -200,6 +192,48 @@ internal sealed unsafe class X11PointerEvents : IDisposable
             XCloseDisplay(display);
             display = IntPtr.Zero;
             ourDisplay = IntPtr.Zero;
+        }
+    }
+
+    // Whether the topmost window under the pointer is ours; where on it the pointer is, when so.
+    private bool PointerOverWindow()
+    {
+        if (XQueryPointer(display, XDefaultRootWindow(display), out _, out var child, out _, out _, out _, out _, out _) == 0 || child != topLevel)
+        {
+            return false;
+        }
+
+        if (XQueryPointer(display, window, out _, out _, out _, out _, out var x, out var y, out _) == 0)
+        {
+            return false;
+        }
+
+        lastPosition = new Vector2(x, y);
+        inside = true;
+        return true;
+    }
+
+    private static IntPtr TopLevel(IntPtr display, IntPtr window)
+    {
+        var root = XDefaultRootWindow(display);
+        for (var w = window; ;)
+        {
+            if (XQueryTree(display, w, out _, out var parent, out var children, out _) == 0)
+            {
+                return window;
+            }
+
+            if (children != IntPtr.Zero)
+            {
+                XFree(children);
+            }
+
+            if (parent == root || parent == IntPtr.Zero)
+            {
+                return w;
+            }
+
+            w = parent;
         }
     }
 
@@ -292,8 +326,10 @@ internal sealed unsafe class X11PointerEvents : IDisposable
             switch (raw->Detail)
             {
                 case 1 when press:
-                    // A press outside the window belongs to another window.
-                    if (inside && !held)
+                    // A press outside the window belongs to another window. Crossings say where the pointer is
+                    // once it moved; before that (the window opened or came up under a still pointer) the
+                    // server is asked.
+                    if ((inside || PointerOverWindow()) && !held)
                     {
                         held = true;
                         pending.Add(new Edge(PointerEdgeKind.Press, lastPosition, 0f));
