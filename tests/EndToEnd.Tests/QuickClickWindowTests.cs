@@ -15,13 +15,16 @@ public sealed class QuickClickWindowTests : IDisposable
     [XdoFact]
     public void Twenty_quick_clicks_on_a_button_and_on_a_toggle_are_twenty_clicks_each()
     {
-        using var program = DesktopProgram.Start("--scene", "ui-kit", "--data-dir", folder.Sub("data"));
+        var shots = new ShotRequests(folder.Sub("shots"), Timeout);
+        using var program = DesktopProgram.Start("--scene", "ui-kit", "--data-dir", folder.Sub("data"), "--set", $"demo.shotDir={shots.Folder}");
         Assert.True(program.WaitForOutput("[Demo] ui-kit ready", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
 
-        // The PLAY button, then the sound toggle (window pixels of the 540×960 page).
+        // The PLAY button, then the sound toggle (window pixels of the 540×960 page), each click once the page
+        // is on screen: a press made before the player could see a button does not take it.
         Xdo.MoveTo(window, 270, 820);
+        shots.Seen(program);
         for (var i = 1; i <= 20; i++)
         {
             Xdo.Run("click", "1");
@@ -29,6 +32,7 @@ public sealed class QuickClickWindowTests : IDisposable
         }
 
         Xdo.MoveTo(window, 455, 270);
+        shots.Seen(program);
         for (var i = 1; i <= 20; i++)
         {
             Xdo.Run("click", "1");
