@@ -21,8 +21,10 @@ namespace Zembrit.Engine.Hosting;
 /// polls window events). Everything that draws does so between the two.
 /// </para>
 /// <para>
-/// Each frame's input poll: window size to <see cref="Screen"/>, minimised state to <see cref="Application.SetPaused"/>,
-/// mouse and keys to <see cref="InputState.Current"/>. The loop ends when the window is closed, the application
+/// Each frame's input poll: window size to <see cref="Screen"/> (kept at least <see cref="WindowHostOptions.MinWidth"/>
+/// × <see cref="WindowHostOptions.MinHeight"/>), minimised state to <see cref="Application.SetPaused"/>, mouse and keys
+/// to <see cref="InputState.Current"/>: on X11 the button's and wheel's transitions in arrival order (see
+/// <see cref="X11PointerEvents"/>), elsewhere the button's state at the frame. The loop ends when the window is closed, the application
 /// asks to quit, or <see cref="WindowHostOptions.MaxFrames"/> frames have run; then the orderly shutdown runs (with
 /// frames still drawn) before the window closes. Escape does not close the window.
 /// </para>
