@@ -13,6 +13,8 @@ public sealed class LogFolder
 
     private const string Prefix = "zembrit-";
 
+    private DateTime last = DateTime.MinValue;
+
     public LogFolder(string path, long maxFileBytes = DefaultMaxFileBytes, int keptFiles = DefaultKeptFiles)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
@@ -34,19 +36,21 @@ public sealed class LogFolder
         Directory.Exists(Path) ? Directory.GetFiles(Path, Prefix + "*.log").OrderDescending(StringComparer.Ordinal).ToArray() : [];
 
     /// <summary>
-    /// The path of a new file named after <paramref name="utcNow"/> (a millisecond later while that name is taken,
-    /// so the order of the names stays the order of the files); the oldest files go so that, with it, at most
-    /// <see cref="KeptFiles"/> are left.
+    /// The path of a new file named after <paramref name="utcNow"/> (a millisecond after this folder's previous one
+    /// at least, and later while that name is taken, so the order of the names stays the order of the files); the
+    /// oldest files go so that, with it, at most <see cref="KeptFiles"/> are left.
     /// </summary>
     public string Next(DateTime utcNow)
     {
         Directory.CreateDirectory(Path);
-        var time = utcNow;
+        var time = utcNow > last ? utcNow : last.AddMilliseconds(1);
         string file;
         while (File.Exists(file = System.IO.Path.Combine(Path, $"{Prefix}{time:yyyyMMdd-HHmmss-fff}.log")))
         {
             time = time.AddMilliseconds(1);
         }
+
+        last = time;
 
         foreach (var old in Files().Skip(KeptFiles - 1))
         {
