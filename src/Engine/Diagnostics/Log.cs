@@ -16,6 +16,7 @@ public static class Log
     private static readonly object Gate = new();
     private static StreamWriter? file;
     private static LogFolder? folder;
+    private static bool unhandledHooked;
 
     /// <summary>When false, lines are not echoed to the console (tests and benchmarks turn it off).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -155,8 +156,6 @@ public static class Log
         };
     }
 
-    private static bool unhandledHooked;
-
     private static void OpenFileLocked(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -183,12 +182,21 @@ public static class Log
         if (folder is not null)
         {
             var size = file.BaseStream.Position;
-            if (size > 0 && size + Encoding.UTF8.GetByteCount(line) + 1 > folder.MaxFileBytes)
+            if (size > 0 && size + Encoding.UTF8.GetByteCount(line) + file.NewLine.Length > folder.MaxFileBytes)
             {
                 var next = folder;
                 CloseFileLocked();
-                folder = next;
-                OpenFileLocked(next.Next(DateTime.UtcNow));
+                try
+                {
+                    OpenFileLocked(next.Next(DateTime.UtcNow));
+                    folder = next;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    // The game goes on with the console alone rather than fail the caller over its log.
+                    Console.Error.WriteLine($"The next log file could not be opened: {ex.Message}");
+                    return;
+                }
             }
         }
 
