@@ -23,6 +23,7 @@ public static class Usage
         "  --set key=value                override one setting (repeatable), e.g. --set app.production=true",
         "  --scene NAME                   start with a demo scene instead of the game:",
         "                                 " + string.Join(", ", DemoScenes.DemoNames),
+        "  --set debug.frameStats=true    log the main thread's frames: a summary every 600 frames, and each frame over 33 ms",
         "  --set demo.openView=NAME       with the game: go to this view (Game, Home) once the first view has entered",
         "  --set demo.openPopup=NAME,...  with the game: open these popups (Settings, Shop, ...) once the first view has entered",
         "  --help                         print this help and exit",
