@@ -36,7 +36,10 @@ public static class DemoScenes
         (Shop, _ => ShopScene.Build()),
     ];
 
-    public static IEnumerable<string> Names => GameScenes.Names.Concat(All.Select(s => s.Name));
+    /// <summary>The demo scenes alone, in the order <c>--help</c> lists them.</summary>
+    public static IEnumerable<string> DemoNames => All.Select(s => s.Name);
+
+    public static IEnumerable<string> Names => GameScenes.Names.Concat(DemoNames);
 
     /// <summary>Registers the game's scenes, then the demos, and loads <paramref name="name"/> (the game when null); false when it is unknown.</summary>
     public static bool Load(string? name)

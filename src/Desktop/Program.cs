@@ -22,9 +22,12 @@ public static class Program
         }
         catch (ArgumentException ex)
         {
-            Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("Usage: Zembrit [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--scene NAME] [--set key=value]...");
-            return 2;
+            return Usage.Refuse(ex);
+        }
+
+        if (Usage.Answer(commandLine) is { } answered)
+        {
+            return answered;
         }
 
         if (!OpenDataFolder(commandLine.DataDir))
@@ -128,23 +131,11 @@ public static class Program
         }
     }
 
+    // Each run starts a new file; a file past 5 MB goes on in the next one, and the newest ten stay. An exception
+    // that nothing catches is written there too before the process ends.
     private static void OpenLogFile()
     {
-        var folder = AppPaths.LogsPath;
-        Directory.CreateDirectory(folder);
-        var old = Directory.GetFiles(folder, "zembrit-*.log").OrderDescending().Skip(KeptLogFiles - 1);
-        foreach (var file in old)
-        {
-            try
-            {
-                File.Delete(file);
-            }
-            catch (IOException)
-            {
-                // Another running copy may hold it; it goes next time.
-            }
-        }
-
-        Log.OpenFile(Path.Combine(folder, $"zembrit-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.log"));
+        Log.OpenFolder(new LogFolder(AppPaths.LogsPath, LogFolder.DefaultMaxFileBytes, KeptLogFiles));
+        Log.CatchUnhandledExceptions();
     }
 }

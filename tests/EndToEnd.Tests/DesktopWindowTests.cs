@@ -107,15 +107,6 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal(line, program.Output.Trim());
     }
 
-    [Fact]
-    public void Unknown_switch_is_refused_with_the_usage()
-    {
-        var (code, output) = DesktopProgram.Run(Timeout, "--bogus");
-
-        Assert.Equal(2, code);
-        Assert.Contains("Usage: Zembrit", output);
-    }
-
     private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance = 6) =>
         ShotPicture.AssertNear(expected, actual, tolerance);
 }

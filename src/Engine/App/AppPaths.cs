@@ -1,8 +1,10 @@
 namespace Zembrit.Engine.App;
 
 /// <summary>
-/// Where the game reads and writes. The persistent data path is <c>$XDG_DATA_HOME/zembrit</c>
-/// (default <c>~/.local/share/zembrit</c>), overridden by <c>ZEMBRIT_DATA_DIR</c>, then by <c>--data-dir</c>.
+/// Where the game reads and writes. The persistent data path is the system's place for an application's own data:
+/// <c>$XDG_DATA_HOME/zembrit</c> (default <c>~/.local/share/zembrit</c>) on Linux, <c>%LOCALAPPDATA%\zembrit</c> on
+/// Windows, <c>~/Library/Application Support/zembrit</c> on macOS; overridden by <c>ZEMBRIT_DATA_DIR</c>, then by
+/// <c>--data-dir</c>.
 /// Assets are read from the <c>assets</c> folder beside the program.
 /// </summary>
 public static class AppPaths
@@ -30,7 +32,7 @@ public static class AppPaths
     /// <summary>Folder of the log files.</summary>
     public static string LogsPath => Path.Combine(PersistentDataPath, "logs");
 
-    /// <summary>Applies the override order: switch, then environment, then XDG.</summary>
+    /// <summary>Applies the override order: switch, then environment, then the system's place.</summary>
     public static string ResolvePersistentDataPath(string? dataDirSwitch)
     {
         if (!string.IsNullOrWhiteSpace(dataDirSwitch))
@@ -44,13 +46,35 @@ public static class AppPaths
             return Path.GetFullPath(env);
         }
 
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(xdg))
+        return SystemDataPath(CurrentSystem, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    }
+
+    /// <summary>The system this process runs on, as far as where its data goes.</summary>
+    public static HostSystem CurrentSystem =>
+        OperatingSystem.IsWindows() ? HostSystem.Windows : OperatingSystem.IsMacOS() ? HostSystem.MacOS : HostSystem.Linux;
+
+    /// <summary>
+    /// The data folder <paramref name="system"/> gives an application of this user, read through
+    /// <paramref name="environment"/> (the process's variables) below the home folder <paramref name="home"/>.
+    /// </summary>
+    public static string SystemDataPath(HostSystem system, Func<string, string?> environment, string home)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        string root;
+        switch (system)
         {
-            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            case HostSystem.Windows:
+                root = environment("LOCALAPPDATA") is { } local && !string.IsNullOrWhiteSpace(local) ? local : Path.Combine(home, "AppData", "Local");
+                break;
+            case HostSystem.MacOS:
+                root = Path.Combine(home, "Library", "Application Support");
+                break;
+            default:
+                root = environment("XDG_DATA_HOME") is { } xdg && !string.IsNullOrWhiteSpace(xdg) ? xdg : Path.Combine(home, ".local", "share");
+                break;
         }
 
-        return Path.Combine(xdg, "zembrit");
+        return Path.Combine(root, "zembrit");
     }
 
     /// <summary>Forgets both paths (tests).</summary>
@@ -59,4 +83,12 @@ public static class AppPaths
         persistentDataPath = null;
         assetsPath = null;
     }
+}
+
+/// <summary>The desktop systems whose conventions decide where the game's data goes.</summary>
+public enum HostSystem
+{
+    Linux,
+    Windows,
+    MacOS,
 }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Zembrit.Engine.App;
 
 /// <summary>
@@ -23,4 +25,40 @@ public static class BuildManifest
             return null;
         }
     }
+
+    /// <summary>
+    /// The two fields of a manifest's text (each null when absent; a number is taken as its digits); null when
+    /// there is no text or it is not a JSON object.
+    /// </summary>
+    public static Fields? Parse(string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
+            return new Fields(Field(root, "cloudBuildTargetName"), Field(root, "buildNumber"));
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static string? Field(JsonElement root, string name) =>
+        !root.TryGetProperty(name, out var value) ? null
+        : value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty
+        : value.GetRawText();
+
+    /// <summary>What a manifest names: the build target and the build number.</summary>
+    public readonly record struct Fields(string? TargetName, string? BuildNumber);
 }

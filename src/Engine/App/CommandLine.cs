@@ -2,11 +2,18 @@ namespace Zembrit.Engine.App;
 
 /// <summary>
 /// The switches the hosts understand: <c>--headless</c>, <c>--frames N</c>, <c>--screenshot FILE</c>,
-/// <c>--data-dir DIR</c>, <c>--set key=value</c> (repeatable) and <c>--scene NAME</c>.
+/// <c>--data-dir DIR</c>, <c>--set key=value</c> (repeatable) and <c>--scene NAME</c>; <c>--help</c> and <c>--version</c>
+/// only ask for an answer.
 /// </summary>
 public sealed class CommandLine
 {
     public bool Headless { get; private init; }
+
+    /// <summary><c>--help</c> (or <c>-h</c>): print the switches and exit.</summary>
+    public bool Help { get; private init; }
+
+    /// <summary><c>--version</c>: print the version and build number and exit.</summary>
+    public bool Version { get; private init; }
 
     public int? Frames { get; private init; }
 
@@ -20,7 +27,7 @@ public sealed class CommandLine
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        bool headless = false;
+        bool headless = false, help = false, version = false;
         int? frames = null;
         string? screenshot = null, dataDir = null, scene = null;
         var settings = new List<KeyValuePair<string, string>>();
@@ -41,6 +48,12 @@ public sealed class CommandLine
             {
                 case "--headless":
                     headless = true;
+                    break;
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--version":
+                    version = true;
                     break;
                 case "--frames":
                     frames = int.TryParse(Next(), out var n) && n > 0 ? n : throw new ArgumentException("--frames needs a positive number.");
@@ -69,6 +82,6 @@ public sealed class CommandLine
             }
         }
 
-        return new CommandLine { Headless = headless, Frames = frames, Screenshot = screenshot, DataDir = dataDir, Scene = scene, Settings = settings };
+        return new CommandLine { Headless = headless, Help = help, Version = version, Frames = frames, Screenshot = screenshot, DataDir = dataDir, Scene = scene, Settings = settings };
     }
 }

@@ -15,6 +15,8 @@ public static class Log
 
     private static readonly object Gate = new();
     private static StreamWriter? file;
+    private static LogFolder? folder;
+    private static bool unhandledHooked;
 
     /// <summary>When false, lines are not echoed to the console (tests and benchmarks turn it off).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -101,9 +103,23 @@ public static class Log
         lock (Gate)
         {
             CloseFileLocked();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            OpenFileLocked(path);
+        }
+    }
+
+    /// <summary>
+    /// Opens a new log file in <paramref name="logFolder"/> (see <see cref="LogFolder"/>): once a file holds
+    /// <see cref="LogFolder.MaxFileBytes"/> the next one is opened, and only the newest
+    /// <see cref="LogFolder.KeptFiles"/> are kept.
+    /// </summary>
+    public static void OpenFolder(LogFolder logFolder)
+    {
+        ArgumentNullException.ThrowIfNull(logFolder);
+        lock (Gate)
+        {
+            CloseFileLocked();
+            folder = logFolder;
+            OpenFileLocked(logFolder.Next(DateTime.UtcNow));
         }
     }
 
@@ -116,11 +132,75 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// From now on an exception that no code catches, on any thread, is written to the log (and the file closed)
+    /// before the runtime ends the process. Calling it again adds nothing.
+    /// </summary>
+    public static void CatchUnhandledExceptions()
+    {
+        lock (Gate)
+        {
+            if (unhandledHooked)
+            {
+                return;
+            }
+
+            unhandledHooked = true;
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
+        {
+            var text = e.ExceptionObject is Exception ex ? Describe(ex) : e.ExceptionObject?.ToString() ?? "null";
+            Write(LogLevel.Exception, "Unhandled exception; the program ends: " + text, e.ExceptionObject as Exception);
+            CloseFile();
+        };
+    }
+
+    private static void OpenFileLocked(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
     private static void CloseFileLocked()
     {
         file?.Flush();
         file?.Dispose();
         file = null;
+        folder = null;
+    }
+
+    // A line that would take the file past its cap goes to the next file; a file holds at least one line.
+    private static void WriteFileLocked(string line)
+    {
+        if (file is null)
+        {
+            return;
+        }
+
+        if (folder is not null)
+        {
+            var size = file.BaseStream.Position;
+            if (size > 0 && size + Encoding.UTF8.GetByteCount(line) + file.NewLine.Length > folder.MaxFileBytes)
+            {
+                var next = folder;
+                CloseFileLocked();
+                try
+                {
+                    OpenFileLocked(next.Next(DateTime.UtcNow));
+                    folder = next;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    // The game goes on with the console alone rather than fail the caller over its log.
+                    Console.Error.WriteLine($"The next log file could not be opened: {ex.Message}");
+                    return;
+                }
+            }
+        }
+
+        file.WriteLine(line);
     }
 
     private static void Write(LogLevel level, string message, Exception? exception)
@@ -138,7 +218,7 @@ public static class Log
                     writer.WriteLine(line);
                 }
 
-                file?.WriteLine(line);
+                WriteFileLocked(line);
             }
 
             sinks = Sinks.Count == 0 ? System.Array.Empty<Action<LogEntry>>() : Sinks.ConvertAll(static e => e.Sink).ToArray();

@@ -33,6 +33,9 @@ internal static class JsonNullAsDefault
         }
     }
 
+    // Taken from the options' resolver (the generated contexts in a trimmed program), not looked up by reflection.
+    private static JsonConverter<T> ElementConverter<T>(JsonSerializerOptions options) => (JsonConverter<T>)options.GetTypeInfo(typeof(T)).Converter;
+
     private sealed class NullAsDefaultConverter<T> : JsonConverter<T>
     {
         private JsonConverter<T>? inner;
@@ -52,7 +55,7 @@ internal static class JsonNullAsDefault
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
             => Inner(options).Write(writer, value, options);
 
-        private JsonConverter<T> Inner(JsonSerializerOptions options) => inner ??= (JsonConverter<T>)options.GetConverter(typeof(T));
+        private JsonConverter<T> Inner(JsonSerializerOptions options) => inner ??= ElementConverter<T>(options);
     }
 
     private sealed class NullItemsAsDefaultConverter<T> : JsonConverter<T[]>
@@ -67,7 +70,7 @@ internal static class JsonNullAsDefault
             }
 
             var items = new List<T>();
-            var converter = inner ??= (JsonConverter<T>)options.GetConverter(typeof(T));
+            var converter = inner ??= ElementConverter<T>(options);
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
                 items.Add(reader.TokenType == JsonTokenType.Null ? default! : converter.Read(ref reader, typeof(T), options)!);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Zembrit.Engine.Scene;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Zembrit.Engine.Scene;
 /// Update of that frame), Update at the start of the Update phase and LateUpdate at the start of the LateUpdate
 /// phase while live, OnDisable and OnDestroy on the way out. Application pause and quit reach every live behaviour.
 /// </summary>
+// The scene runtime asks each behaviour's type which frame callbacks it declares.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     internal bool Started { get; set; }

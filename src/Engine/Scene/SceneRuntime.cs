@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Runtime;
@@ -15,6 +16,9 @@ namespace Zembrit.Engine.Scene;
 /// </summary>
 public static class SceneRuntime
 {
+    // Whether a behaviour overrides Update or LateUpdate is read from its type, so a trimmed program keeps them.
+    private const DynamicallyAccessedMemberTypes BehaviourMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
     internal static State S = new();
 
@@ -139,7 +143,7 @@ public static class SceneRuntime
         }
     }
 
-    private static (bool Update, bool Late) OverridesOf(Type type)
+    private static (bool Update, bool Late) OverridesOf([DynamicallyAccessedMembers(BehaviourMethods)] Type type)
     {
         lock (Overrides)
         {
@@ -153,7 +157,7 @@ public static class SceneRuntime
         }
     }
 
-    private static bool Declared(Type type, string method) =>
+    private static bool Declared([DynamicallyAccessedMembers(BehaviourMethods)] Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     /// <summary>Behaviours in enable order; a removal leaves a hole that the next run closes.</summary>

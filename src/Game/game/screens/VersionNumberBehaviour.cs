@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Scene;
@@ -28,39 +27,20 @@ public sealed class VersionNumberBehaviour : Behaviour
     public static string Label(string? version, string? manifest, bool developmentBuild)
     {
         var text = version ?? string.Empty;
-        JsonElement root = default;
-        var read = false;
-        if (manifest is not null)
-        {
-            try
-            {
-                using var document = JsonDocument.Parse(manifest);
-                if (document.RootElement.ValueKind == JsonValueKind.Object)
-                {
-                    root = document.RootElement.Clone();
-                    read = true;
-                }
-            }
-            catch (JsonException)
-            {
-                // Reported below like a missing manifest.
-            }
-        }
-
-        if (!read)
+        if (BuildManifest.Parse(manifest) is not { } fields)
         {
             Log.Warning("Cannot find cloud build manifest");
         }
         else
         {
-            if (developmentBuild && root.TryGetProperty("cloudBuildTargetName", out var target))
+            if (developmentBuild && fields.TargetName is { } target)
             {
-                text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", text, ValueText(target));
+                text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", text, target);
             }
 
-            if (root.TryGetProperty("buildNumber", out var number))
+            if (fields.BuildNumber is { } number)
             {
-                text = string.Format(CultureInfo.InvariantCulture, "{0}#{1}", text, ValueText(number));
+                text = string.Format(CultureInfo.InvariantCulture, "{0}#{1}", text, number);
             }
         }
 
@@ -75,6 +55,4 @@ public sealed class VersionNumberBehaviour : Behaviour
             versionNumberText.Value = label;
         }
     }
-
-    private static string ValueText(JsonElement value) => value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty : value.GetRawText();
 }
