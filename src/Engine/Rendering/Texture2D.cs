@@ -10,6 +10,8 @@ namespace Zembrit.Engine.Rendering;
 public sealed class Texture2D
 {
     private static Texture2D? white;
+    private int opaqueVersion = -1;
+    private bool opaque;
 
     public Texture2D(int width, int height, byte[]? pixels = null, string name = "")
     {
@@ -47,6 +49,21 @@ public sealed class Texture2D
     /// <summary>Changes whenever the pixels are replaced.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Whether every pixel has alpha 255 (looked up once per version of the pixels).</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueVersion != Version)
+            {
+                opaque = AllOpaque(Pixels);
+                opaqueVersion = Version;
+            }
+
+            return opaque;
+        }
+    }
+
     /// <summary>Slot for the renderer's own handle of the uploaded texture.</summary>
     public object? RendererData { get; set; }
 
@@ -81,6 +98,19 @@ public sealed class Texture2D
 
     /// <summary>Call after changing <see cref="Pixels"/> so renderers upload them again.</summary>
     public void Apply() => Version++;
+
+    private static bool AllOpaque(byte[] pixels)
+    {
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>The colour at pixel (x, y), y counted from the bottom row.</summary>
     public Color GetPixel(int x, int y)
