@@ -67,9 +67,26 @@ public readonly record struct DrawStats(int Commands, int Triangles, double Scre
         CultureInfo.InvariantCulture,
         $"{Commands} commands, {Triangles} triangles, {Screens:0.00} screens covered");
 
-    /// <summary>Averages the frames' figures and logs them once a second (with <c>debug.drawStats</c>).</summary>
+    private static int newLetters;
+
+    /// <summary>Letters (or sizes) the renderer had to prepare for the first time so far.</summary>
+    public static int NewLetters => Volatile.Read(ref newLetters);
+
+    /// <summary>Called by a renderer when a frame asks for letters it has never rasterised.</summary>
+    public static void CountNewLetter() => Interlocked.Increment(ref newLetters);
+
+    /// <summary>
+    /// Averages the frames' figures and logs them once a second (with <c>debug.drawStats</c>); a frame that first
+    /// showed a letter (or a letter size) is logged with its length against the median frame.
+    /// </summary>
     internal sealed class Reporter
     {
+        private readonly double[] recent = new double[120];
+        private readonly double[] sorted = new double[120];
+        private int recentCount;
+        private int recentNext;
+        private long lastStamp;
+        private int lastLetters = NewLetters;
         private long since = Stopwatch.GetTimestamp();
         private int frames;
         private long commands;
@@ -79,6 +96,7 @@ public readonly record struct DrawStats(int Commands, int Triangles, double Scre
 
         public void Add(DrawList list)
         {
+            Time();
             var s = Measure(list, Screen.Width, Screen.Height);
             frames++;
             commands += s.Commands;
@@ -99,6 +117,39 @@ public readonly record struct DrawStats(int Commands, int Triangles, double Scre
             triangles = 0;
             screens = 0;
             maxScreens = 0;
+        }
+
+        /// <summary>
+        /// The frame before this one lasted from its draw to this draw (its rendering included); when that rendering
+        /// prepared new letters, its length is set against the median of the other recent frames.
+        /// </summary>
+        private void Time()
+        {
+            var now = Stopwatch.GetTimestamp();
+            var letters = NewLetters;
+            var hadNewLetter = letters != lastLetters;
+            if (lastStamp != 0)
+            {
+                var ms = Stopwatch.GetElapsedTime(lastStamp, now).TotalMilliseconds;
+                if (hadNewLetter && recentCount > 0)
+                {
+                    recent.AsSpan(0, recentCount).CopyTo(sorted);
+                    System.Array.Sort(sorted, 0, recentCount);
+                    var median = sorted[recentCount / 2];
+                    Log.Info(string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"[DrawStats] new-letter frame {ms:0.0} ms, {ms / median:0.00}x the median frame ({median:0.0} ms)"));
+                }
+                else if (!hadNewLetter)
+                {
+                    recent[recentNext] = ms;
+                    recentNext = (recentNext + 1) % recent.Length;
+                    recentCount = Math.Min(recentCount + 1, recent.Length);
+                }
+            }
+
+            lastStamp = now;
+            lastLetters = letters;
         }
     }
 }

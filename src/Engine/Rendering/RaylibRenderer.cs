@@ -100,7 +100,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
 
     private static void DrawTriangles(Uploaded entry, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int height)
     {
-        if (entry.MipmapsAllowed && !entry.Mipmapped && DrawnSmaller(entry, vertices, indices))
+        if (entry.MipmapsAllowed && !entry.Mipmapped && DrawnSmaller(entry.Width, entry.Height, vertices, indices))
         {
             Raylib.GenTextureMipmaps(ref entry.Texture);
             Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
@@ -155,9 +155,9 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     /// Whether a triangle maps more than one texel onto a screen pixel along either screen axis (the texture's level
     /// of detail above 0, where mipmaps are read).
     /// </summary>
-    private static bool DrawnSmaller(Uploaded entry, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
+    internal static bool DrawnSmaller(int width, int height, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
     {
-        var size = new Vector2(entry.Width, entry.Height);
+        var size = new Vector2(width, height);
         for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             ref readonly var a = ref vertices[indices[i]];
@@ -232,12 +232,17 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     {
         if (textures.TryGetValue(texture, out var entry))
         {
-            if (entry.Version == texture.Version)
+            if (entry.Version == texture.Version || texture.PixelsReleased)
             {
                 return entry;
             }
 
             Raylib.UnloadTexture(entry.Texture);
+        }
+        else if (texture.PixelsReleased)
+        {
+            // Released before this renderer saw it: nothing left to upload.
+            return Upload(Texture2D.White);
         }
 
         RlTexture uploaded;
@@ -264,6 +269,11 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             MipmapsAllowed = texture.Smooth && texture.Width >= 64 && texture.Height >= 64,
         };
         textures[texture] = entry;
+        if (texture.ReleasePixelsOnUpload)
+        {
+            texture.ReleasePixels();
+        }
+
         return entry;
     }
 
@@ -324,6 +334,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             {
                 if (!extras.TryGetValue((step, codepoint), out var extra))
                 {
+                    DrawStats.CountNewLetter();
                     extra = Finish(Rasterise(font.Data, AtlasSizes[step], [codepoint]));
                     extras[(step, codepoint)] = extra;
                 }
@@ -334,6 +345,11 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             if (atlases[step] is { } ready)
             {
                 return ready;
+            }
+
+            if (pending[step] is null)
+            {
+                DrawStats.CountNewLetter();
             }
 
             var job = pending[step] ??= Task.Run(() => Rasterise(font.Data, AtlasSizes[step], BaseArray));

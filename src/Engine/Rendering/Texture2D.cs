@@ -37,8 +37,17 @@ public sealed class Texture2D
 
     public string Name { get; set; }
 
-    /// <summary>RGBA bytes, rows top to bottom.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, rows top to bottom (empty once <see cref="ReleasePixels"/> ran).</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>
+    /// Whether a renderer may drop the CPU copy of the pixels once it has uploaded them: pictures that are only
+    /// drawn need no second copy of every pixel in memory.
+    /// </summary>
+    public bool ReleasePixelsOnUpload { get; set; }
+
+    /// <summary>Whether the CPU copy of the pixels is gone (the texture can still be drawn by a renderer that uploaded it).</summary>
+    public bool PixelsReleased { get; private set; }
 
     /// <summary>Whether <see cref="GetPixelBilinear"/> may read the pixels (textures loaded from files are readable).</summary>
     public bool IsReadable { get; set; } = true;
@@ -54,7 +63,7 @@ public sealed class Texture2D
     {
         get
         {
-            if (opaqueVersion != Version)
+            if (opaqueVersion != Version && !PixelsReleased)
             {
                 opaque = AllOpaque(Pixels);
                 opaqueVersion = Version;
@@ -97,7 +106,24 @@ public sealed class Texture2D
     public void Release() => IsReleased = true;
 
     /// <summary>Call after changing <see cref="Pixels"/> so renderers upload them again.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        if (PixelsReleased)
+        {
+            throw new InvalidOperationException($"Texture '{Name}' has released its pixels; there is nothing to apply.");
+        }
+
+        Version++;
+    }
+
+    /// <summary>Drops the CPU copy of the pixels (after upload); what is known of them (<see cref="IsOpaque"/>) is kept.</summary>
+    public void ReleasePixels()
+    {
+        _ = IsOpaque;
+        Pixels = System.Array.Empty<byte>();
+        IsReadable = false;
+        PixelsReleased = true;
+    }
 
     private static bool AllOpaque(byte[] pixels)
     {
@@ -115,6 +141,11 @@ public sealed class Texture2D
     /// <summary>The colour at pixel (x, y), y counted from the bottom row.</summary>
     public Color GetPixel(int x, int y)
     {
+        if (PixelsReleased)
+        {
+            throw new InvalidOperationException($"Texture '{Name}' has released its pixels.");
+        }
+
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         var i = ((((Height - 1) - y) * Width) + x) * 4;
