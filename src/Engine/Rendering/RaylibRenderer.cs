@@ -352,10 +352,19 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                 DrawStats.CountNewLetter();
             }
 
-            var job = pending[step] ??= Task.Run(() => Rasterise(font.Data, AtlasSizes[step], BaseArray));
-            if (!job.IsCompleted && Nearest(step) is { } stand)
+            var stand = Nearest(step);
+            if (stand is null && pending[step] is null)
             {
-                return stand;
+                // The font's first size: nothing to stand in, and the pool may be busy with the start-up's own work.
+                var first = Finish(Rasterise(font.Data, AtlasSizes[step], BaseArray));
+                atlases[step] = first;
+                return first;
+            }
+
+            var job = pending[step] ??= Task.Run(() => Rasterise(font.Data, AtlasSizes[step], BaseArray));
+            if (!job.IsCompleted && stand is not null)
+            {
+                return stand.Value;
             }
 
             var loaded = Finish(job.GetAwaiter().GetResult());
