@@ -5,6 +5,7 @@ using Zembrit.Engine.App;
 using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
+using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Scene;
 
 namespace Zembrit.Bench;
@@ -14,7 +15,8 @@ namespace Zembrit.Bench;
 /// settings, real analytics client with its loops, the machine's own network answer), once the game view is ready
 /// and has settled: the idle game view, and the same with the shop popup open over it. Neither may allocate on
 /// the main thread. An invocation is many frames, so the analytics loops' passes (every few seconds of frames)
-/// are counted too.
+/// are counted too. The setup prints what a frame hands the rasteriser (commands, triangles, screens of pixels
+/// covered).
 /// </summary>
 [MemoryDiagnoser]
 public class GameViewFrameBenchmarks
@@ -88,5 +90,6 @@ public class GameViewFrameBenchmarks
 
         // The enter animation, the tutorial's first moves and the first analytics passes.
         host.Step(1200);
+        Console.WriteLine($"// {(shop ? "shop over the game view" : "game view")}: {DrawStats.Measure(SceneRenderer.LastFrame, Screen.Width, Screen.Height)}");
     }
 }

@@ -46,14 +46,15 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Contains("Buy_coins_small", rows.Keys);
         Assert.Contains("Close", rows.Keys);
 
-        // A drag up the list scrolls it: a fling, its moves as quick as a hand's.
+        // A drag up the list scrolls it: a fling, its moves as quick as a hand's, one at least every frame (a frame
+        // that sees the held pointer still slows the fling, so moves slower than the frame rate would stop it short).
         var (_, firstY) = rows["Buy_coins_small"];
         pointer.MoveTo(270, 700);
         pointer.Down();
         for (var i = 1; i <= 10; i++)
         {
             Xdo.MoveTo(window, 270, 700 - (i * 20));
-            Thread.Sleep(25);
+            Thread.Sleep(10);
         }
 
         pointer.Up();

@@ -51,14 +51,14 @@ public static class AssetCatalog
             switch (type)
             {
                 case "sprite":
-                    RegisterAsset(address, () => Sprite.Create(Texture2D.Load(path), pixelsPerUnit: ppu, border: border, name: address));
+                    RegisterAsset(address, () => Sprite.Create(Picture(path), pixelsPerUnit: ppu, border: border, name: address));
                     if (e.TryGetProperty("sprites", out var subs))
                     {
                         foreach (var sub in subs.EnumerateObject())
                         {
                             var r = ReadVector4(sub.Value);
                             var subName = sub.Name;
-                            RegisterAsset($"{address}[{subName}]", () => Sprite.Create(Texture2D.Load(path), new Rect(r.X, r.Y, r.Z, r.W), pixelsPerUnit: ppu, name: subName));
+                            RegisterAsset($"{address}[{subName}]", () => Sprite.Create(Picture(path), new Rect(r.X, r.Y, r.Z, r.W), pixelsPerUnit: ppu, name: subName));
                         }
                     }
 
@@ -107,6 +107,14 @@ public static class AssetCatalog
         }
 
         throw new KeyNotFoundException($"No asset has the address '{address}'.");
+    }
+
+    /// <summary>A sprite's picture: only drawn, so the renderer keeps the one copy it uploads.</summary>
+    private static Texture2D Picture(string path)
+    {
+        var texture = Texture2D.Load(path);
+        texture.ReleasePixelsOnUpload = true;
+        return texture;
     }
 
     private static Vector4 ReadVector4(JsonElement e)

@@ -11,6 +11,7 @@ public sealed class DrawList
     private int[] indices = new int[1536];
     private DrawGlyph[] glyphs = new DrawGlyph[256];
     private DrawCommand[] commands = new DrawCommand[64];
+    private Mark layer;
 
     public int VertexCount { get; private set; }
 
@@ -34,6 +35,27 @@ public sealed class DrawList
         IndexCount = 0;
         GlyphCount = 0;
         CommandCount = 0;
+        layer = default;
+    }
+
+    /// <summary>Starts a layer (a canvas): <see cref="DropLayer"/> takes the list back to this point.</summary>
+    public void BeginLayer() =>
+        layer = new Mark(VertexCount, IndexCount, GlyphCount, CommandCount, CommandCount > 0 ? commands[CommandCount - 1].Count : 0);
+
+    /// <summary>
+    /// Drops everything added since <see cref="BeginLayer"/>: an opaque picture over the whole screen is about to be
+    /// added, and nothing under it could show. A run merged into the command before the layer is cut back too.
+    /// </summary>
+    public void DropLayer()
+    {
+        VertexCount = layer.Vertices;
+        IndexCount = layer.Indices;
+        GlyphCount = layer.Glyphs;
+        CommandCount = layer.Commands;
+        if (CommandCount > 0)
+        {
+            commands[CommandCount - 1].Count = layer.LastCount;
+        }
     }
 
     /// <summary>
@@ -182,4 +204,6 @@ public sealed class DrawList
             System.Array.Resize(ref indices, Math.Max(needed, indices.Length * 2));
         }
     }
+
+    private readonly record struct Mark(int Vertices, int Indices, int Glyphs, int Commands, int LastCount);
 }

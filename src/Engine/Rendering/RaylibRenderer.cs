@@ -12,7 +12,11 @@ namespace Zembrit.Engine.Rendering;
 /// triangles through the immediate batch, letters from glyph atlases built from the same font files as the CPU
 /// layout (one atlas per font and size step, and a small one of its own for each letter outside the base set),
 /// clip rectangles as scissors.
-/// Textures are uploaded on first use and again when their version changes; released textures are freed.
+/// Textures are uploaded on first use and again when their version changes; released textures are freed. A texture
+/// gets mipmaps only once some triangle draws it smaller than its own size (drawn at its size or larger, the
+/// trilinear filter would read the full-size level alone anyway). A base atlas is rasterised on the thread pool:
+/// until it is ready its letters are drawn from the font's nearest ready atlas, so a frame that shows a new size
+/// costs no rasterising.
 /// </summary>
 public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
 {
@@ -22,7 +26,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     // Vertices reserved per batch check; well under the default batch's room (8192 quads).
     private const int BatchCheckVertices = 3 * 1024;
 
-    private readonly Dictionary<Texture2D, (RlTexture Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, Uploaded> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Rendering.Font, FontAtlases> fonts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> releasedScratch = new();
 
@@ -80,9 +84,9 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var (texture, _) in textures.Values)
+        foreach (var entry in textures.Values)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(entry.Texture);
         }
 
         textures.Clear();
@@ -94,8 +98,16 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
         fonts.Clear();
     }
 
-    private static void DrawTriangles(RlTexture texture, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int height)
+    private static void DrawTriangles(Uploaded entry, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int height)
     {
+        if (entry.MipmapsAllowed && !entry.Mipmapped && DrawnSmaller(entry.Width, entry.Height, vertices, indices))
+        {
+            Raylib.GenTextureMipmaps(ref entry.Texture);
+            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
+            entry.Mipmapped = true;
+        }
+
+        var texture = entry.Texture;
         // The batch's draw calls: a texture change opens a call in quad mode, and a mode change puts the call back
         // on the default texture; texture, mode, texture again leaves a triangle call on our texture.
         Rlgl.SetTexture(texture.Id);
@@ -137,6 +149,39 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Whether a triangle maps more than one texel onto a screen pixel along either screen axis (the texture's level
+    /// of detail above 0, where mipmaps are read).
+    /// </summary>
+    internal static bool DrawnSmaller(int width, int height, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices)
+    {
+        var size = new Vector2(width, height);
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            ref readonly var a = ref vertices[indices[i]];
+            ref readonly var b = ref vertices[indices[i + 1]];
+            ref readonly var c = ref vertices[indices[i + 2]];
+            var e1 = b.Position - a.Position;
+            var e2 = c.Position - a.Position;
+            var det = (e1.X * e2.Y) - (e2.X * e1.Y);
+            if (MathF.Abs(det) < 1e-6f)
+            {
+                continue;
+            }
+
+            var f1 = (b.Uv - a.Uv) * size;
+            var f2 = (c.Uv - a.Uv) * size;
+            var perX = ((f1 * e2.Y) - (f2 * e1.Y)) / det;
+            var perY = ((f2 * e1.X) - (f1 * e2.X)) / det;
+            if (perX.LengthSquared() > 1.0001f || perY.LengthSquared() > 1.0001f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static List<int> BuildBaseCodepoints()
@@ -183,16 +228,21 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
         }
     }
 
-    private RlTexture Upload(Texture2D texture)
+    private Uploaded Upload(Texture2D texture)
     {
-        if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        if (textures.TryGetValue(texture, out var entry))
         {
-            return entry.Texture;
-        }
+            if (entry.Version == texture.Version || texture.PixelsReleased)
+            {
+                return entry;
+            }
 
-        if (textures.ContainsKey(texture))
-        {
             Raylib.UnloadTexture(entry.Texture);
+        }
+        else if (texture.PixelsReleased)
+        {
+            // Released before this renderer saw it: nothing left to upload.
+            return Upload(Texture2D.White);
         }
 
         RlTexture uploaded;
@@ -209,28 +259,32 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             uploaded = Raylib.LoadTextureFromImage(image);
         }
 
-        if (texture.Smooth && texture.Width >= 64 && texture.Height >= 64)
+        Raylib.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        entry = new Uploaded
         {
-            Raylib.GenTextureMipmaps(ref uploaded);
-            Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
-        }
-        else
+            Texture = uploaded,
+            Version = texture.Version,
+            Width = texture.Width,
+            Height = texture.Height,
+            MipmapsAllowed = texture.Smooth && texture.Width >= 64 && texture.Height >= 64,
+        };
+        textures[texture] = entry;
+        if (texture.ReleasePixelsOnUpload)
         {
-            Raylib.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            texture.ReleasePixels();
         }
 
-        textures[texture] = (uploaded, texture.Version);
-        return uploaded;
+        return entry;
     }
 
     private void FreeReleased()
     {
         releasedScratch.Clear();
-        foreach (var (texture, (uploaded, _)) in textures)
+        foreach (var (texture, entry) in textures)
         {
             if (texture.IsReleased)
             {
-                Raylib.UnloadTexture(uploaded);
+                Raylib.UnloadTexture(entry.Texture);
                 releasedScratch.Add(texture);
             }
         }
@@ -241,16 +295,31 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
         }
     }
 
+    /// <summary>A texture as uploaded, with what decides its mipmaps.</summary>
+    private sealed class Uploaded
+    {
+        public RlTexture Texture;
+        public int Version;
+        public int Width;
+        public int Height;
+        public bool MipmapsAllowed;
+        public bool Mipmapped;
+    }
+
     /// <summary>
     /// The atlases of one font, by size step: one atlas of the base letters per step, and for a letter outside them
-    /// a small atlas of its own at that step, so a new letter costs one glyph, not a rebuild of every atlas.
+    /// a small atlas of its own at that step, so a new letter costs one glyph, not a rebuild of every atlas. A base
+    /// atlas is rasterised on the thread pool and only uploaded here; the letters' own bitmaps are freed once they
+    /// are in the atlas (only the atlas texture draws them).
     /// </summary>
     private sealed class FontAtlases(Rendering.Font font)
     {
+        private const int GlyphPadding = 4;
         private static readonly HashSet<int> Base = [.. BaseCodepoints];
         private static readonly int[] BaseArray = [.. BaseCodepoints];
 
         private readonly RlFont?[] atlases = new RlFont?[AtlasSizes.Length];
+        private readonly Task<Rasterised>?[] pending = new Task<Rasterised>?[AtlasSizes.Length];
         private readonly Dictionary<(int Step, int Codepoint), RlFont> extras = new();
 
         public RlFont For(float pixelSize, int codepoint)
@@ -265,7 +334,8 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             {
                 if (!extras.TryGetValue((step, codepoint), out var extra))
                 {
-                    extra = Load(step, [codepoint]);
+                    DrawStats.CountNewLetter();
+                    extra = Finish(Rasterise(font.Data, AtlasSizes[step], [codepoint]));
                     extras[(step, codepoint)] = extra;
                 }
 
@@ -277,7 +347,28 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                 return ready;
             }
 
-            var loaded = Load(step, BaseArray);
+            if (pending[step] is null)
+            {
+                DrawStats.CountNewLetter();
+            }
+
+            var stand = Nearest(step);
+            if (stand is null && pending[step] is null)
+            {
+                // The font's first size: nothing to stand in, and the pool may be busy with the start-up's own work.
+                var first = Finish(Rasterise(font.Data, AtlasSizes[step], BaseArray));
+                atlases[step] = first;
+                return first;
+            }
+
+            var job = pending[step] ??= Task.Run(() => Rasterise(font.Data, AtlasSizes[step], BaseArray));
+            if (!job.IsCompleted && stand is not null)
+            {
+                return stand.Value;
+            }
+
+            var loaded = Finish(job.GetAwaiter().GetResult());
+            pending[step] = null;
             atlases[step] = loaded;
             return loaded;
         }
@@ -291,6 +382,16 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                     Raylib.UnloadFont(f);
                     atlases[i] = null;
                 }
+
+                if (pending[i] is { } job)
+                {
+                    // The pool thread owns the buffers until it is done; wait for it rather than leak or race.
+                    var r = job.GetAwaiter().GetResult();
+                    Raylib.UnloadFontData(r.Glyphs, r.Count);
+                    Raylib.MemFree(r.Recs);
+                    Raylib.UnloadImage(r.Atlas);
+                    pending[i] = null;
+                }
             }
 
             foreach (var f in extras.Values)
@@ -301,11 +402,68 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             extras.Clear();
         }
 
-        private RlFont Load(int step, int[] codepoints)
+        /// <summary>The glyphs and atlas image of a set of letters at one size; no graphics call, so any thread may run it.</summary>
+        private static Rasterised Rasterise(byte[] data, int size, int[] codepoints)
         {
-            var loaded = Raylib.LoadFontFromMemory(".ttf", font.Data, AtlasSizes[step], codepoints, codepoints.Length);
+            fixed (byte* file = data)
+            fixed (int* points = codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+                for (var i = 0; i < codepoints.Length; i++)
+                {
+                    Raylib.UnloadImage(glyphs[i].Image);
+                    glyphs[i].Image = default;
+                }
+
+                return new Rasterised(glyphs, recs, atlas, codepoints.Length, size);
+            }
+        }
+
+        /// <summary>Uploads a rasterised atlas (on the window's thread) and frees its image.</summary>
+        private static RlFont Finish(Rasterised r)
+        {
+            var loaded = new RlFont
+            {
+                BaseSize = r.Size,
+                GlyphCount = r.Count,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(r.Atlas),
+                Recs = r.Recs,
+                Glyphs = r.Glyphs,
+            };
+            Raylib.UnloadImage(r.Atlas);
             Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
             return loaded;
+        }
+
+        /// <summary>The ready base atlas nearest in size to <paramref name="step"/>, the larger first.</summary>
+        private RlFont? Nearest(int step)
+        {
+            for (var d = 1; d < AtlasSizes.Length; d++)
+            {
+                if (step + d < atlases.Length && atlases[step + d] is { } larger)
+                {
+                    return larger;
+                }
+
+                if (step - d >= 0 && atlases[step - d] is { } smaller)
+                {
+                    return smaller;
+                }
+            }
+
+            return null;
+        }
+
+        private readonly struct Rasterised(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count, int size)
+        {
+            public readonly GlyphInfo* Glyphs = glyphs;
+            public readonly Rectangle* Recs = recs;
+            public readonly Image Atlas = atlas;
+            public readonly int Count = count;
+            public readonly int Size = size;
         }
     }
 }

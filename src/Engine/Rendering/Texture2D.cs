@@ -10,6 +10,8 @@ namespace Zembrit.Engine.Rendering;
 public sealed class Texture2D
 {
     private static Texture2D? white;
+    private int opaqueVersion = -1;
+    private bool opaque;
 
     public Texture2D(int width, int height, byte[]? pixels = null, string name = "")
     {
@@ -35,8 +37,17 @@ public sealed class Texture2D
 
     public string Name { get; set; }
 
-    /// <summary>RGBA bytes, rows top to bottom.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, rows top to bottom (empty once <see cref="ReleasePixels"/> ran).</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>
+    /// Whether a renderer may drop the CPU copy of the pixels once it has uploaded them: pictures that are only
+    /// drawn need no second copy of every pixel in memory.
+    /// </summary>
+    public bool ReleasePixelsOnUpload { get; set; }
+
+    /// <summary>Whether the CPU copy of the pixels is gone (the texture can still be drawn by a renderer that uploaded it).</summary>
+    public bool PixelsReleased { get; private set; }
 
     /// <summary>Whether <see cref="GetPixelBilinear"/> may read the pixels (textures loaded from files are readable).</summary>
     public bool IsReadable { get; set; } = true;
@@ -46,6 +57,21 @@ public sealed class Texture2D
 
     /// <summary>Changes whenever the pixels are replaced.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Whether every pixel has alpha 255 (looked up once per version of the pixels).</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueVersion != Version && !PixelsReleased)
+            {
+                opaque = AllOpaque(Pixels);
+                opaqueVersion = Version;
+            }
+
+            return opaque;
+        }
+    }
 
     /// <summary>Slot for the renderer's own handle of the uploaded texture.</summary>
     public object? RendererData { get; set; }
@@ -80,11 +106,46 @@ public sealed class Texture2D
     public void Release() => IsReleased = true;
 
     /// <summary>Call after changing <see cref="Pixels"/> so renderers upload them again.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        if (PixelsReleased)
+        {
+            throw new InvalidOperationException($"Texture '{Name}' has released its pixels; there is nothing to apply.");
+        }
+
+        Version++;
+    }
+
+    /// <summary>Drops the CPU copy of the pixels (after upload); what is known of them (<see cref="IsOpaque"/>) is kept.</summary>
+    public void ReleasePixels()
+    {
+        _ = IsOpaque;
+        Pixels = System.Array.Empty<byte>();
+        IsReadable = false;
+        PixelsReleased = true;
+    }
+
+    private static bool AllOpaque(byte[] pixels)
+    {
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>The colour at pixel (x, y), y counted from the bottom row.</summary>
     public Color GetPixel(int x, int y)
     {
+        if (PixelsReleased)
+        {
+            throw new InvalidOperationException($"Texture '{Name}' has released its pixels.");
+        }
+
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         var i = ((((Height - 1) - y) * Width) + x) * 4;

@@ -31,6 +31,7 @@ public static class CanvasSystem
         }
 
         S.registrations = [loop.AddSystem(FrameOrder.Layout, Layout), loop.AddSystem(FrameOrder.Draw, Draw)];
+        S.stats = Config.Settings.GetBool("debug.drawStats", false) ? new DrawStats.Reporter() : null;
     }
 
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
@@ -72,6 +73,7 @@ public static class CanvasSystem
         }
 
         BuildDrawList(list);
+        S.stats?.Add(list);
         SceneRenderer.Current.Render(list);
     }
 
@@ -87,6 +89,7 @@ public static class CanvasSystem
             {
                 if (e.Canvas is { } canvas)
                 {
+                    list.BeginLayer();
                     Walk(canvas.Transform, Inherited(canvas), entryRoot: true);
                 }
                 else
@@ -368,6 +371,7 @@ public static class CanvasSystem
         public readonly List<(Graphic Graphic, DrawState State)> Candidates = new();
         public int sequence;
         public DrawList? target;
+        public DrawStats.Reporter? stats;
         public IDisposable[] registrations = System.Array.Empty<IDisposable>();
     }
 

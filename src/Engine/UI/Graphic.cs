@@ -7,7 +7,8 @@ namespace Zembrit.Engine.UI;
 /// <summary>
 /// Something a canvas draws: a mesh built by <see cref="OnPopulateMesh"/> in local space, kept until the graphic is
 /// marked dirty or its rectangle changes size or pivot. Its screen-space copy is kept too, and made again only when
-/// the mesh, the object's world matrix, its tint or the inherited alpha changed.
+/// the mesh, the object's world matrix, its tint or the inherited alpha changed. A graphic whose final alpha is 0
+/// submits nothing, and an opaque one over the whole screen drops what its canvas drew before it.
 /// </summary>
 public abstract class Graphic : Behaviour, Input.IHittableSince
 {
@@ -17,6 +18,10 @@ public abstract class Graphic : Behaviour, Input.IHittableSince
     private Rect builtRect = new(float.NaN, float.NaN, float.NaN, float.NaN);
     private DrawVertex[] screen = System.Array.Empty<DrawVertex>();
     private ScreenKey screenKey;
+    private float meshMinAlpha;
+    private float meshMaxAlpha;
+    private Rect screenBounds;
+    private bool screenIsAxisQuad;
 
     public Color Color
     {
@@ -127,7 +132,21 @@ public abstract class Graphic : Behaviour, Input.IHittableSince
         mesh.Clear();
         OnPopulateMesh(mesh);
         RebuildCount++;
+        var verts = mesh.Vertices;
+        meshMinAlpha = verts.Count == 0 ? 0f : 1f;
+        meshMaxAlpha = 0f;
+        for (var i = 0; i < verts.Count; i++)
+        {
+            meshMinAlpha = MathF.Min(meshMinAlpha, verts[i].Color.A);
+            meshMaxAlpha = MathF.Max(meshMaxAlpha, verts[i].Color.A);
+        }
     }
+
+    /// <summary>
+    /// Whether the mesh, where it lies, hides everything under it: its texture is opaque wherever the mesh samples
+    /// it. Only the graphic knows (an image of an opaque picture drawn whole); the default is no.
+    /// </summary>
+    protected virtual bool IsOpaqueSurface => false;
 
     /// <summary>Appends the graphic to the frame's draw list.</summary>
     internal virtual void Draw(DrawList list, in DrawState state)
@@ -136,6 +155,13 @@ public abstract class Graphic : Behaviour, Input.IHittableSince
         var verts = mesh.Vertices;
         if (verts.Count == 0)
         {
+            return;
+        }
+
+        var alpha = state.Alpha * TintColor.A;
+        if (alpha * meshMaxAlpha <= 0f)
+        {
+            // Every vertex ends fully transparent: the rasteriser would still pay for every pixel of it.
             return;
         }
 
@@ -156,6 +182,12 @@ public abstract class Graphic : Behaviour, Input.IHittableSince
 
             ToScreen(verts, key.Tint, key.Alpha, state.Canvas, screen);
             screenKey = key;
+            screenIsAxisQuad = verts.Count == 4 && mesh.Indices is [0, 1, 2, 2, 3, 0] && AxisAlignedQuad(screen.AsSpan(0, 4), out screenBounds);
+        }
+
+        if (screenIsAxisQuad && alpha * meshMinAlpha >= 1f && CoversScreen(screenBounds, state) && IsOpaqueSurface)
+        {
+            list.DropLayer();
         }
 
         list.AddMesh(MainTexture, state.Clipped, state.Clip, screen.AsSpan(0, verts.Count), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mesh.Indices));
@@ -188,6 +220,35 @@ public abstract class Graphic : Behaviour, Input.IHittableSince
             into[i] = new DrawVertex(canvas.WorldToScreen(world), v.Uv0, c with { A = c.A * alpha });
         }
     }
+
+    /// <summary>Whether four screen vertices are the corners of an upright rectangle, and which.</summary>
+    private static bool AxisAlignedQuad(ReadOnlySpan<DrawVertex> quad, out Rect bounds)
+    {
+        var min = Vector2.Min(Vector2.Min(quad[0].Position, quad[1].Position), Vector2.Min(quad[2].Position, quad[3].Position));
+        var max = Vector2.Max(Vector2.Max(quad[0].Position, quad[1].Position), Vector2.Max(quad[2].Position, quad[3].Position));
+        bounds = Rect.FromMinMax(min, max);
+        foreach (ref readonly var v in quad)
+        {
+            if ((v.Position.X != min.X && v.Position.X != max.X) || (v.Position.Y != min.Y && v.Position.Y != max.Y))
+            {
+                return false;
+            }
+        }
+
+        // Four corners of the box; the two triangles (0 1 2, 2 3 0) fill it only when 0–2 and 1–3 are its diagonals.
+        return quad[0].Position.X != quad[2].Position.X && quad[0].Position.Y != quad[2].Position.Y
+            && quad[1].Position.X != quad[3].Position.X && quad[1].Position.Y != quad[3].Position.Y;
+    }
+
+    /// <summary>Whether <paramref name="bounds"/> and the clip both hold the whole screen.</summary>
+    private static bool CoversScreen(Rect bounds, in DrawState state)
+    {
+        var screenRect = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        return Holds(bounds, screenRect) && (!state.Clipped || Holds(state.Clip, screenRect));
+    }
+
+    private static bool Holds(Rect outer, Rect inner) =>
+        outer.XMin <= inner.XMin && outer.YMin <= inner.YMin && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     /// <summary>What the cached screen-space mesh was made from; the cache holds while all of it is the same.</summary>
     private readonly record struct ScreenKey(long WorldStamp, int Rebuild, Color Tint, float Alpha, Canvas? Canvas);

@@ -129,6 +129,13 @@ public class Image : MaskableGraphic, ILayoutElement, ICanvasRaycastFilter
 
     public override Texture2D MainTexture => ActiveSprite?.Texture ?? Texture2D.White;
 
+    /// <summary>
+    /// Drawn as one quad of a picture with no transparent pixel (or of the plain colour): whatever is under it is
+    /// hidden. The whole texture must be opaque, since a region's edge texels blend with their neighbours.
+    /// </summary>
+    protected override bool IsOpaqueSurface =>
+        (type == ImageType.Simple || (type == ImageType.Sliced && !HasBorder)) && (ActiveSprite is not { } s || s.Texture.IsOpaque);
+
     public virtual float MinWidth => 0f;
 
     public virtual float PreferredWidth => ActiveSprite is not { } s ? 0f

@@ -228,6 +228,11 @@ public sealed class Text : MaskableGraphic, ILayoutElement
 
         var c = Color * TintColor;
         c = c with { A = c.A * state.Alpha };
+        if (c.A <= 0f)
+        {
+            return;
+        }
+
         var f = Font;
         if (!hasSprites && state.Canvas.EventCamera is null)
         {
