@@ -126,13 +126,14 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(["[Store] InitiatePurchase coins_small"], rig.StoreLog("InitiatePurchase"));
 
         rig.Store.AnswerOldest(StoreAnswer.Buy);
-        rig.Host.StepUntil(() => rig.StoreLog("InitiatePurchase").Length == 2, 60);
+        // The next purchase starts once the first one's credit is on disk: real time, not a count of frames.
+        rig.Host.WaitFor(FrameTask.WaitUntil(() => rig.StoreLog("InitiatePurchase").Length == 2, PlayerLoopTiming.Update, CancellationToken.None));
         rig.Host.Step(2);
         Assert.Equal(250, rig.User.MainCurrency);
         Assert.True(Card("coins_small").ActionButton!.Interactable);
         Assert.False(Card("coins_medium").ActionButton!.Interactable);
         rig.Store.AnswerOldest(StoreAnswer.Buy);
-        rig.Host.StepUntil(() => rig.User.MainCurrency == 1000, 60);
+        rig.Host.WaitFor(FrameTask.WaitUntil(() => rig.User.MainCurrency == 1000, PlayerLoopTiming.Update, CancellationToken.None));
     }
 
     [Fact]
