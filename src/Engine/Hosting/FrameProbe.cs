@@ -53,8 +53,6 @@ internal sealed class FrameProbe
             Log.Info($"[FrameStats] slow frame {frame}: {ms:0.0} ms, {bytes} B");
         }
 
-        if (bytes > 0 && Environment.GetEnvironmentVariable("ZB_TRACE") is not null) { Log.Info($"[FrameStats] alloc frame {frame}: {bytes} B"); }
-
         if (ms > longestMs)
         {
             longestMs = ms;
