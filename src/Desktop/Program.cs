@@ -48,6 +48,9 @@ public static class Program
         // window opens, before the start-up reads its configuration on the main thread.
         _ = Task.Run(global::Game.GameJsonContext.WarmUp);
 
+        // The first scene's texts need both faces; their files are read and measured here instead of on its way.
+        _ = Task.Run(static () => (Zembrit.Engine.Rendering.Font.Default, Velmor.WordGames.UI.Theme.GameTheme.Type.Bold));
+
         using var signals = Application.ListenForSignals();
         try
         {

@@ -24,8 +24,8 @@ public sealed class GameStartWindowTests : IDisposable
     [WindowFact]
     public void A_fresh_start_brings_up_the_services_then_the_game_view_at_stage_0()
     {
-        using var program = DesktopProgram.Start("--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
-        Assert.True(program.WaitForOutput("[ManagerRegistry] Game view ready", Timeout), program.Output);
+        using var program = DesktopProgram.Start("--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", "debug.startupCpu=true");
+        Assert.True(program.WaitForOutput("[ManagerRegistry] CPU to ready: main thread ", Timeout), program.Output);
 
         var output = program.Output;
         AssertInOrder(
@@ -36,8 +36,12 @@ public sealed class GameStartWindowTests : IDisposable
             "Logged in as user ",
             "[Startup] loading the main scene scenes/main",
             "[ManagerRegistry] opening Game at stage 0",
-            "[ManagerRegistry] Game view ready");
+            "[ManagerRegistry] Game view ready",
+            "[ManagerRegistry] CPU to ready: main thread ");
         Assert.DoesNotContain(" EXCPT ", output);
+        var cpu = System.Text.RegularExpressions.Regex.Match(output, @"CPU to ready: main thread (\d+) ms, process (\d+) ms");
+        Assert.True(cpu.Success, output);
+        Assert.InRange(int.Parse(cpu.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, int.Parse(cpu.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
 
         var shot = shots.Take("game", program);
         Assert.Equal((540, 960), (shot.Width, shot.Height));

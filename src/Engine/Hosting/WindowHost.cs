@@ -258,6 +258,7 @@ public sealed class WindowHost : Host
         Raylib.BeginDrawing();
         var (r, g, b, a) = options.ClearColor.ToBytes();
         Raylib.ClearBackground(new RlColor(r, g, b, a));
+        SamplerWarmUp.RunIfRequested();
     }
 
     protected override void Present()

@@ -18,7 +18,7 @@ public sealed class Font
     /// <summary>The regular font shipped in <c>assets/fonts</c>, used by texts without a font of their own.</summary>
     public static Font Default
     {
-        get => fallback ??= Load(Path.Combine(App.AppPaths.AssetsPath, "fonts", "DejaVuSans.ttf"));
+        get => fallback ?? Interlocked.CompareExchange(ref fallback, Load(Path.Combine(App.AppPaths.AssetsPath, "fonts", "DejaVuSans.ttf")), null) ?? fallback;
         set => fallback = value;
     }
 

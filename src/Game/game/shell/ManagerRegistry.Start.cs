@@ -4,6 +4,7 @@ using Velmor.WordGames.Ads;
 using Velmor.WordGames.Navigation.Common.Entities;
 using Velmor.WordGames.Navigation.Shop;
 using Velmor.WordGames.User;
+using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Localization;
 using Zembrit.Engine.Runtime;
@@ -104,6 +105,18 @@ public sealed partial class ManagerRegistry
             PlayerLoopTiming.Update,
             token);
         Log.Info($"[ManagerRegistry] {view} view ready at frame {EngineTime.FrameCount}, {EngineTime.RealtimeSinceStartup:0.000} s after start");
+        if (Settings.GetBool("debug.startupCpu", false))
+        {
+            LogStartupCpu();
+        }
+    }
+
+    /// <summary>The CPU the launch cost, which a loaded machine stretches far less than the wall-clock figure above.</summary>
+    private static void LogStartupCpu()
+    {
+        var main = ThreadCpuTime.Current();
+        var process = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        Log.Info($"[ManagerRegistry] CPU to ready: main thread {(main is { } t ? $"{t.TotalMilliseconds:0} ms" : "unknown")}, process {process.TotalMilliseconds:0} ms");
     }
 
     /// <summary>Holds the banner back while the player is below the first stage with a banner, tested once a frame.</summary>

@@ -150,7 +150,11 @@ public sealed class Startup : Behaviour
 
         if (DateManager.Instance is null)
         {
-            await DateManager.Initialize();
+            var clock = DateManager.Initialize();
+
+            // What the first views need and the clock does not is made ready while the clock waits.
+            Zembrit.Engine.Rendering.SamplerWarmUp.Request();
+            await clock;
             Log.Info(LogPrefix + "device clock ready");
             cancellationToken.ThrowIfCancellationRequested();
         }

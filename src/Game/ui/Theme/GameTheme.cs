@@ -112,7 +112,8 @@ public static class GameTheme
         private static Font? bold;
 
         /// <summary>The bold face of titles, buttons and letters.</summary>
-        public static Font Bold => bold ??= Font.Load(Path.Combine(Zembrit.Engine.App.AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf"));
+        /// <remarks>Read at most once, whichever thread asks first: the start-up reads it on the thread pool.</remarks>
+        public static Font Bold => bold ?? Interlocked.CompareExchange(ref bold, Font.Load(Path.Combine(Zembrit.Engine.App.AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf")), null) ?? bold;
 
         public const float Display = 96f;
         public const float Title = 72f;
