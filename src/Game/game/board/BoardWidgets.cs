@@ -299,11 +299,11 @@ public static class BoardWidgets
         var hint = Fill("HiddenText", locked.Transform);
         hint.RectTransform.OffsetMin = new Vector2(MarkSide + 18f, 10f);
         hint.RectTransform.OffsetMax = new Vector2(0f, -10f);
-        var hintText = Label(hint, Localized("game.definition_hidden"), GameTheme.Type.Caption, GameTheme.Colors.Muted, TextAnchor.MiddleLeft, bold: false);
+        var hintText = Label(hint, Localized("game.definition_hidden"), GameTheme.Type.Body, GameTheme.Colors.Muted, TextAnchor.MiddleLeft, bold: false);
         hintText.WordWrap = true;
         hintText.EnableAutoSizing = true;
-        hintText.FontSizeMin = GameTheme.Type.Minimum;
-        hintText.FontSizeMax = GameTheme.Type.Caption;
+        hintText.FontSizeMin = GameTheme.Type.Caption;
+        hintText.FontSizeMax = GameTheme.Type.Body;
         var textObject = Fill("DefinitionText", row.Transform);
         textObject.RectTransform.OffsetMin = new Vector2(textLeft, 8f);
         textObject.RectTransform.OffsetMax = new Vector2(-24f, -8f);

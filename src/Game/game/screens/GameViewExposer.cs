@@ -416,7 +416,9 @@ public sealed partial class GameViewExposer : ViewExposer
             group.Alpha = 0f;
             while (alpha < 1f)
             {
-                alpha += EngineTime.DeltaTime * fadeSpeed;
+                // A long frame (the first ones after a load) would otherwise step past 1 and leave the group
+                // scaled up for the whole time it shows.
+                alpha = MathF.Min(1f, alpha + (EngineTime.DeltaTime * fadeSpeed));
                 group.Alpha = alpha;
                 if (useScale)
                 {
