@@ -270,9 +270,9 @@ public static class GameScreens
     }
 
     /// <summary>
-    /// Puts the limit bubble where it hides no tile: in the highest empty part of the board two rows high and at
-    /// least three columns wide, its pointer up towards the swaps count; below the board, over the hint row, when
-    /// the shape leaves no such room.
+    /// Puts the limit bubble where it hides no tile: in the highest empty part of the board two rows high and
+    /// three columns wide, else two, its pointer up towards the swaps count; below the board, over the hint row,
+    /// only when the shape leaves no such room.
     /// </summary>
     internal static void PlaceBubble(RectTransform bubble, Level? level)
     {
@@ -280,25 +280,28 @@ public static class GameScreens
         const float Inset = 16f;
         var left = -(GameTheme.Space.BoardSide / 2f) + GameTheme.Space.BoardPadding;
         var cellsTop = BoardTop + GameTheme.Space.BoardPadding;
-        for (var row = 0; level is not null && row + 1 < Level.BoardSize.y; row++)
+        // Three columns take the text on two lines; a shape with only two free columns side by side (a cross) gets
+        // a narrower bubble that wraps more.
+        for (var least = 3; least >= 2 && level is not null; least--)
         {
-            var (start, length) = (0, 0);
-            for (int col = 0, run = 0; col < Level.BoardSize.x; col++)
+            for (var row = 0; row + 1 < Level.BoardSize.y; row++)
             {
-                run = !level.LevelWords.TryGetLetter(new BoardPosition(col, row), out _) && !level.LevelWords.TryGetLetter(new BoardPosition(col, row + 1), out _) ? run + 1 : 0;
-                if (run > length)
+                var (start, length) = (0, 0);
+                for (int col = 0, run = 0; col < Level.BoardSize.x; col++)
                 {
-                    (start, length) = (col - run + 1, run);
+                    run = !level.LevelWords.TryGetLetter(new BoardPosition(col, row), out _) && !level.LevelWords.TryGetLetter(new BoardPosition(col, row + 1), out _) ? run + 1 : 0;
+                    if (run > length)
+                    {
+                        (start, length) = (col - run + 1, run);
+                    }
                 }
-            }
 
-            if (length >= 3)
-            {
-                var width = (length * Cell) - (2f * Inset);
-                var height = (2f * Cell) - (2f * Inset);
-                bubble.SizeDelta = new Vector2(width, height);
-                bubble.AnchoredPosition = new Vector2(left + ((start + (length / 2f)) * Cell), -cellsTop - (row * Cell) - Cell);
-                return;
+                if (length >= least)
+                {
+                    bubble.SizeDelta = new Vector2((length * Cell) - (2f * Inset), (2f * Cell) - (2f * Inset));
+                    bubble.AnchoredPosition = new Vector2(left + ((start + (length / 2f)) * Cell), -cellsTop - (row * Cell) - Cell);
+                    return;
+                }
             }
         }
 
@@ -353,9 +356,11 @@ public static class GameScreens
         // It is wider than the board's column and reaches from above the hint row to below the clue list and the
         // letters tutorial, so nothing of the game screen shows at its sides or under it; its foot runs under
         // the banner's strip, its buttons stay above it.
+        // The width also takes the hint button's count badge, which stands half out of the button's corner.
+        const float VictoryCardWidth = 1068f;
         const float CardBottom = 100f;
         var cardHeight = 540f;
-        var card = Node("VictoryCard", layer.Transform, new Vector2(0.5f, 0f), new Vector2(1040f, cardHeight), new Vector2(0f, CardBottom + (cardHeight / 2f)));
+        var card = Node("VictoryCard", layer.Transform, new Vector2(0.5f, 0f), new Vector2(VictoryCardWidth, cardHeight), new Vector2(0f, CardBottom + (cardHeight / 2f)));
         var buttonsY = BannerRoom + 12f + 30f + 75f - CardBottom;
         Panel(card, GameTheme.Colors.Card);
         OneLine(Label(Node("VictoryTitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -75f)), Localized("victory.title"), GameTheme.Type.Title, GameTheme.Colors.Ink));
