@@ -12,12 +12,12 @@ namespace Zembrit.Desktop;
 /// What is on screen, for the end-to-end tests, in window pixels with the origin at the top-left corner:
 /// <c>{"window":{"w","h"},"cells":[{"row","col","x","y","w","h","letter","status","tile":{"x","y","w","h"}}],
 /// "buttons":[{"name","x","y","w","h","interactable"}],"texts":[{"name","text","x","y","w","h","px"}],
-/// "hands":[{"x","y","w","h","from":{"x","y"},"to":{"x","y"}}]}</c>.
+/// "images":[{"name","x","y","w","h"}],"hands":[{"x","y","w","h","from":{"x","y"},"to":{"x","y"}}]}</c>.
 /// Every active board reports its cells (the back cell's rectangle, the letter and status of the tile on it, and
 /// where the tile's face is drawn, which leaves the cell while the tile jumps or is dragged); a tutorial hand that
 /// shows reports its rectangle and the centres of the two cells it glides between;
-/// every visible button and non-empty text of every active screen and popup is reported under its object's name,
-/// which the builders give after the field that holds it. Tiles report as cells, not as texts. Objects whose
+/// every visible button, picture and non-empty text of every active screen and popup is reported under its object's name,
+/// which the builders give after the field that holds it. Tiles report as cells, not as texts or pictures. Objects whose
 /// colour and canvas groups leave them fully transparent, or that a clipping mask hides whole, are not on screen
 /// and are left out; one a mask cuts is reported with the part that shows.
 /// </summary>
@@ -28,13 +28,14 @@ public static class LayoutReport
         var cells = new List<Cell>();
         var buttons = new List<ButtonEntry>();
         var texts = new List<TextEntry>();
+        var images = new List<ImageEntry>();
         var hands = new List<HandEntry>();
         var roots = new List<GameObject>();
         SceneManager.ActiveScene.GetRootGameObjects(roots);
         SceneManager.PersistentScene.GetRootGameObjects(roots);
         foreach (var root in roots)
         {
-            Walk(root.Transform, cells, buttons, texts, hands);
+            Walk(root.Transform, cells, buttons, texts, images, hands);
         }
 
         using var stream = new MemoryStream();
@@ -84,6 +85,16 @@ public static class LayoutReport
             }
 
             json.WriteEndArray();
+            json.WriteStartArray("images");
+            foreach (var i in images)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", i.Name);
+                WriteRect(json, i.Rect);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
             json.WriteStartArray("hands");
             foreach (var h in hands)
             {
@@ -101,7 +112,7 @@ public static class LayoutReport
         return stream.ToArray();
     }
 
-    private static void Walk(Transform node, List<Cell> cells, List<ButtonEntry> buttons, List<TextEntry> texts, List<HandEntry> hands)
+    private static void Walk(Transform node, List<Cell> cells, List<ButtonEntry> buttons, List<TextEntry> texts, List<ImageEntry> images, List<HandEntry> hands)
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy || go.GetComponent<LetterObject>() is not null)
@@ -132,9 +143,15 @@ public static class LayoutReport
             texts.Add(new TextEntry(go.Name, text.Value, textRect, text.RenderedFontSize * scale));
         }
 
+        if (go.GetComponent<Image>() is { IsActiveAndEnabled: true } image && Alpha(node, image) > 0f
+            && VisibleRect(go.RectTransform) is { } imageRect)
+        {
+            images.Add(new ImageEntry(go.Name, imageRect));
+        }
+
         for (var i = 0; i < node.ChildCount; i++)
         {
-            Walk(node.GetChild(i), cells, buttons, texts, hands);
+            Walk(node.GetChild(i), cells, buttons, texts, images, hands);
         }
     }
 
@@ -249,6 +266,8 @@ public static class LayoutReport
     private sealed record HandEntry(Rect Rect, Vector2 From, Vector2 To);
 
     private sealed record ButtonEntry(string Name, Rect Rect, bool Interactable);
+
+    private sealed record ImageEntry(string Name, Rect Rect);
 
     private sealed record TextEntry(string Name, string Text, Rect Rect, float Px);
 }

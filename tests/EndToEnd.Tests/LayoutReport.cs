@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>A layout report written by the running program: what is on screen, in window pixels from the top-left.</summary>
-public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutReport.Cell> Cells, IReadOnlyList<LayoutReport.Button> Buttons, IReadOnlyList<LayoutReport.Text> Texts, IReadOnlyList<LayoutReport.Hand> Hands)
+public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutReport.Cell> Cells, IReadOnlyList<LayoutReport.Button> Buttons, IReadOnlyList<LayoutReport.Text> Texts, IReadOnlyList<LayoutReport.Hand> Hands, IReadOnlyList<LayoutReport.Image> Images)
 {
     public static LayoutReport Load(string path)
     {
@@ -22,7 +22,8 @@ public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutRep
                 Box.Of(c.GetProperty("tile")))).ToArray(),
             root.GetProperty("buttons").EnumerateArray().Select(b => new Button(b.GetProperty("name").GetString()!, Box.Of(b), b.GetProperty("interactable").GetBoolean())).ToArray(),
             root.GetProperty("texts").EnumerateArray().Select(t => new Text(t.GetProperty("name").GetString()!, t.GetProperty("text").GetString()!, Box.Of(t), t.GetProperty("px").GetDouble())).ToArray(),
-            root.GetProperty("hands").EnumerateArray().Select(h => new Hand(Box.Of(h), Point(h.GetProperty("from")), Point(h.GetProperty("to")))).ToArray());
+            root.GetProperty("hands").EnumerateArray().Select(h => new Hand(Box.Of(h), Point(h.GetProperty("from")), Point(h.GetProperty("to")))).ToArray(),
+            root.GetProperty("images").EnumerateArray().Select(i => new Image(i.GetProperty("name").GetString()!, Box.Of(i))).ToArray());
     }
 
     public Cell At(int col, int row) => Cells.Single(c => c.Col == col && c.Row == row);
@@ -34,6 +35,8 @@ public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutRep
         public int CentreX => (int)Math.Round(X + (W / 2));
 
         public int CentreY => (int)Math.Round(Y + (H / 2));
+
+        public bool Overlaps(Box other) => X < other.X + other.W && other.X < X + W && Y < other.Y + other.H && other.Y < Y + H;
 
         public static Box Of(JsonElement e) => new(e.GetProperty("x").GetDouble(), e.GetProperty("y").GetDouble(), e.GetProperty("w").GetDouble(), e.GetProperty("h").GetDouble());
     }
@@ -49,4 +52,7 @@ public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutRep
     public sealed record Button(string Name, Box Rect, bool Interactable);
 
     public sealed record Text(string Name, string Value, Box Rect, double Px);
+
+    /// <summary>A drawn picture (a panel, an icon, a badge) under its object's name.</summary>
+    public sealed record Image(string Name, Box Rect);
 }

@@ -94,8 +94,15 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal("Unlocked", back.Animator!.CurrentStateName);
         Assert.Equal(1f, back.DefinitionText!.Color.A);
 
+        // Both rows in view revealed, then the next level: every row is back to its hidden mark, even those that
+        // were still sliding their text in.
+        Click(Rows()[1].BuyButton!.RectTransform);
+        rig.Host.Step(2);
         rig.Load(level);
+        rig.Host.Step(30);
         Assert.All(Rows(), r => Assert.False(r.Model!.Visible));
+        Assert.All(Rows(), r => Assert.Equal("Locked", r.Animator!.CurrentStateName));
+        Assert.All(Rows(), r => Assert.Equal(1f, r.GameObject.Transform.Find("Locked")!.GameObject.GetComponent<CanvasGroup>()!.Alpha));
     }
 
     [Fact]

@@ -45,6 +45,9 @@ public static class BoardWidgets
         return go;
     });
 
+    /// <summary>The gap between two clue rows.</summary>
+    public const float DefinitionSpacing = 12f;
+
     public static Template DefinitionRow { get; } = new(DefinitionRowAddress, BuildDefinitionRow);
 
     /// <summary>
@@ -117,7 +120,7 @@ public static class BoardWidgets
             Viewport = viewport.RectTransform,
             Content = content.RectTransform,
             DefaultItemSize = GameTheme.Space.DefinitionRowHeight,
-            Spacing = GameTheme.Space.S,
+            Spacing = DefinitionSpacing,
             ItemTemplate = DefinitionRow,
         };
         var snapper = viewport.AddComponent<ScrollSnapper>();
@@ -278,16 +281,32 @@ public static class BoardWidgets
         var image = picture.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        var textLeft = h + 6f;
+        // The clue starts right of the picture, as far from it as the picture is from the row's edge.
+        var textLeft = h - 14f + 22f;
         const float ButtonWidth = 210f;
+
+        // A hidden clue reads as one: a "?" mark and a line saying what the buy button does, instead of a bar that
+        // looks like a row still loading.
         var locked = Fill("Locked", row.Transform);
-        locked.RectTransform.OffsetMin = new Vector2(textLeft, 40f);
-        locked.RectTransform.OffsetMax = new Vector2(-(ButtonWidth + 44f), -40f);
-        Panel(locked, GameTheme.Colors.Well, 24).RaycastTarget = false;
+        locked.RectTransform.OffsetMin = new Vector2(textLeft, 0f);
+        locked.RectTransform.OffsetMax = new Vector2(-(ButtonWidth + 44f), 0f);
         var lockedGroup = locked.AddComponent<CanvasGroup>();
+        lockedGroup.BlocksRaycasts = false;
+        const float MarkSide = 60f;
+        var mark = Node("HiddenMark", locked.Transform, new Vector2(0f, 0.5f), new Vector2(MarkSide, MarkSide), new Vector2(MarkSide / 2f, 0f));
+        Image(mark, GameTheme.Colors.Well, SpriteFactory.Circle((int)MarkSide)).RaycastTarget = false;
+        Label(Fill("HiddenMarkText", mark.Transform), "?", GameTheme.Type.Heading, GameTheme.Colors.Muted);
+        var hint = Fill("HiddenText", locked.Transform);
+        hint.RectTransform.OffsetMin = new Vector2(MarkSide + 18f, 10f);
+        hint.RectTransform.OffsetMax = new Vector2(0f, -10f);
+        var hintText = Label(hint, Localized("game.definition_hidden"), GameTheme.Type.Body, GameTheme.Colors.Muted, TextAnchor.MiddleLeft, bold: false);
+        hintText.WordWrap = true;
+        hintText.EnableAutoSizing = true;
+        hintText.FontSizeMin = GameTheme.Type.Caption;
+        hintText.FontSizeMax = GameTheme.Type.Body;
         var textObject = Fill("DefinitionText", row.Transform);
-        textObject.RectTransform.OffsetMin = new Vector2(textLeft, 10f);
-        textObject.RectTransform.OffsetMax = new Vector2(-24f, -10f);
+        textObject.RectTransform.OffsetMin = new Vector2(textLeft, 8f);
+        textObject.RectTransform.OffsetMax = new Vector2(-24f, -8f);
         var text = Label(textObject, string.Empty, GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, bold: false);
         text.WordWrap = true;
         text.EnableAutoSizing = true;
@@ -307,14 +326,18 @@ public static class BoardWidgets
         OneLine(Label(caption, Localized("game.definition_show"), GameTheme.Type.Button, GameTheme.Colors.OnBackground));
         var animator = row.AddComponent<EngineAnimator>();
         var textRect = textObject.RectTransform;
+
+        // The text slides in to where its offsets put it: its anchored position at rest is not zero, since the
+        // offsets leave the picture's room on the left only.
+        var rest = textRect.AnchoredPosition;
         animator.Controller = new AnimatorController("Locked")
             .AddState(new AnimatorState("Locked", tracks: TweenTrack.Alpha(lockedGroup, 1f, 1f)))
             .AddState(new AnimatorState("Unlock", 0.35f, next: "Unlocked", tracks:
             [
                 TweenTrack.Alpha(lockedGroup, 1f, 0f, EasingCurve.OutQuad),
-                TweenTrack.Position(textRect, new Vector2(-40f, 0f), Vector2.Zero, EasingCurve.OutCubic),
+                TweenTrack.Position(textRect, rest + new Vector2(40f, 0f), rest, EasingCurve.OutCubic),
             ]))
-            .AddState(new AnimatorState("Unlocked", tracks: [TweenTrack.Alpha(lockedGroup, 0f, 0f), TweenTrack.Position(textRect, Vector2.Zero, Vector2.Zero)]))
+            .AddState(new AnimatorState("Unlocked", tracks: [TweenTrack.Alpha(lockedGroup, 0f, 0f), TweenTrack.Position(textRect, rest, rest)]))
             .OnTrigger("Unlock", "Unlock")
             .OnTrigger("Unlocked", "Unlocked");
         var behaviour = row.AddComponent<DefinitionBehaviour>();

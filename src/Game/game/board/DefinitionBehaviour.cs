@@ -17,6 +17,8 @@ public sealed class DefinitionBehaviour : Behaviour
 
     private static readonly int UnlockId = EngineAnimator.StringToHash("Unlock");
     private static readonly int UnlockedId = EngineAnimator.StringToHash("Unlocked");
+    private const string LockedState = "Locked";
+    private const string UnlockedState = "Unlocked";
 
     private readonly Action buy;
     private DefinitionListAdapter.DataItem? model;
@@ -49,12 +51,13 @@ public sealed class DefinitionBehaviour : Behaviour
         BuyButton?.InitButtonPrice(GameDataConfig.DefinitionHintCost);
         if (model.Visible)
         {
-            Animator?.SetTrigger(UnlockedId);
+            Enter(UnlockedState);
             ShowText(model.Definition);
             BuyButton?.Hide();
             return;
         }
 
+        Enter(LockedState);
         BuyButton?.SetButtonState(true, UserData.Instance?.Hint2Currency ?? 0);
         if (BuyButton?.Button is { } button)
         {
@@ -120,6 +123,23 @@ public sealed class DefinitionBehaviour : Behaviour
     }
 
     protected override void OnDestroy() => BuyButton?.Button?.OnClick.RemoveListener(buy);
+
+    /// <summary>
+    /// Puts the row in the state of the clue it shows now. A recycled row, or one of the last level, keeps the
+    /// state of the clue it showed before, and a trigger left pending would move it there again a frame later:
+    /// a hidden clue would lose its mark, or a revealed one its text.
+    /// </summary>
+    private void Enter(string state)
+    {
+        if (Animator?.Controller is null)
+        {
+            return;
+        }
+
+        Animator.ResetTrigger(UnlockId);
+        Animator.ResetTrigger(UnlockedId);
+        Animator.Play(state);
+    }
 
     private void ShowText(string definition)
     {

@@ -255,7 +255,7 @@ public static class GameScreens
         exposer.HardLevelBanner = hardGroup;
         hard.SetActive(false);
 
-        var bubble = Node("LevelBubbleGroup", parent, new Vector2(0.5f, 1f), new Vector2(900f, 170f), new Vector2(0f, -BoardTop - 60f));
+        var bubble = Node("LevelBubbleGroup", parent, new Vector2(0.5f, 1f), new Vector2(560f, 220f), new Vector2(0f, -BoardTop - 200f));
         var bubbleGroup = bubble.AddComponent<CanvasGroup>();
         bubbleGroup.BlocksRaycasts = false;
         Panel(bubble, GameTheme.Colors.Card, GameTheme.Space.CardRadius).RaycastTarget = false;
@@ -265,7 +265,48 @@ public static class GameScreens
         exposer.LevelBubbleText = WrappedLabel(Fill("LevelBubbleText", bubble.Transform, GameTheme.Space.M), GameTheme.Type.Heading, GameTheme.Colors.Danger);
         exposer.LevelBubbleLocalizedString = new LocalizedString("game.limit_bubble");
         exposer.LevelBubbleGroup = bubbleGroup;
+        exposer.PlaceLevelBubble = level => PlaceBubble(bubble.RectTransform, level);
         bubble.SetActive(false);
+    }
+
+    /// <summary>
+    /// Puts the limit bubble where it hides no tile: in the highest empty part of the board two rows high and
+    /// three columns wide, else two, its pointer up towards the swaps count; below the board, over the hint row,
+    /// only when the shape leaves no such room.
+    /// </summary>
+    internal static void PlaceBubble(RectTransform bubble, Level? level)
+    {
+        const float Cell = (GameTheme.Space.BoardSide - (2f * GameTheme.Space.BoardPadding)) / 5f;
+        const float Inset = 16f;
+        var left = -(GameTheme.Space.BoardSide / 2f) + GameTheme.Space.BoardPadding;
+        var cellsTop = BoardTop + GameTheme.Space.BoardPadding;
+        // Three columns take the text on two lines; a shape with only two free columns side by side (a cross) gets
+        // a narrower bubble that wraps more.
+        for (var least = 3; least >= 2 && level is not null; least--)
+        {
+            for (var row = 0; row + 1 < Level.BoardSize.y; row++)
+            {
+                var (start, length) = (0, 0);
+                for (int col = 0, run = 0; col < Level.BoardSize.x; col++)
+                {
+                    run = !level.LevelWords.TryGetLetter(new BoardPosition(col, row), out _) && !level.LevelWords.TryGetLetter(new BoardPosition(col, row + 1), out _) ? run + 1 : 0;
+                    if (run > length)
+                    {
+                        (start, length) = (col - run + 1, run);
+                    }
+                }
+
+                if (length >= least)
+                {
+                    bubble.SizeDelta = new Vector2((length * Cell) - (2f * Inset), (2f * Cell) - (2f * Inset));
+                    bubble.AnchoredPosition = new Vector2(left + ((start + (length / 2f)) * Cell), -cellsTop - (row * Cell) - Cell);
+                    return;
+                }
+            }
+        }
+
+        bubble.SizeDelta = new Vector2(GameTheme.Space.BoardSide, HintHeight);
+        bubble.AnchoredPosition = new Vector2(0f, -HintTop - (HintHeight / 2f));
     }
 
     private static HandBehaviour BuildHand(Transform parent)
@@ -312,13 +353,20 @@ public static class GameScreens
 
         // The card stands above the ad banner's strip, so its buttons are never under the banner, and low enough
         // to leave the dancing board in view.
-        var cardHeight = 470f;
-        var card = Node("VictoryCard", layer.Transform, new Vector2(0.5f, 0f), new Vector2(980f, cardHeight), new Vector2(0f, BannerRoom + 12f + (cardHeight / 2f)));
+        // It is wider than the board's column and reaches from above the hint row to below the clue list and the
+        // letters tutorial, so nothing of the game screen shows at its sides or under it; its foot runs under
+        // the banner's strip, its buttons stay above it.
+        // The width also takes the hint button's count badge, which stands half out of the button's corner.
+        const float VictoryCardWidth = 1068f;
+        const float CardBottom = 100f;
+        var cardHeight = 540f;
+        var card = Node("VictoryCard", layer.Transform, new Vector2(0.5f, 0f), new Vector2(VictoryCardWidth, cardHeight), new Vector2(0f, CardBottom + (cardHeight / 2f)));
+        var buttonsY = BannerRoom + 12f + 30f + 75f - CardBottom;
         Panel(card, GameTheme.Colors.Card);
         OneLine(Label(Node("VictoryTitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -75f)), Localized("victory.title"), GameTheme.Type.Title, GameTheme.Colors.Ink));
         var next = Node("NextLevelRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 80f), new Vector2(0f, -160f));
-        exposer.NextLevelText = OneLine(Label(Node("NextLevelText", next.Transform, new Vector2(0.5f, 0.5f), new Vector2(420f, 80f), new Vector2(-190f, 0f)), string.Empty, GameTheme.Type.Heading, GameTheme.Colors.Muted, TextAnchor.MiddleRight));
-        exposer.PlayButtonStateAnimator = BuildNextLevelBadge(next.Transform);
+        exposer.NextLevelText = OneLine(Label(Node("NextLevelText", next.Transform, new Vector2(0.5f, 0.5f), new Vector2(420f, 80f)), string.Empty, GameTheme.Type.Heading, GameTheme.Colors.Muted));
+        exposer.PlayButtonStateAnimator = BuildNextLevelBadge(next.Transform, exposer.NextLevelText);
 
         var reward = Node("RewardRow", card.Transform, new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -235f));
         var rewardText = OneLine(Label(reward, Localized("victory.reward"), GameTheme.Type.Body, GameTheme.Colors.Muted, bold: false));
@@ -326,11 +374,11 @@ public static class GameScreens
 
         var fields = exposer.victoryFields;
         var width = 440f;
-        fields.continueButton = CaptionedButton(card.Transform, "continueButton", "continueText", string.Empty, new Vector2(0.5f, 0f), new Vector2(width, 150f), new Vector2(-(width / 2f) - 12f, 30f + 75f), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var continueText);
+        fields.continueButton = CaptionedButton(card.Transform, "continueButton", "continueText", string.Empty, new Vector2(0.5f, 0f), new Vector2(width, 150f), new Vector2(-(width / 2f) - 12f, buttonsY), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var continueText);
         continueText.SpriteAsset = [BoardWidgets.Coin];
         fields.continueText = continueText;
         fields.continueLocalizedString = new LocalizedString("victory.continue");
-        fields.rewardedButton = CaptionedButton(card.Transform, "rewardedButton", "rewardedText", string.Empty, new Vector2(0.5f, 0f), new Vector2(width, 150f), new Vector2((width / 2f) + 12f, 30f + 75f), GameTheme.Colors.Positive, GameTheme.Colors.PositivePressed, out var rewardedText);
+        fields.rewardedButton = CaptionedButton(card.Transform, "rewardedButton", "rewardedText", string.Empty, new Vector2(0.5f, 0f), new Vector2(width, 150f), new Vector2((width / 2f) + 12f, buttonsY), GameTheme.Colors.Positive, GameTheme.Colors.PositivePressed, out var rewardedText);
         rewardedText.SpriteAsset = [BoardWidgets.Coin];
         fields.rewardedText = rewardedText;
         fields.rewardedLocalizedString = new LocalizedString("victory.rewarded");
@@ -353,20 +401,41 @@ public static class GameScreens
         return new Playables.PlayableAssetData { director = director, asset = asset, bindings = [fadingOut, fadingIn] };
     }
 
-    private static EngineAnimator BuildNextLevelBadge(Transform parent)
+    private static EngineAnimator BuildNextLevelBadge(Transform parent, Text levelText)
     {
-        var badge = Node("NextLevelBadge", parent, new Vector2(0.5f, 0.5f), new Vector2(300f, 72f), new Vector2(190f, 0f));
+        const float BadgeWidth = 300f;
+        const float Gap = 24f;
+        var badge = Node("NextLevelBadge", parent, new Vector2(0.5f, 0.5f), new Vector2(BadgeWidth, 72f), new Vector2(190f, 0f));
         var badgeGroup = badge.AddComponent<CanvasGroup>();
         var face = Panel(badge, GameTheme.Colors.Danger, 36);
         face.RaycastTarget = false;
         var text = OneLine(Label(Fill("NextLevelBadgeText", badge.Transform, GameTheme.Space.Xs), string.Empty, GameTheme.Type.Caption, GameTheme.Colors.OnBackground));
+        var levelRect = levelText.RectTransform;
+        var badgeRect = badge.RectTransform;
+
+        // "Level N" stands alone in the middle of the card; with a badge, the two stand side by side, centred as one.
+        void Alone()
+        {
+            levelText.Alignment = TextAnchor.MiddleCenter;
+            levelRect.AnchoredPosition = Vector2.Zero;
+        }
+
+        void BesideBadge()
+        {
+            var width = MathF.Min(levelText.PreferredWidth, levelRect.SizeDelta.X);
+            var start = -(width + Gap + BadgeWidth) / 2f;
+            levelText.Alignment = TextAnchor.MiddleRight;
+            levelRect.AnchoredPosition = new Vector2(start + width - (levelRect.SizeDelta.X / 2f), 0f);
+            badgeRect.AnchoredPosition = new Vector2(start + width + Gap + (BadgeWidth / 2f), 0f);
+        }
+
         var animator = badge.AddComponent<EngineAnimator>();
         var hard = Localized("victory.next_hard");
         var shape = Localized("victory.next_shape");
         animator.Controller = new AnimatorController("Plain")
-            .AddState(new AnimatorState("Plain", tracks: TweenTrack.Alpha(badgeGroup, 0f, 0f)))
-            .AddState(new AnimatorState("Hard", tracks: [TweenTrack.Alpha(badgeGroup, 1f, 1f), TweenTrack.Float(_ => { text.Value = hard; face.Color = GameTheme.Colors.Danger; }, 0f, 1f)]))
-            .AddState(new AnimatorState("NewShape", tracks: [TweenTrack.Alpha(badgeGroup, 1f, 1f), TweenTrack.Float(_ => { text.Value = shape; face.Color = GameTheme.Colors.Positive; }, 0f, 1f)]))
+            .AddState(new AnimatorState("Plain", tracks: [TweenTrack.Alpha(badgeGroup, 0f, 0f), TweenTrack.Float(_ => Alone(), 0f, 1f)]))
+            .AddState(new AnimatorState("Hard", tracks: [TweenTrack.Alpha(badgeGroup, 1f, 1f), TweenTrack.Float(_ => { text.Value = hard; face.Color = GameTheme.Colors.Danger; BesideBadge(); }, 0f, 1f)]))
+            .AddState(new AnimatorState("NewShape", tracks: [TweenTrack.Alpha(badgeGroup, 1f, 1f), TweenTrack.Float(_ => { text.Value = shape; face.Color = GameTheme.Colors.Positive; BesideBadge(); }, 0f, 1f)]))
             .AddTransition("Plain", "Hard", new AnimatorCondition("IsHard", AnimatorConditionMode.If))
             .AddTransition("NewShape", "Hard", new AnimatorCondition("IsHard", AnimatorConditionMode.If))
             .AddTransition("Plain", "NewShape", new AnimatorCondition("IsHard", AnimatorConditionMode.IfNot), new AnimatorCondition("IsNewShape", AnimatorConditionMode.If))

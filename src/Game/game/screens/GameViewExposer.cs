@@ -38,6 +38,9 @@ public sealed partial class GameViewExposer : ViewExposer
     public LocalizedString LevelBubbleLocalizedString = new();
     public Text? LevelBubbleText;
     public CanvasGroup? LevelBubbleGroup;
+
+    /// <summary>Fits the limit bubble to the level's shape before it shows, or none.</summary>
+    public Action<Zembrit.Levels.Level?>? PlaceLevelBubble;
     public float LevelBubbleFadeDuration = 0.2f;
     public bool LevelBubbleUseScale = true;
     public float LevelBubbleTimeout = 2f;
@@ -188,6 +191,8 @@ public sealed partial class GameViewExposer : ViewExposer
             {
                 LevelBubbleText.Value = LevelBubbleLocalizedString.GetLocalizedString(board.CurrentLevel?.MaxTry ?? 0);
             }
+
+            PlaceLevelBubble?.Invoke(board.CurrentLevel);
 
             CanvasGroupAnimation(LevelBubbleGroup, LevelBubbleWaitForTouch, LevelBubbleFadeDuration, LevelBubbleUseScale, LevelBubbleTimeout, ScreenToken).Forget();
         }
@@ -411,7 +416,9 @@ public sealed partial class GameViewExposer : ViewExposer
             group.Alpha = 0f;
             while (alpha < 1f)
             {
-                alpha += EngineTime.DeltaTime * fadeSpeed;
+                // A long frame (the first ones after a load) would otherwise step past 1 and leave the group
+                // scaled up for the whole time it shows.
+                alpha = MathF.Min(1f, alpha + (EngineTime.DeltaTime * fadeSpeed));
                 group.Alpha = alpha;
                 if (useScale)
                 {

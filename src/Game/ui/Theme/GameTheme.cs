@@ -169,6 +169,6 @@ public static class GameTheme
         public const int TileRadius = 30;
 
         /// <summary>Height of a row of the definitions list.</summary>
-        public const float DefinitionRowHeight = 132f;
+        public const float DefinitionRowHeight = 112f;
     }
 }
