@@ -92,7 +92,8 @@ public static class BoardWidgets
         var count = Node("NbSwapLeftText", pill.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(95f, 0f));
         var countText = Label(count, "0", GameTheme.Type.Title, GameTheme.Colors.Coin, TextAnchor.MiddleRight);
         var label = Node("SwapsLeftLabel", count.Transform, new Vector2(1f, 0.5f), new Vector2(400f, 110f), new Vector2(216f, 0f));
-        OneLine(Label(label, Localized("board.swapsLeft"), GameTheme.Type.Heading, GameTheme.Colors.OnBackground, TextAnchor.MiddleLeft));
+        var swapsLeft = new LocalizedString("board.swapsLeft");
+        var labelText = OneLine(Label(label, swapsLeft.GetLocalizedString(0), GameTheme.Type.Heading, GameTheme.Colors.OnBackground, TextAnchor.MiddleLeft));
         var none = Fill("NoSwapLeftText", pill.Transform, GameTheme.Space.M);
         var noneText = OneLine(Label(none, Localized("board.noSwapLeft"), GameTheme.Type.Heading, GameTheme.Colors.OnBackground));
         none.SetActive(false);
@@ -100,6 +101,8 @@ public static class BoardWidgets
         widget.CanvasGroup = group;
         widget.NbSwapLeftText = countText;
         widget.NoSwapLeftText = noneText;
+        widget.SwapsLeftLabel = labelText;
+        widget.SwapsLeftLocalizedString = swapsLeft;
         return widget;
     }
 

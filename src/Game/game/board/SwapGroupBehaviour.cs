@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zembrit.Engine.Localization;
 using Zembrit.Engine.Scene;
 using Zembrit.Engine.UI;
 
@@ -12,6 +13,11 @@ public sealed class SwapGroupBehaviour : Behaviour
     public Text? NbSwapLeftText { get; set; }
 
     public Text? NoSwapLeftText { get; set; }
+
+    /// <summary>The words after the number, which agree with it ("1 swap left", "2 swaps left").</summary>
+    public Text? SwapsLeftLabel { get; set; }
+
+    public LocalizedString SwapsLeftLocalizedString { get; set; } = new();
 
     /// <summary>Shows the widget on a level with a limit, hides it on one without.</summary>
     public void SetMaxSwap(bool isLimited)
@@ -29,6 +35,11 @@ public sealed class SwapGroupBehaviour : Behaviour
         {
             NbSwapLeftText.Value = value.ToString(CultureInfo.InvariantCulture);
             NbSwapLeftText.GameObject.SetActive(value > 0);
+        }
+
+        if (SwapsLeftLabel is not null && !SwapsLeftLocalizedString.IsEmpty)
+        {
+            SwapsLeftLabel.Value = SwapsLeftLocalizedString.GetLocalizedString(value);
         }
 
         NoSwapLeftText?.GameObject.SetActive(value <= 0);
