@@ -411,7 +411,8 @@ public sealed partial class GameViewExposer : ViewExposer
             group.Alpha = 0f;
             while (alpha < 1f)
             {
-                alpha += EngineTime.DeltaTime * fadeSpeed;
+                // A long first frame (the level being laid out) must not blow the banner up past its size.
+                alpha = Math.Min(alpha + (EngineTime.DeltaTime * fadeSpeed), 1f);
                 group.Alpha = alpha;
                 if (useScale)
                 {
