@@ -102,6 +102,9 @@ public static class GameTheme
         /// <summary>The sparks of a letter dropped onto another.</summary>
         public static readonly Color DropSpark = Color.FromBytes(255, 226, 120);
 
+        /// <summary>The dark cell behind a sample tile on a light card (the help's colour legend).</summary>
+        public static readonly Color SampleCell = Color.FromBytes(16, 34, 56);
+
         /// <summary>The pill behind the swaps-left count.</summary>
         public static readonly Color Pill = new(0.05f, 0.16f, 0.28f, 0.45f);
     }
