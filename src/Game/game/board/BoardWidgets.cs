@@ -27,10 +27,8 @@ public static class BoardWidgets
     public const string BackLetterAddress = "board/back-letter";
     public const string DefinitionRowAddress = "board/definition-row";
 
-    private static Sprite? coin;
-
-    /// <summary>The coin drawn inline by "&lt;sprite index=0&gt;" in prices.</summary>
-    public static Sprite Coin => coin ??= SpriteFactory.Circle(96, GameTheme.Colors.Coin);
+    /// <summary>The coin drawn inline by "&lt;sprite index=0&gt;" in prices: the game's one coin.</summary>
+    public static Sprite Coin => GameIcons.Coin;
 
     public static Template Letter { get; } = new(LetterAddress, BuildLetter);
 
