@@ -16,6 +16,7 @@ public sealed class GameWindowTests : IDisposable
     private readonly TempFolder folder = new("zembrit-e2e-game", keepOnRequest: true);
     private readonly string data;
     private readonly ShotRequests shots;
+    private bool sawOneSwapLeft;
 
     public GameWindowTests()
     {
@@ -99,8 +100,9 @@ public sealed class GameWindowTests : IDisposable
         Thread.Sleep(2500);
         var max = int.Parse(shots.Layout("limit", program).TextNamed("NbSwapLeftText").Value, System.Globalization.CultureInfo.InvariantCulture);
 
-        // Lost: the more-moves popup; 100 coins buy 5 swaps.
+        // Lost: the more-moves popup; 100 coins buy 5 swaps. On the way, one swap left is said in the singular.
         Lose(pointer, program, "loss1");
+        Assert.True(sawOneSwapLeft, "the board never showed one swap left");
         layout = WaitForPopup(program, "moremoves1", "button");
         var coins = PrefInt("mc");
         pointer.Click(Button(layout, "button")!);
@@ -174,6 +176,13 @@ public sealed class GameWindowTests : IDisposable
             }
 
             var left = layout.Texts.FirstOrDefault(t => t.Name == "NbSwapLeftText");
+            AssertCountsAgree(layout);
+            if (left is { Value: "1" })
+            {
+                Assert.Equal("swap left", layout.TextNamed("SwapsLeftLabel").Value);
+                sawOneSwapLeft = true;
+            }
+
             if (left is { Value: "0" })
             {
                 Thread.Sleep(300);
@@ -188,6 +197,70 @@ public sealed class GameWindowTests : IDisposable
                         select (a, b)).First();
             pointer.Drag(pair.a, pair.b);
             Thread.Sleep(900);
+        }
+    }
+
+    [XdoFact]
+    public void The_game_view_texts_are_readable_and_the_french_swap_count_clear_of_its_pill_at_540_by_960_and_1200_by_675()
+    {
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "lvl": { "t": "i", "v": 20 } }""");
+        using var program = DesktopProgram.Start(
+            "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", "demo.openView=Game", "--set", "l10n.locale=fr");
+        Assert.True(program.WaitForOutput("[Demo] view Game opened", Timeout), program.Output);
+        var window = Xdo.FindWindow(program.Id, Timeout);
+        foreach (var (w, h) in new[] { (540, 960), (1200, 675) })
+        {
+            Xdo.Run("windowsize", window, w.ToString(System.Globalization.CultureInfo.InvariantCulture), h.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var layout = WaitForLayout(program, $"fr-{w}", l => l.Width == w && l.Height == h && l.Texts.Any(t => t.Name == "NbSwapLeftText"));
+            AssertReadable(layout);
+            var count = layout.TextNamed("NbSwapLeftText");
+            var words = layout.TextNamed("SwapsLeftLabel");
+            Assert.Equal("échanges restants", words.Value);
+
+            // The pill is 580 by 110 reference units around the level's centre line: the words end a rounded end's
+            // depth inside it, and number and words are centred together.
+            // The pill is 580 by 110 reference units on the window's centre line, as high as the number's box: the
+            // words' last white pixel stays a good part of a rounded end inside it, and the pair sits in the middle.
+            var shot = shots.TakeAnySize($"fr-{w}-shot", program);
+            var unit = count.Rect.H / 110.0;
+            var centre = layout.Width / 2.0;
+            var pillRight = centre + (290 * unit);
+            var inkLeft = InkEdge(shot, count.Rect, fromLeft: true);
+            var inkRight = InkEdge(shot, words.Rect with { W = pillRight - words.Rect.X }, fromLeft: false);
+            Assert.True(inkRight <= pillRight - (30 * unit), $"at {w}×{h} the words end at {inkRight}, the pill at {pillRight:0.0}");
+            Assert.InRange((inkLeft + inkRight) / 2.0, centre - (20 * unit), centre + (20 * unit));
+        }
+
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Timeout));
+    }
+
+    /// <summary>The leftmost or rightmost column of <paramref name="box"/> holding a bright (text) pixel.</summary>
+    private static int InkEdge(ShotPicture shot, LayoutReport.Box box, bool fromLeft)
+    {
+        var (left, right) = ((int)box.X, (int)(box.X + box.W) - 1);
+        for (var i = 0; i <= right - left; i++)
+        {
+            var x = fromLeft ? left + i : right - i;
+            for (var y = (int)box.Y; y < (int)(box.Y + box.H); y++)
+            {
+                if (x >= 0 && x < shot.Width && y >= 0 && y < shot.Height && shot.Pixel(x, y) is var p && p.R + p.G + p.B > 450)
+                {
+                    return x;
+                }
+            }
+        }
+
+        throw new InvalidOperationException("no text pixel in the box");
+    }
+
+    /// <summary>No text puts a plural after the number one ("1 swaps") or a singular after another number.</summary>
+    private static void AssertCountsAgree(LayoutReport layout)
+    {
+        Assert.DoesNotContain(layout.Texts, t => System.Text.RegularExpressions.Regex.IsMatch(t.Value, @"(?<![\d.,])1 (swaps|SWAPS)\b"));
+        if (layout.Texts.FirstOrDefault(t => t.Name == "NbSwapLeftText") is { } count && layout.Texts.FirstOrDefault(t => t.Name == "SwapsLeftLabel") is { } words)
+        {
+            Assert.Equal(count.Value == "1" ? "swap left" : "swaps left", words.Value);
         }
     }
 

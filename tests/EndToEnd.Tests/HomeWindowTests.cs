@@ -102,6 +102,24 @@ public sealed class HomeWindowTests : IDisposable
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
 
+    [XdoFact]
+    public void The_settings_texts_stay_readable_at_540_by_960_and_1200_by_675()
+    {
+        using var program = Start(stage: 7, "--set", "demo.openPopup=Settings");
+        Assert.True(program.WaitForOutput("[Demo] popup Settings opened", Timeout), program.Output);
+        var window = Xdo.FindWindow(program.Id, Timeout);
+        foreach (var (w, h) in new[] { (540, 960), (1200, 675) })
+        {
+            Xdo.Run("windowsize", window, w.ToString(System.Globalization.CultureInfo.InvariantCulture), h.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var layout = shots.AtRest($"settings-{w}", program, l => l.Width == w && l.Height == h && l.Buttons.Any(b => b.Name == "HelpButton"));
+            Assert.Contains(layout.Texts, t => t.Name == "VibrateUnavailable");
+            Assert.All(layout.Texts, t => Assert.True(t.Px >= 14, $"at {w}×{h} '{t.Name}' ({t.Value}) is {t.Px} px high"));
+        }
+
+        program.Terminate();
+        Assert.Equal(0, program.WaitForExit(Timeout));
+    }
+
     private static void AssertReadable(LayoutReport layout)
     {
         Assert.Equal("Level 8", layout.TextNamed("LevelText").Value);

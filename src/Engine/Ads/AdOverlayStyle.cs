@@ -13,7 +13,8 @@ internal static class AdOverlayStyle
 
     public const float Heading = 64f;
     public const float Body = 44f;
-    public const float Small = 40f;
+    /// <summary>The smallest text: 14 window pixels in a window a third of the reference on its shorter side.</summary>
+    public const float Small = 42f;
     public const float ButtonText = 44f;
 
     public static readonly Color Backdrop = Color.FromBytes(14, 16, 22);

@@ -49,5 +49,19 @@ public sealed class Locale : IEquatable<Locale>
 
     public static bool operator !=(Locale? left, Locale? right) => !(left == right);
 
+    /// <summary>
+    /// The plural form a count takes in this language: "one" or "other". French puts 0 and 1 in the singular
+    /// ("0 coup", "1 coup"), English only 1; other languages fall back to the English rule.
+    /// </summary>
+    public string PluralCategory(long count)
+    {
+        var singular = Culture.TwoLetterISOLanguageName == "fr" ? count is >= -1 and <= 1 : count is 1 or -1;
+        return singular ? PluralOne : PluralOther;
+    }
+
+    public const string PluralOne = "one";
+
+    public const string PluralOther = "other";
+
     public override string ToString() => $"{EnglishName}({Code})";
 }

@@ -6,6 +6,9 @@ namespace Zembrit.Engine.Localization;
 /// A reference to a text of the string tables, resolved in the selected locale and formatted with its arguments
 /// in that locale's culture (a <see cref="TimeSpan"/> argument takes custom formats such as "{0:hh}h {0:mm}m").
 /// A key missing from the selected table falls back to English, then to the key itself, logged once.
+/// A text that changes with a count is kept as plural forms under <c>KEY_one</c> and <c>KEY_other</c>: the first
+/// argument, when it is a whole number, picks the form by the locale's rule (a label without a placeholder may
+/// still take the count only to choose its form).
 /// </summary>
 public sealed class LocalizedString
 {
@@ -39,7 +42,7 @@ public sealed class LocalizedString
         }
 
         var locale = LocalizationSettings.SelectedLocale;
-        var text = Lookup(locale, Key);
+        var text = Lookup(locale, Key, arguments is { Length: > 0 } ? Count(arguments[0]) : null);
         if (arguments is null || arguments.Length == 0)
         {
             return text;
@@ -62,22 +65,43 @@ public sealed class LocalizedString
 
     public override string ToString() => GetLocalizedString();
 
-    private static string Lookup(Locale locale, string key)
+    private static long? Count(object? argument) => argument switch
     {
-        if (LocalizationSettings.GetStringTable(locale) is { } table && table.TryGet(key, out var text))
-        {
-            return text;
-        }
+        int n => n,
+        long n => n,
+        short n => n,
+        byte n => n,
+        uint n => n,
+        sbyte n => n,
+        ushort n => n,
+        _ => null,
+    };
 
-        var fallback = Locale.Get(LocalizationSettings.FallbackCode);
-        if (LocalizationSettings.GetStringTable(fallback) is { } english && english.TryGet(key, out text))
+    private static string Lookup(Locale locale, string key, long? count)
+    {
+        if (Find(locale, key, count) is { } text)
         {
-            Report(locale, key);
             return text;
         }
 
         Report(locale, key);
-        return key;
+        return Find(Locale.Get(LocalizationSettings.FallbackCode), key, count) ?? key;
+    }
+
+    /// <summary>The form the count takes in the locale's table, else the text without forms, else its "other" form.</summary>
+    private static string? Find(Locale locale, string key, long? count)
+    {
+        if (LocalizationSettings.GetStringTable(locale) is not { } table)
+        {
+            return null;
+        }
+
+        if (count is { } n && table.TryGet($"{key}_{locale.PluralCategory(n)}", out var text))
+        {
+            return text;
+        }
+
+        return table.TryGet(key, out text) || table.TryGet($"{key}_{Locale.PluralOther}", out text) ? text : null;
     }
 
     private static void Report(Locale locale, string key)

@@ -91,19 +91,19 @@ public sealed class PurchaseSheet : Behaviour
         handleImage.Color = SecondaryColor;
         handleImage.RaycastTarget = false;
 
-        Label(card, "Header", new LocalizedString("store.sheet.header").GetLocalizedString(), 90f, 60f, 34f, Muted, false);
+        Label(card, "Header", new LocalizedString("store.sheet.header").GetLocalizedString(), 90f, 60f, SmallestText, Muted, false);
         var title = string.IsNullOrEmpty(product.Metadata.LocalizedTitle) ? product.Definition.Id : product.Metadata.LocalizedTitle;
         TitleText = Label(card, "Title", title, TitleY, 90f, 56f, Ink, true);
         var price = string.IsNullOrEmpty(product.Metadata.LocalizedPriceString)
             ? product.Metadata.LocalizedPrice.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " " + product.Metadata.IsoCurrencyCode
             : product.Metadata.LocalizedPriceString;
         PriceText = Label(card, "Price", price, PriceY, 100f, 72f, Ink, true);
-        Label(card, "Note", new LocalizedString("store.sheet.note").GetLocalizedString(), 365f, 60f, 34f, Muted, false);
+        Label(card, "Note", new LocalizedString("store.sheet.note").GetLocalizedString(), 365f, 60f, SmallestText, Muted, false);
 
         AnswerButton(card, StoreAnswer.Buy, "store.sheet.buy", new Vector2(0f, -BuyY), new Vector2(960f, 140f), BuyColor, Color.White, 48f);
-        AnswerButton(card, StoreAnswer.Cancel, "store.sheet.cancel", new Vector2(-330f, -RowY), new Vector2(300f, 120f), SecondaryColor, Ink, 38f);
-        AnswerButton(card, StoreAnswer.Decline, "store.sheet.decline", new Vector2(0f, -RowY), new Vector2(300f, 120f), SecondaryColor, Ink, 38f);
-        AnswerButton(card, StoreAnswer.Defer, "store.sheet.defer", new Vector2(330f, -RowY), new Vector2(300f, 120f), SecondaryColor, Ink, 38f);
+        AnswerButton(card, StoreAnswer.Cancel, "store.sheet.cancel", new Vector2(-330f, -RowY), new Vector2(300f, 120f), SecondaryColor, Ink, SmallestText);
+        AnswerButton(card, StoreAnswer.Decline, "store.sheet.decline", new Vector2(0f, -RowY), new Vector2(300f, 120f), SecondaryColor, Ink, SmallestText);
+        AnswerButton(card, StoreAnswer.Defer, "store.sheet.defer", new Vector2(330f, -RowY), new Vector2(300f, 120f), SecondaryColor, Ink, SmallestText);
     }
 
     private void AnswerButton(GameObject card, StoreAnswer answer, string key, Vector2 offset, Vector2 size, Color color, Color textColor, float fontSize)
@@ -120,7 +120,7 @@ public sealed class PurchaseSheet : Behaviour
         text.Value = new LocalizedString(key).GetLocalizedString();
         text.FontSize = fontSize;
         text.EnableAutoSizing = true;
-        text.FontSizeMin = 30f;
+        text.FontSizeMin = SmallestText;
         text.FontSizeMax = fontSize;
         text.Color = textColor;
         text.Alignment = TextAnchor.MiddleCenter;
@@ -138,6 +138,9 @@ public sealed class PurchaseSheet : Behaviour
         callback?.Invoke(answer);
     }
 
+    // 14 window pixels on a canvas a third of its reference size, the smallest window a desktop game allows.
+    private const float SmallestText = 42f;
+
     private static Text Label(GameObject card, string name, string value, float y, float height, float size, Color color, bool isBold)
     {
         var go = Node(name, card.Transform, new Vector2(0.5f, 1f), new Vector2(960f, height), new Vector2(0f, -y));
@@ -150,7 +153,7 @@ public sealed class PurchaseSheet : Behaviour
         text.Value = value;
         text.FontSize = size;
         text.EnableAutoSizing = true;
-        text.FontSizeMin = 30f;
+        text.FontSizeMin = SmallestText;
         text.FontSizeMax = size;
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;

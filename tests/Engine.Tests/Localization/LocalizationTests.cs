@@ -13,8 +13,8 @@ public sealed class LocalizationTests : IDisposable
     public LocalizationTests()
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "en.json"), """{ "greet": "Hello {0}", "price": "{0:N2} coins", "left": "{0:hh}h {0:mm}m", "only.en": "English only" }""");
-        File.WriteAllText(Path.Combine(folder, "fr.json"), """{ "greet": "Bonjour {0}", "price": "{0:N2} pièces", "left": "{0:hh}h {0:mm}m" }""");
+        File.WriteAllText(Path.Combine(folder, "en.json"), """{ "greet": "Hello {0}", "price": "{0:N2} coins", "left": "{0:hh}h {0:mm}m", "only.en": "English only", "tries_one": "{0} try left", "tries_other": "{0} tries left", "label_one": "try", "label_other": "tries", "en.forms_one": "{0} apple", "en.forms_other": "{0} apples" }""");
+        File.WriteAllText(Path.Combine(folder, "fr.json"), """{ "greet": "Bonjour {0}", "price": "{0:N2} pièces", "left": "{0:hh}h {0:mm}m", "tries_one": "{0} essai restant", "tries_other": "{0} essais restants", "label_one": "essai", "label_other": "essais" }""");
         Settings.Reset();
         LocalizationSettings.Reset();
         LocalizationSettings.TablesPath = folder;
@@ -66,6 +66,35 @@ public sealed class LocalizationTests : IDisposable
         var empty = new LocalizedString();
         Assert.True(empty.IsEmpty);
         Assert.Equal(string.Empty, empty.GetLocalizedString());
+    }
+
+    [Theory]
+    [InlineData("en", "tries", 1, "1 try left")]
+    [InlineData("en", "tries", 0, "0 tries left")]
+    [InlineData("en", "tries", 2, "2 tries left")]
+    [InlineData("en", "tries", -1, "-1 try left")]
+    [InlineData("fr", "tries", 0, "0 essai restant")]
+    [InlineData("fr", "tries", 1, "1 essai restant")]
+    [InlineData("fr", "tries", 2, "2 essais restants")]
+    [InlineData("fr", "tries", 21, "21 essais restants")]
+    [InlineData("fr", "label", 1, "essai")]
+    [InlineData("en", "label", 9, "tries")]
+    [InlineData("fr", "en.forms", 1, "1 apple")]
+    [InlineData("fr", "en.forms", 3, "3 apples")]
+    [InlineData("fr", "greet", 1, "Bonjour 1")]
+    public void A_count_picks_the_plural_form_of_its_locale_then_of_english(string code, string key, int count, string expected)
+    {
+        LocalizationSettings.SelectedLocale = Locale.Get(code);
+        Assert.Equal(expected, new LocalizedString(key).GetLocalizedString(count));
+        Assert.Equal(expected, new LocalizedString(key, (long)count).GetLocalizedString());
+    }
+
+    [Fact]
+    public void A_text_with_plural_forms_that_gets_no_count_reads_its_other_form()
+    {
+        LocalizationSettings.SelectedLocale = Locale.Get("fr");
+        Assert.Equal("1,5 essais restants", new LocalizedString("tries").GetLocalizedString(1.5));
+        Assert.Equal("Bonjour un", new LocalizedString("greet").GetLocalizedString("un"));
     }
 
     [Fact]

@@ -27,10 +27,8 @@ public static class BoardWidgets
     public const string BackLetterAddress = "board/back-letter";
     public const string DefinitionRowAddress = "board/definition-row";
 
-    private static Sprite? coin;
-
-    /// <summary>The coin drawn inline by "&lt;sprite index=0&gt;" in prices.</summary>
-    public static Sprite Coin => coin ??= SpriteFactory.Circle(96, GameTheme.Colors.Coin);
+    /// <summary>The coin drawn inline by "&lt;sprite index=0&gt;" in prices: the game's one coin.</summary>
+    public static Sprite Coin => GameIcons.Coin;
 
     public static Template Letter { get; } = new(LetterAddress, BuildLetter);
 
@@ -88,14 +86,20 @@ public static class BoardWidgets
     /// <summary>The swaps-left pill: a count with its label, or the no-swap-left text.</summary>
     public static SwapGroupBehaviour BuildSwapGroup(Transform parent, float top)
     {
-        var pill = Node("SwapGroupBehaviour", parent, new Vector2(0.5f, 1f), new Vector2(580f, 110f), new Vector2(0f, -top - 55f));
-        Panel(pill, GameTheme.Colors.Pill, 55).RaycastTarget = false;
+        const float PillWidth = 580f;
+        const float PillHeight = 110f;
+        var pill = Node("SwapGroupBehaviour", parent, new Vector2(0.5f, 1f), new Vector2(PillWidth, PillHeight), new Vector2(0f, -top - (PillHeight / 2f)));
+        Panel(pill, GameTheme.Colors.Pill, (int)(PillHeight / 2f)).RaycastTarget = false;
         var group = pill.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var count = Node("NbSwapLeftText", pill.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(95f, 0f));
+
+        // The number and its words are centred together; the words keep clear of the pill's rounded ends.
+        var count = Node("NbSwapLeftText", pill.Transform, new Vector2(0.5f, 0.5f), new Vector2(PillHeight, PillHeight));
         var countText = Label(count, "0", GameTheme.Type.Title, GameTheme.Colors.Coin, TextAnchor.MiddleRight);
-        var label = Node("SwapsLeftLabel", count.Transform, new Vector2(1f, 0.5f), new Vector2(400f, 110f), new Vector2(216f, 0f));
-        OneLine(Label(label, Localized("board.swapsLeft"), GameTheme.Type.Heading, GameTheme.Colors.OnBackground, TextAnchor.MiddleLeft));
+        var label = Node("SwapsLeftLabel", count.Transform, new Vector2(1f, 0.5f), new Vector2(PillWidth - PillHeight - (2f * GameTheme.Space.M), PillHeight));
+        label.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var swapsLeft = new LocalizedString("board.swapsLeft");
+        var labelText = OneLine(Label(label, swapsLeft.GetLocalizedString(0), GameTheme.Type.Heading, GameTheme.Colors.OnBackground, TextAnchor.MiddleLeft));
         var none = Fill("NoSwapLeftText", pill.Transform, GameTheme.Space.M);
         var noneText = OneLine(Label(none, Localized("board.noSwapLeft"), GameTheme.Type.Heading, GameTheme.Colors.OnBackground));
         none.SetActive(false);
@@ -103,6 +107,10 @@ public static class BoardWidgets
         widget.CanvasGroup = group;
         widget.NbSwapLeftText = countText;
         widget.NoSwapLeftText = noneText;
+        widget.SwapsLeftLabel = labelText;
+        widget.SwapsLeftLocalizedString = swapsLeft;
+        widget.InnerWidth = PillWidth - PillHeight;
+        widget.Gap = GameTheme.Space.S;
         return widget;
     }
 

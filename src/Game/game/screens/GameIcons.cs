@@ -14,7 +14,39 @@ public static class GameIcons
     private const int Size = 96;
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
-    public static Sprite Coin => Cached("coin", static p =>
+    /// <summary>The catalogue addresses of the pictures every screen shares: the shop's products name them too.</summary>
+    public const string CoinAddress = "icons/coin";
+    public const string HintAddress = "icons/hint1";
+    public const string ClueAddress = "icons/hint2";
+
+    /// <summary>The one coin of the game: wallet, prices, rewards and the shop's coin packs.</summary>
+    public static Sprite Coin => Cached("coin", CoinFace);
+
+    /// <summary>Two or three coins in a heap, each the <see cref="Coin"/> picture.</summary>
+    public static Sprite Coins(int count) => count switch
+    {
+        <= 1 => Coin,
+        2 => Cached("coins-2", static p => Layers(p, CoinFace, (new Vector2(0.34f, 0.6f), 0.62f), (new Vector2(0.64f, 0.4f), 0.62f))),
+        _ => Cached("coins-3", static p => Layers(p, CoinFace, (new Vector2(0.3f, 0.68f), 0.54f), (new Vector2(0.7f, 0.68f), 0.54f), (new Vector2(0.5f, 0.32f), 0.54f))),
+    };
+
+    /// <summary>The hint pack: the swap hint's bulb in front of the definition hint's book.</summary>
+    public static Sprite HintPack => Cached("hint-pack", static p =>
+        Layers(p, BulbFace, (new Vector2(0.34f, 0.6f), 0.7f)) ?? Layers(p, BookFace, (new Vector2(0.64f, 0.42f), 0.7f)));
+
+    /// <summary>Registers the shared pictures in the asset catalogue, for whatever loads them by address.</summary>
+    public static void Register()
+    {
+        foreach (var (address, sprite) in new (string, Func<Sprite>)[] { (CoinAddress, () => Coin), (HintAddress, () => Bulb), (ClueAddress, () => Book) })
+        {
+            if (!Zembrit.Engine.Assets.AssetCatalog.Contains(address))
+            {
+                Zembrit.Engine.Assets.AssetCatalog.RegisterAsset(address, sprite);
+            }
+        }
+    }
+
+    private static Color? CoinFace(Vector2 p)
     {
         var d = Vector2.Distance(p, new Vector2(0.5f));
         if (d > 0.48f)
@@ -30,7 +62,22 @@ public static class GameIcons
         // A soft highlight towards the top-left gives the face some relief.
         var light = Vector2.Distance(p, new Vector2(0.38f, 0.36f));
         return light < 0.16f ? Color.Lerp(GameTheme.Colors.Coin, Color.White, 0.45f) : GameTheme.Colors.Coin;
-    });
+    }
+
+    /// <summary>A picture drawn several times at its centres and scales; a later copy covers an earlier one.</summary>
+    private static Color? Layers(Vector2 p, Func<Vector2, Color?> shape, params (Vector2 Centre, float Scale)[] copies)
+    {
+        Color? colour = null;
+        foreach (var (centre, scale) in copies)
+        {
+            if (shape(((p - centre) / scale) + new Vector2(0.5f)) is { } c)
+            {
+                colour = c;
+            }
+        }
+
+        return colour;
+    }
 
     public static Sprite Heart => Cached("heart", static p =>
     {
@@ -41,7 +88,11 @@ public static class GameIcons
         return (a * a * a) - (x * x * y * y * y) <= 0f ? GameTheme.Colors.Heart : null;
     });
 
-    public static Sprite Bulb => Cached("bulb", static p =>
+    public static Sprite Bulb => Cached("bulb", BulbFace);
+
+    public static Sprite Book => Cached("book", BookFace);
+
+    private static Color? BulbFace(Vector2 p)
     {
         var glass = Vector2.Distance(p, new Vector2(0.5f, 0.38f)) < 0.30f;
         var neck = p.Y is > 0.55f and < 0.74f && MathF.Abs(p.X - 0.5f) < 0.15f;
@@ -52,9 +103,9 @@ public static class GameIcons
         }
 
         return glass || neck ? Color.FromBytes(255, 214, 64) : null;
-    });
+    }
 
-    public static Sprite Book => Cached("book", static p =>
+    private static Color? BookFace(Vector2 p)
     {
         var inside = p.Y is > 0.2f and < 0.82f && MathF.Abs(p.X - 0.5f) < 0.42f;
         if (!inside)
@@ -70,7 +121,7 @@ public static class GameIcons
 
         var line = ((int)((p.Y - 0.3f) * 10f) % 2) == 0 && p.Y is > 0.3f and < 0.72f && MathF.Abs(p.X - 0.5f) is > 0.09f and < 0.34f;
         return line ? Color.FromBytes(150, 140, 210) : Color.FromBytes(120, 104, 220);
-    });
+    }
 
     /// <summary>A five-pointed star, white (tinted by the image's colour).</summary>
     public static Sprite Star => Cached("star", static p => InStar(p) ? Color.White : null);

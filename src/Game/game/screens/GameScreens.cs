@@ -45,6 +45,7 @@ public static class GameScreens
     /// <summary>Registers the game screen and the three popups under their addresses (before the stand-ins are made).</summary>
     public static void Register()
     {
+        GameIcons.Register();
         AssetCatalog.RegisterTemplate(GameViewAddress, new Template("GameView", _ => BuildGameView(StageBackgroundConfig.LoadShipped())));
         AssetCatalog.RegisterTemplate(MoreMovesAddress, new Template("MoreMovesPopup", _ => BuildMoreMovesPopup()));
         AssetCatalog.RegisterTemplate(FailedAddress, new Template("FailedPopup", _ => BuildFailedPopup()));
@@ -175,10 +176,13 @@ public static class GameScreens
         exposer.HintGroup = area.AddComponent<CanvasGroup>();
         var width = 380f;
         var button = BoardWidgets.BuildPriceButton(area.Transform, "HintsButton", new Vector2(1f, 0.5f), new Vector2(width, HintHeight - 16f), new Vector2(-(width / 2f), 0f));
-        var caption = Node("HintCaption", button.Transform, new Vector2(0f, 0.5f), new Vector2(170f, 100f), new Vector2(100f, 0f));
+        // The bulb is the hint's picture wherever hints are counted, bought or flown to the button.
+        var bulb = Node("HintIcon", button.Transform, new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(52f, 0f));
+        Image(bulb, Color.White, GameIcons.Bulb).RaycastTarget = false;
+        var caption = Node("HintCaption", button.Transform, new Vector2(0f, 0.5f), new Vector2(150f, 100f), new Vector2(171f, 0f));
         OneLine(Label(caption, Localized("game.hint"), GameTheme.Type.Button, GameTheme.Colors.OnBackground));
         var price = button.PriceText!.RectTransform;
-        price.AnchorMin = new Vector2(0.45f, 0f);
+        price.AnchorMin = new Vector2(0.65f, 0f);
         price.AnchorMax = new Vector2(1f, 1f);
         price.SizeDelta = Vector2.Zero;
         exposer.HintsButton = button;

@@ -201,6 +201,10 @@ public static class HomeScreens
         for (var i = 0; i < legend.Length; i++)
         {
             var row = Node("Legend" + (i + 1), card.Transform, new Vector2(0.5f, 1f), new Vector2(width, 130), new Vector2(0, -500 - (i * 150)));
+            // Each sample sits in a cell of the board's own dark colour: the light and orange faces would fade
+            // into the cream card, and on the board they are never seen against it.
+            var cell = Node("SampleCell", row.Transform, new Vector2(0f, 0.5f), new Vector2(140, 140), new Vector2(60, -GameTheme.Space.TileEdge / 2f));
+            Panel(cell, GameTheme.Colors.SampleCell, GameTheme.Space.TileRadius + 6);
             var edge = Node("TileEdge", row.Transform, new Vector2(0f, 0.5f), new Vector2(120, 120), new Vector2(60, -GameTheme.Space.TileEdge));
             Panel(edge, GameTheme.Colors.TileEdge, GameTheme.Space.TileRadius);
             var tile = Node("Tile", row.Transform, new Vector2(0f, 0.5f), new Vector2(120, 120), new Vector2(60, 0));

@@ -102,11 +102,18 @@ public static class GameTheme
         /// <summary>The sparks of a letter dropped onto another.</summary>
         public static readonly Color DropSpark = Color.FromBytes(255, 226, 120);
 
+        /// <summary>The dark cell behind a sample tile on a light card (the help's colour legend).</summary>
+        public static readonly Color SampleCell = Color.FromBytes(16, 34, 56);
+
         /// <summary>The pill behind the swaps-left count.</summary>
         public static readonly Color Pill = new(0.05f, 0.16f, 0.28f, 0.45f);
     }
 
-    /// <summary>Font sizes (reference units). At 540×960 a reference unit is half a window pixel.</summary>
+    /// <summary>
+    /// Font sizes (reference units). At 540×960 a reference unit is half a window pixel; in the smallest window the
+    /// game allows (360×640, or any window whose shorter side ratio is a third of the 1080×1920 reference) it is a
+    /// third, so no size here goes below <see cref="Minimum"/>.
+    /// </summary>
     public static class Type
     {
         private static Font? bold;
@@ -120,16 +127,16 @@ public static class GameTheme
         public const float Heading = 56f;
         public const float Body = 44f;
         public const float Button = 48f;
-        public const float Caption = 34f;
+        public const float Caption = Minimum;
 
         /// <summary>The letter on a board tile (60 window pixels at 540×960).</summary>
         public const float TileLetter = 120f;
 
-        /// <summary>The smallest size any screen may use: 14 window pixels at 540×960.</summary>
-        public const float Minimum = 30f;
+        /// <summary>The smallest size any text may take, auto-sized ones included: 14 window pixels in a 360×640 window.</summary>
+        public const float Minimum = 42f;
 
-        /// <summary>The smallest size of the home screen, its widgets and popups: still 14 window pixels in a 675 px high window.</summary>
-        public const float Small = 40f;
+        /// <summary>Secondary lines of the home screen, its widgets and popups, at the floor.</summary>
+        public const float Small = Minimum;
     }
 
     /// <summary>Spacing and shapes (reference units).</summary>

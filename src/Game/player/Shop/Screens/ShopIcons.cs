@@ -1,22 +1,22 @@
 using System.Numerics;
+using Game;
 using Velmor.WordGames.UI.Theme;
 using Zembrit.Engine.Rendering;
 
 namespace Velmor.WordGames.Navigation.Shop.Exposers;
 
 /// <summary>
-/// The shop's icons, drawn by code and made once each: coins (one, two or three), the two hint items, stop ads,
-/// infinite lives and a gift for bundles. Addresses are those of the catalogue ("icons/coin", "icons/coins-large" …);
-/// an unknown address gets a plain disc in the accent colour.
+/// The shop's icons, made once each. Coins and the two hint items are the game's own pictures (the coin of the
+/// wallet, the bulb of the hint button, the book of the definition buttons), so a bundle shows what it gives as the
+/// game shows it; stop ads, infinite lives and the bundles' gift are drawn here. Addresses are those of the
+/// catalogue ("icons/coin", "icons/coins-large" …); an unknown address gets a plain disc in the accent colour.
 /// </summary>
 public static class ShopIcons
 {
     public const int Size = 128;
 
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
-    private static readonly Color CoinEdge = Color.FromBytes(214, 150, 20);
-    private static readonly Color Hint1 = Color.FromBytes(124, 92, 220);
-    private static readonly Color Hint2 = Color.FromBytes(32, 160, 170);
+    private static readonly Color MegaGift = Color.FromBytes(124, 92, 220);
 
     public static Sprite? Get(string address)
     {
@@ -39,38 +39,26 @@ public static class ShopIcons
 
     private static Sprite Draw(string address)
     {
+        switch (address)
+        {
+            case GameIcons.CoinAddress:
+            case "icons/coins-small":
+                return GameIcons.Coin;
+            case "icons/coins-medium":
+                return GameIcons.Coins(2);
+            case "icons/coins-large":
+                return GameIcons.Coins(3);
+            case GameIcons.HintAddress:
+                return GameIcons.Bulb;
+            case GameIcons.ClueAddress:
+                return GameIcons.Book;
+            case "icons/hints":
+                return GameIcons.HintPack;
+        }
+
         var shapes = new List<(Func<Vector2, float> Coverage, Color Color)>();
         switch (address)
         {
-            case "icons/coin":
-                Coin(shapes, new Vector2(64, 64), 56);
-                break;
-            case "icons/coins-small":
-                Coin(shapes, new Vector2(64, 64), 48);
-                break;
-            case "icons/coins-medium":
-                Coin(shapes, new Vector2(46, 74), 40);
-                Coin(shapes, new Vector2(82, 54), 40);
-                break;
-            case "icons/coins-large":
-                Coin(shapes, new Vector2(40, 84), 34);
-                Coin(shapes, new Vector2(88, 84), 34);
-                Coin(shapes, new Vector2(64, 44), 34);
-                break;
-            case "icons/hint1":
-                shapes.Add((Disc(new Vector2(64, 64), 56), Hint1));
-                shapes.Add((Diamond(new Vector2(64, 64), 30), Color.White));
-                break;
-            case "icons/hint2":
-                shapes.Add((Disc(new Vector2(64, 64), 56), Hint2));
-                shapes.Add((Box(new Vector2(64, 64), new Vector2(24, 24)), Color.White));
-                break;
-            case "icons/hints":
-                shapes.Add((Disc(new Vector2(46, 70), 40), Hint1));
-                shapes.Add((Diamond(new Vector2(46, 70), 20), Color.White));
-                shapes.Add((Disc(new Vector2(84, 56), 40), Hint2));
-                shapes.Add((Box(new Vector2(84, 56), new Vector2(16, 16)), Color.White));
-                break;
             case "icons/stop-ads":
                 shapes.Add((Ring(new Vector2(64, 64), 56, 12), GameTheme.Colors.Danger));
                 shapes.Add((Bar(new Vector2(26, 26), new Vector2(102, 102), 8), GameTheme.Colors.Danger));
@@ -80,7 +68,7 @@ public static class ShopIcons
                 break;
             case "icons/starter-bundle":
             case "icons/mega-bundle":
-                var color = address == "icons/mega-bundle" ? Hint1 : GameTheme.Colors.Accent;
+                var color = address == "icons/mega-bundle" ? MegaGift : GameTheme.Colors.Accent;
                 shapes.Add((Box(new Vector2(64, 78), new Vector2(48, 38)), color));
                 shapes.Add((Box(new Vector2(64, 38), new Vector2(56, 12)), color));
                 shapes.Add((Box(new Vector2(64, 68), new Vector2(9, 50)), GameTheme.Colors.Coin));
@@ -125,13 +113,6 @@ public static class ShopIcons
         return Sprite.Create(texture, name: texture.Name);
     }
 
-    private static void Coin(List<(Func<Vector2, float>, Color)> shapes, Vector2 centre, float radius)
-    {
-        shapes.Add((Disc(centre, radius), CoinEdge));
-        shapes.Add((Disc(centre, radius * 0.8f), GameTheme.Colors.Coin));
-        shapes.Add((Box(centre, new Vector2(radius * 0.12f, radius * 0.42f)), CoinEdge));
-    }
-
     private static Func<Vector2, float> Disc(Vector2 centre, float radius) => p => Math.Clamp(radius - Vector2.Distance(p, centre) + 0.5f, 0f, 1f);
 
     private static Func<Vector2, float> Ring(Vector2 centre, float radius, float width) => p =>
@@ -144,12 +125,6 @@ public static class ShopIcons
     {
         var d = Vector2.Abs(p - centre) - half;
         return Math.Clamp(0.5f - Math.Max(d.X, d.Y), 0f, 1f);
-    };
-
-    private static Func<Vector2, float> Diamond(Vector2 centre, float half) => p =>
-    {
-        var d = Vector2.Abs(p - centre);
-        return Math.Clamp(((half - d.X - d.Y) * 0.7071f) + 0.5f, 0f, 1f);
     };
 
     private static Func<Vector2, float> Bar(Vector2 from, Vector2 to, float half) => p =>

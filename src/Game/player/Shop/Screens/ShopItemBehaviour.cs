@@ -80,6 +80,14 @@ public class ShopItemBehaviour : Behaviour
 
         stopAdsGroup?.SetActive(product.ContainsStopAds);
 
+        // A product that grants no currency shows its note where the currencies would be, under its name, rather
+        // than below empty rows at the card's edge.
+        if (stopAdsGroup is not null && product.Currencies.Length == 0 && currenciesData.Length > 0 && currenciesData[0].Root is { } firstRow)
+        {
+            var note = stopAdsGroup.RectTransform;
+            note.AnchoredPosition = new System.Numerics.Vector2(note.AnchoredPosition.X, firstRow.AnchoredPosition.Y);
+        }
+
         if (stopAdsText is not null)
         {
             var has = product.StopAdsLocalizedString is { IsEmpty: false };

@@ -261,7 +261,7 @@ public static class ShopTemplates
         card.icon.PreserveAspect = true;
         card.icon.RaycastTarget = false;
 
-        card.descriptionText = Label(Node("Name", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 64), new Vector2(390, 62)), string.Empty, GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, true);
+        card.descriptionText = Label(Node("Name", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 64), new Vector2(390, 72)), string.Empty, GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, true);
         card.descriptionText.EnableAutoSizing = true;
         card.descriptionText.FontSizeMin = GameTheme.Type.Minimum;
         card.descriptionText.FontSizeMax = GameTheme.Type.Body;
@@ -272,7 +272,7 @@ public static class ShopTemplates
             // One slot across the row, or two columns of slots for the layouts that grant several currencies.
             var width = slots == 1 ? 400f : 190f;
             var x = 190 + (width / 2) + ((k % 2) * (width + 8));
-            var y = -2 - ((k / 2) * 54);
+            var y = 12 - ((k / 2) * 54);
             var slot = Node("Currency" + (k + 1), back.Transform, new Vector2(0f, 0.5f), new Vector2(width, 52), new Vector2(x, y));
             var slotIcon = Node("Icon", slot.Transform, new Vector2(0f, 0.5f), new Vector2(48, 48), new Vector2(24, 0));
             var image = slotIcon.AddComponent<Image>();
@@ -290,13 +290,14 @@ public static class ShopTemplates
 
         if (type != ShopItemPrefabType.Simple)
         {
-            var stopAds = Node("StopAds", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 46), new Vector2(390, slots == 0 ? -6 : -100));
+            var stopAds = Node("StopAds", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 46), new Vector2(390, slots == 0 ? 8 : -90));
             var mark = Node("Mark", stopAds.Transform, new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(20, 0));
             var markImage = mark.AddComponent<Image>();
             markImage.Sprite = ShopIcons.Get("icons/stop-ads");
             markImage.RaycastTarget = false;
             card.stopAdsGroup = stopAds;
-            card.stopAdsText = Label(Node("StopAdsText", stopAds.Transform, new Vector2(0f, 0.5f), new Vector2(350, 50), new Vector2(230, 0)), string.Empty, GameTheme.Type.Caption, GameTheme.Colors.Muted, TextAnchor.MiddleLeft, false);
+            card.stopAdsText = Label(Node("StopAdsText", stopAds.Transform, new Vector2(0f, 0.5f), new Vector2(390, 50), new Vector2(250, 0)), string.Empty, GameTheme.Type.Caption, GameTheme.Colors.Muted, TextAnchor.MiddleLeft, false);
+            card.stopAdsText.WordWrap = false;
             card.stopAdsText.EnableAutoSizing = true;
             card.stopAdsText.FontSizeMin = GameTheme.Type.Minimum;
             card.stopAdsText.FontSizeMax = GameTheme.Type.Caption;
