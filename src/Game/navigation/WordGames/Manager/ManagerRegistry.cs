@@ -1,7 +1,6 @@
 using Navigation.Popup;
 using Velmor.WordGames.Achievements.Manager;
 using Velmor.WordGames.Navigation.Common.Entities;
-using Velmor.WordGames.Navigation.Shop;
 using Zembrit.Engine.Scene;
 
 namespace Velmor.WordGames.Navigation.Common.Manager;
@@ -9,11 +8,10 @@ namespace Velmor.WordGames.Navigation.Common.Manager;
 /// <summary>
 /// The word games' common registry: static slots that the game's scene registry fills when the main
 /// scene starts, read by the game and the shop. The slots are never cleared; the next start overwrites them.
+/// The shop's slot is declared beside the shop, so that the navigation never names the shop's types.
 /// </summary>
-public static class ManagerRegistry
+public static partial class ManagerRegistry
 {
-    public static ShopNavigationManager? ShopNavigationManager { get; set; }
-
     public static INavigationBridge? MainNavigationManager => INavigationBridge.Instance;
 
     public static Camera Camera => INavigation.Instance.Camera;
