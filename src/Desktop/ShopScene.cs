@@ -52,7 +52,6 @@ public static class ShopScene
         var navigation = new DemoNavigation(camera, new DemoTransitionsRules(), [], [shop, postShop, offer, noAd], manager);
         root.AddComponent<DemoNavigationOwner>().Navigation = navigation;
         INavigation.Instance = navigation;
-        CommonRegistry.INavigationBridge.Instance = navigation;
 
         var canvas = Ui.Canvas("ShopDemo");
         Ui.Image(Ui.Fill("Background", canvas.Transform), Color.White, SpriteFactory.VerticalGradient(GameTheme.Colors.BackgroundTop, GameTheme.Colors.BackgroundBottom)).RaycastTarget = false;

@@ -50,7 +50,6 @@ public static class NavigationScene
         var navigation = new DemoNavigation(camera, views.FillRules(new DemoTransitionsRules()), [home], [settings], new DemoPopupManager(popups));
         root.AddComponent<DemoNavigationOwner>().Navigation = navigation;
         INavigation.Instance = navigation;
-        Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.INavigationBridge.Instance = navigation;
 
         var shots = Settings.GetString("demo.shotDir", string.Empty);
         if (!string.IsNullOrEmpty(shots))

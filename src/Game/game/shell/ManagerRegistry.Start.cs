@@ -62,7 +62,6 @@ public sealed partial class ManagerRegistry
     {
         mainNavigationManager = new NavigationManager(viewData!, popupData!, popupBackground!, cancellationTokenSource);
         INavigation.Instance = mainNavigationManager;
-        CommonRegistry.INavigationBridge.Instance = mainNavigationManager;
         raycastManager = new RaycastManager(raycastBlocker!);
         shopNavigationManager = new ShopNavigationManager(cancellationTokenSource.Token);
         CommonRegistry.ShopNavigationManager = shopNavigationManager;
@@ -81,7 +80,6 @@ public sealed partial class ManagerRegistry
         Singletons.Register(static () =>
         {
             INavigation.Instance = null!;
-            CommonRegistry.INavigationBridge.Instance = null;
             CommonRegistry.ShopNavigationManager = null;
             bridgesTracked = false;
         });

@@ -1,5 +1,6 @@
 using Navigation.Popup;
 using Zembrit.Engine.Scene;
+using CommonRegistry = Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry;
 
 namespace Velmor.WordGames.Navigation.Common.Entities;
 
@@ -9,7 +10,22 @@ namespace Velmor.WordGames.Navigation.Common.Entities;
 /// </summary>
 public interface INavigation
 {
-    static INavigation Instance { get; set; } = null!;
+    private static INavigation instance = null!;
+
+    /// <summary>
+    /// The navigation of the running scene. Setting it also publishes it as the common registry's
+    /// <see cref="CommonRegistry.INavigationBridge.Instance"/> (empty when it is not a bridge), so the two are
+    /// set in one place and always name the same object.
+    /// </summary>
+    static INavigation Instance
+    {
+        get => instance;
+        set
+        {
+            instance = value;
+            CommonRegistry.INavigationBridge.Instance = value as CommonRegistry.INavigationBridge;
+        }
+    }
 
     PopupToken OpenPopup(PopupEntityId popupEntityId);
 

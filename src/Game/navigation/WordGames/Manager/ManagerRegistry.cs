@@ -24,6 +24,7 @@ public static partial class ManagerRegistry
     /// <summary>What modules need of the main navigation beyond opening: waiting for a popup to close.</summary>
     public interface INavigationBridge
     {
+        /// <summary>Published by setting <see cref="INavigation.Instance"/>, which sets this to the same object.</summary>
         static INavigationBridge? Instance { get; set; }
 
         Task WaitForPopupClosed(PopupToken token, CancellationToken cancellationToken);
