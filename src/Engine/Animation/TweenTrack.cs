@@ -11,10 +11,23 @@ namespace Zembrit.Engine.Animation;
 /// </summary>
 public abstract class TweenTrack
 {
+    private Func<float, float>? curve;
+
     public EasingCurve Ease { get; init; } = EasingCurve.Linear;
 
     /// <summary>Sets the target to its value at progress <paramref name="t"/> in [0, 1].</summary>
-    public void Evaluate(float t) => Apply(Easing.Evaluate(Ease, t));
+    public void Evaluate(float t) =>
+        Apply(curve is null ? Easing.Evaluate(Ease, t) : curve(Math.Clamp(t, 0f, 1f)));
+
+    /// <summary>
+    /// Shapes the progress with a curve of the caller's own instead of <see cref="Ease"/>: code above the engine
+    /// eases through its own easing functions, not through the engine's.
+    /// </summary>
+    public TweenTrack EasedBy(Func<float, float> easing)
+    {
+        curve = easing;
+        return this;
+    }
 
     public static TweenTrack Alpha(CanvasGroup group, float from, float to, EasingCurve ease = EasingCurve.Linear) =>
         new FloatTrack(v => group.Alpha = v, from, to) { Ease = ease };

@@ -1,4 +1,5 @@
 using Velmor.WordGames.UI.Ease;
+using Zembrit.Engine.Animation;
 using EaseFunctions = Velmor.WordGames.UI.Ease.Ease;
 
 namespace Zembrit.Game.Tests.UI;
@@ -30,6 +31,7 @@ public class EaseTests
     [InlineData(EaseMethod.CircIn, 1f, 1f)]
     [InlineData(EaseMethod.CircOut, 0f, 0f)]
     [InlineData(EaseMethod.CircInOut, 0.5f, 0.5f)]
+    [InlineData(EaseMethod.BackOut, 0.5f, 1.0876975f)]
     [InlineData((EaseMethod)7, 0.42f, 0.42f)]
     public void Curves_give_their_values(EaseMethod method, float x, float expected)
     {
@@ -53,5 +55,20 @@ public class EaseTests
         Assert.Equal(1f, EaseFunctions.ApplyEase(EaseMethod.ExpoOut, 1f));
         Assert.Equal(1f, EaseFunctions.SmoothExpo(1f));
         Assert.Equal(0.25f, EaseFunctions.SmoothQuad(0.5f));
+    }
+
+    [Theory]
+    [InlineData(EaseMethod.QuadOut, 0.5f, 0.75f)]
+    [InlineData(EaseMethod.BackOut, 0.5f, 1.0876975f)]
+    [InlineData(EaseMethod.QuadOut, 1.5f, 1f)]
+    [InlineData(EaseMethod.QuadOut, -0.5f, 0f)]
+    public void An_engine_track_eased_by_a_game_curve_follows_that_curve_over_its_clamped_progress(EaseMethod method, float t, float expected)
+    {
+        var value = float.NaN;
+        var track = TweenTrack.Float(v => value = v, 0f, 1f).EasedBy(EaseFunctions.Curve(method));
+
+        track.Evaluate(t);
+
+        Assert.Equal(expected, value, 5);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmor.WordGames.UI.Ease;
 using Velmor.WordGames.UI.Theme;
 using Zembrit.Engine.Animation;
 using Zembrit.Engine.Assets;
@@ -216,7 +217,8 @@ public static class BoardWidgets
         void AddStatus(Level.PositionStatus value, Color colour, Text shown)
         {
             var name = value.ToString();
-            var track = new ColourFromCurrentTrack(face, colour) { Ease = EasingCurve.OutQuad };
+            var track = new ColourFromCurrentTrack(face, colour);
+            track.EasedBy(Ease.Curve(EaseMethod.QuadOut));
             faces[name] = track;
             var others = new[] { bad.GameObject, inWord.GameObject, good.GameObject }.Where(o => !ReferenceEquals(o, shown.GameObject)).ToArray();
             controller.AddState(new AnimatorState(name, 0.18f, tracks: [track, TweenTrack.ShowOnly(shown.GameObject, others)]));
@@ -241,7 +243,7 @@ public static class BoardWidgets
         var vr = visual.RectTransform;
         roots.Controller = new AnimatorController("Hidden")
             .AddState(new AnimatorState("Hidden", tracks: TweenTrack.Scale(vt, Vector3.Zero, Vector3.Zero)))
-            .AddState(new AnimatorState("Show", 0.32f, next: "Idle", tracks: TweenTrack.Scale(vt, new Vector3(0f, 0f, 1f), Vector3.One, EasingCurve.OutBack)))
+            .AddState(new AnimatorState("Show", 0.32f, next: "Idle", tracks: TweenTrack.Scale(vt, new Vector3(0f, 0f, 1f), Vector3.One).EasedBy(Ease.Curve(EaseMethod.BackOut))))
             .AddState(new AnimatorState("Idle", tracks: [TweenTrack.Scale(vt, Vector3.One, Vector3.One), TweenTrack.Position(vr, Vector2.Zero, Vector2.Zero)]))
             .AddState(new AnimatorState("Completed", 0.36f, next: "Idle", tracks: TweenTrack.Float(v => vt.LocalScale = Pulse(v, 0.16f), 0f, 1f)))
             .AddState(new AnimatorState("Victory", 0.5f, next: "Idle", tracks:
@@ -342,8 +344,8 @@ public static class BoardWidgets
             .AddState(new AnimatorState("Locked", tracks: TweenTrack.Alpha(lockedGroup, 1f, 1f)))
             .AddState(new AnimatorState("Unlock", 0.35f, next: "Unlocked", tracks:
             [
-                TweenTrack.Alpha(lockedGroup, 1f, 0f, EasingCurve.OutQuad),
-                TweenTrack.Position(textRect, rest + new Vector2(40f, 0f), rest, EasingCurve.OutCubic),
+                TweenTrack.Alpha(lockedGroup, 1f, 0f).EasedBy(Ease.Curve(EaseMethod.QuadOut)),
+                TweenTrack.Position(textRect, rest + new Vector2(40f, 0f), rest).EasedBy(Ease.Curve(EaseMethod.CubicOut)),
             ]))
             .AddState(new AnimatorState("Unlocked", tracks: [TweenTrack.Alpha(lockedGroup, 0f, 0f), TweenTrack.Position(textRect, rest, rest)]))
             .OnTrigger("Unlock", "Unlock")

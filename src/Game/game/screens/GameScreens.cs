@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.WordGames.Navigation.Common.Behaviours;
+using Velmor.WordGames.UI.Ease;
 using Velmor.WordGames.UI.Theme;
 using Zembrit.Engine.Animation;
 using Zembrit.Engine.Assets;
@@ -334,7 +335,7 @@ public static class GameScreens
             .AddState(new AnimatorState("Play", 1.8f, loop: true, tracks: TweenTrack.Float(
                 t =>
                 {
-                    behaviour.Progression = Easing.Evaluate(EasingCurve.InOutSine, Math.Clamp((t - 0.2f) / 0.55f, 0f, 1f));
+                    behaviour.Progression = Ease.ApplyEase(EaseMethod.SineInOut, Math.Clamp((t - 0.2f) / 0.55f, 0f, 1f));
                     group.Alpha = t < 0.12f ? t / 0.12f : t > 0.88f ? (1f - t) / 0.12f : 1f;
                 },
                 0f,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.WordGames.Navigation.Shop.Exposers;
+using Velmor.WordGames.UI.Ease;
 using Velmor.WordGames.UI.Theme;
 using Velmor.WordGames.User;
 using Zembrit.Engine.Animation;
@@ -129,8 +130,8 @@ public static class HudWidgets
         var animator = pill.AddComponent<EngineAnimator>();
         animator.Controller = new AnimatorController("Idle")
             .AddState(new AnimatorState("Idle", 0.15f, tracks: [TweenTrack.Scale(t, Vector3.One, Vector3.One), TweenTrack.Colour(value, GameTheme.Colors.OnBackground, GameTheme.Colors.OnBackground)]))
-            .AddState(new AnimatorState("Up", 0.2f, tracks: [TweenTrack.Scale(t, Vector3.One, new Vector3(1.12f, 1.12f, 1f), EasingCurve.OutQuad), TweenTrack.Colour(value, GameTheme.Colors.OnBackground, Color.FromBytes(170, 240, 170))]))
-            .AddState(new AnimatorState("Down", 0.2f, tracks: [TweenTrack.Scale(t, Vector3.One, new Vector3(0.92f, 0.92f, 1f), EasingCurve.OutQuad), TweenTrack.Colour(value, GameTheme.Colors.OnBackground, Color.FromBytes(255, 170, 170))]))
+            .AddState(new AnimatorState("Up", 0.2f, tracks: [TweenTrack.Scale(t, Vector3.One, new Vector3(1.12f, 1.12f, 1f)).EasedBy(Ease.Curve(EaseMethod.QuadOut)), TweenTrack.Colour(value, GameTheme.Colors.OnBackground, Color.FromBytes(170, 240, 170))]))
+            .AddState(new AnimatorState("Down", 0.2f, tracks: [TweenTrack.Scale(t, Vector3.One, new Vector3(0.92f, 0.92f, 1f)).EasedBy(Ease.Curve(EaseMethod.QuadOut)), TweenTrack.Colour(value, GameTheme.Colors.OnBackground, Color.FromBytes(255, 170, 170))]))
             .OnTrigger("up", "Up")
             .OnTrigger("down", "Down")
             .OnTrigger("idle", "Idle");

@@ -8,6 +8,10 @@ public static class Ease
 {
     private const float Pi = 3.1415927f;
 
+    // The back curve overshoots its end by about a tenth before it settles.
+    private const float BackAmplitude = 1.70158f;
+    private const float BackOvershoot = BackAmplitude + 1f;
+
     public static float ApplyEase(EaseMethod ease, float x) => ease switch
     {
         EaseMethod.Smooth => x * x * (3f - (2f * x)),
@@ -37,8 +41,12 @@ public static class Ease
         EaseMethod.CircInOut => x < 0.5f
             ? (1f - Sqrt(1f - ((2f * x) * (2f * x)))) / 2f
             : 1f - ((1f - Sqrt(1f - ((2f - (2f * x)) * (2f - (2f * x))))) / 2f),
+        EaseMethod.BackOut => 1f + (BackOvershoot * Pow(x - 1f, 3)) + (BackAmplitude * Pow(x - 1f, 2)),
         _ => x,
     };
+
+    /// <summary>The curve of <paramref name="ease"/> as a function, for an engine track to shape its progress with.</summary>
+    public static Func<float, float> Curve(EaseMethod ease) => x => ApplyEase(ease, x);
 
     public static float SmoothQuad(float x) => x * x;
 

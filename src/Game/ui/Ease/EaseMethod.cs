@@ -28,4 +28,7 @@ public enum EaseMethod
     CircIn = 1600,
     CircOut = 1601,
     CircInOut = 1602,
+
+    /// <summary>Overshoots and settles back; the board's validation tick pops in with it.</summary>
+    BackOut = 1701,
 }
