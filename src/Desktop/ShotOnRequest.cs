@@ -66,10 +66,8 @@ public sealed class ShotOnRequest : Behaviour
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var temp = Path.Combine(Folder, name + ".part.png");
-            if (Raylib.ExportImage(image, temp))
+            if (AtomicFile.WriteWith(Path.Combine(Folder, name + ".png"), temp => Raylib.ExportImage(image, temp)))
             {
-                File.Move(temp, Path.Combine(Folder, name + ".png"), overwrite: true);
                 Log.Info($"[Demo] shot {name} written");
             }
             else

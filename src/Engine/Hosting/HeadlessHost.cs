@@ -222,7 +222,8 @@ public sealed class HeadlessHost : Host
             Step(1, dt);
             if (!task.IsCompleted)
             {
-                Thread.Sleep(1);
+                // Real time passes for work off the frame loop; the wait ends early once the task is done.
+                ((IAsyncResult)task).AsyncWaitHandle.WaitOne(1);
             }
         }
 
@@ -244,13 +245,17 @@ public sealed class HeadlessHost : Host
     {
         if (!budgeted)
         {
+#pragma warning disable RS0030 // The frame loop's own pacing: a headless run without a frame budget keeps the window's frame rate.
             Thread.Sleep(TimeSpan.FromSeconds(DefaultDelta));
+#pragma warning restore RS0030
         }
     }
 
     protected override void RunShutdownFrame()
     {
         Step();
+#pragma warning disable RS0030 // The frame loop's own pacing while quit handlers finish their work off the main thread.
         Thread.Sleep(1);
+#pragma warning restore RS0030
     }
 }

@@ -282,7 +282,9 @@ public sealed class WindowHost : Host
             return;
         }
 
+#pragma warning disable RS0030 // The window's icon is the operating system's, handed to the host as a file before any catalogue exists.
         var image = Raylib.LoadImage(path);
+#pragma warning restore RS0030
         try
         {
             if (image.Width > 0)

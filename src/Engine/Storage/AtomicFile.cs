@@ -33,7 +33,44 @@ public static class AtomicFile
             }
 
             beforeReplace?.Invoke(temp);
+#pragma warning disable RS0030 // This is the atomic-file helper: the one place that renames a finished file over its target.
             File.Move(temp, path, overwrite: true);
+#pragma warning restore RS0030
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with the file that <paramref name="write"/> makes at the temporary path it
+    /// is handed, for writers that only write to a path of their own choosing (an image exporter). That temporary
+    /// path keeps the target's extension, since such writers pick the format by it. Returns false, leaving the
+    /// target as it was, when <paramref name="write"/> reports that it wrote nothing.
+    /// </summary>
+    public static bool WriteWith(string path, Func<string, bool> write)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var temp = Path.ChangeExtension(path, TempSuffix + Path.GetExtension(path));
+        try
+        {
+            if (!write(temp))
+            {
+                TryDelete(temp);
+                return false;
+            }
+
+            using (var stream = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            {
+                stream.Flush(flushToDisk: true);
+            }
+
+#pragma warning disable RS0030 // This is the atomic-file helper: the one place that renames a finished file over its target.
+            File.Move(temp, path, overwrite: true);
+#pragma warning restore RS0030
+            return true;
         }
         catch
         {

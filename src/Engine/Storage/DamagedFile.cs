@@ -74,7 +74,9 @@ public static class DamagedFile
         var aside = FreeName(path);
         if (move)
         {
+#pragma warning disable RS0030 // Setting a damaged file aside is a rename to a free name, never over another file.
             File.Move(path, aside);
+#pragma warning restore RS0030
         }
         else
         {
