@@ -6,6 +6,7 @@ using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
 using Zembrit.Engine.Storage;
+using Zembrit.Tests.Support;
 
 namespace Zembrit.AnalyticsCrashChild;
 
@@ -18,28 +19,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string? data = null;
-        string? host = null;
-        var log = false;
-        var seconds = double.PositiveInfinity;
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--data":
-                    data = args[++i];
-                    break;
-                case "--host":
-                    host = args[++i];
-                    break;
-                case "--log":
-                    log = true;
-                    break;
-                case "--seconds":
-                    seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-            }
-        }
+        var arguments = ChildArguments.Parse(args);
+        var data = arguments.Value("--data");
+        var host = arguments.Value("--host");
+        var log = arguments.Has("--log");
+        var seconds = arguments.Double("--seconds") ?? double.PositiveInfinity;
 
         if (data is null)
         {

@@ -1,10 +1,10 @@
-using System.Globalization;
 using VelMor.Ads.Ceiling;
 using VelMor.Performance.Devices;
 using Zembrit.Engine.Ads;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
+using Zembrit.Tests.Support;
 
 namespace Zembrit.CeilingCrashChild;
 
@@ -20,15 +20,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var index = Array.IndexOf(args, "--data");
-        if (index < 0 || index + 1 >= args.Length)
+        if (ChildArguments.Parse(args).Value("--data") is not { } data)
         {
             Console.Error.WriteLine("--data DIR is required");
             return 2;
         }
 
         Log.ConsoleEnabled = false;
-        AppPaths.PersistentDataPath = args[index + 1];
+        AppPaths.PersistentDataPath = data;
         using var host = new HeadlessHost();
         var sdk = AdMediation.Use(new MediationSettings { InitializeLatencyMs = 0 });
         var optimizer = new CeilingDataOptimizationDelegate();

@@ -1,4 +1,5 @@
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Tests.Support;
 
 namespace Zembrit.LogCrashChild;
 
@@ -11,7 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Log.ConsoleEnabled = false;
-        Log.OpenFolder(new LogFolder(args[0]));
+        Log.OpenFolder(new LogFolder(ChildArguments.Parse(args).Words[0]));
         Log.CatchUnhandledExceptions();
         Log.Info("child running");
         var worker = new Thread(() => throw new InvalidOperationException("the worker gave up"));

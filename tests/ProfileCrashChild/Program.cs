@@ -5,6 +5,7 @@ using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
 using Zembrit.Engine.Localization;
 using Zembrit.Engine.Storage;
+using Zembrit.Tests.Support;
 
 namespace Zembrit.ProfileCrashChild;
 
@@ -22,24 +23,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string? data = null;
-        int? coinsSeed = null;
-        var start = false;
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--data":
-                    data = args[++i];
-                    break;
-                case "--start":
-                    start = true;
-                    break;
-                case "--coins":
-                    coinsSeed = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-            }
-        }
+        var arguments = ChildArguments.Parse(args);
+        var data = arguments.Value("--data");
+        var coinsSeed = arguments.Int("--coins");
+        var start = arguments.Has("--start");
 
         if (data is null || (coinsSeed is null && !start))
         {

@@ -9,6 +9,7 @@ using Zembrit.Engine.App;
 using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
+using Zembrit.Tests.Support;
 
 namespace Zembrit.ScoreRetryChild;
 
@@ -23,17 +24,18 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Length; i++)
+        var arguments = ChildArguments.Parse(args);
+        if (arguments.Value("--data") is not { } data || arguments.Value("--user") is not { } user || arguments.Value("--leaderboard") is not { } leaderboardHost)
         {
-            options[args[i]] = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : string.Empty;
+            Console.Error.WriteLine("--data DIR, --user URL and --leaderboard URL are required");
+            return 2;
         }
 
         Log.ConsoleEnabled = false;
-        AppPaths.PersistentDataPath = options["--data"];
-        Log.OpenFile(Path.Combine(options["--data"], "child.log"));
-        Settings.Set(GameServiceHosts.SettingKey("local", "userHost"), options["--user"]);
-        Settings.Set(GameServiceHosts.SettingKey("local", "leaderboardHost"), options["--leaderboard"]);
+        AppPaths.PersistentDataPath = data;
+        Log.OpenFile(Path.Combine(data, "child.log"));
+        Settings.Set(GameServiceHosts.SettingKey("local", "userHost"), user);
+        Settings.Set(GameServiceHosts.SettingKey("local", "leaderboardHost"), leaderboardHost);
 
         using var frames = new HeadlessHost();
         var io = new IoService("plomkiju90864213", "57902468wuxtnvhb");
@@ -58,7 +60,7 @@ public static class Program
         }
 
         login.GetAwaiter().GetResult();
-        if (options.ContainsKey("--send"))
+        if (arguments.Has("--send"))
         {
             var send = leaderboard.AddScoreAsync("com.test.game", [4], 10, CancellationToken.None);
             while (!send.IsCompleted)
@@ -69,7 +71,7 @@ public static class Program
             Console.Out.WriteLine(send.IsFaulted ? "recorded" : "sent");
             Console.Out.Flush();
         }
-        else if (options.ContainsKey("--profile"))
+        else if (arguments.Has("--profile"))
         {
             var read = users.GetUserInfoAsync("com.test.game", authentication.GetUserId(), CancellationToken.None);
             while (!read.IsCompleted)

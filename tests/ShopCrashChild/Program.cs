@@ -13,6 +13,7 @@ using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Hosting;
 using Zembrit.Engine.Storage;
 using Zembrit.Engine.Store;
+using Zembrit.Tests.Support;
 
 namespace Zembrit.ShopCrashChild;
 
@@ -37,33 +38,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string? data = null;
-        string? step = null;
-        var product = "coins";
-        var start = false;
-        var rewarded = false;
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--data":
-                    data = args[++i];
-                    break;
-                case "--buy":
-                case "--stop":
-                    step = args[++i];
-                    break;
-                case "--product":
-                    product = args[++i];
-                    break;
-                case "--start":
-                    start = true;
-                    break;
-                case "--rewarded":
-                    rewarded = true;
-                    break;
-            }
-        }
+        var arguments = ChildArguments.Parse(args);
+        var data = arguments.Value("--data");
+        var step = arguments.Value("--buy") ?? arguments.Value("--stop");
+        var product = arguments.Value("--product") ?? "coins";
+        var start = arguments.Has("--start");
+        var rewarded = arguments.Has("--rewarded");
 
         if (data is null || (step is null && !start && !rewarded))
         {
