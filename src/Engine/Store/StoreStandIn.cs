@@ -459,11 +459,10 @@ public sealed class StoreStandIn : IStoreController, IStoreExtensions
         sheet = null;
     }
 
-    private void Later(TimeSpan delay, Action action) => LaterAsync(delay, action).Forget();
+    private void Later(TimeSpan delay, Action action) => LaterAsync(delay, action, life.Token).Forget();
 
-    private async Task LaterAsync(TimeSpan delay, Action action)
+    private async Task LaterAsync(TimeSpan delay, Action action, CancellationToken token)
     {
-        var token = life.Token;
         var frame = EngineTime.FrameCount;
         if (delay > TimeSpan.Zero)
         {

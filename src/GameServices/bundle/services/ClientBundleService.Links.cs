@@ -15,7 +15,7 @@ public sealed partial class ClientBundleService
 {
     public Task<Result<AddLinkResult, ClientBundleError<AddLinkError>>> SafeGoogleLoginAsync(LoginMode loginMode, CancellationToken cancellationToken) =>
         loginMode == LoginMode.CancelSwitchAccount
-            ? CancelSwitchAccountAsync(() => RequireGoogleWrapper().Logout(cancellationToken))
+            ? CancelSwitchAccountAsync(ct => RequireGoogleWrapper().Logout(ct), cancellationToken)
             : LinkAsync(
                 async ct =>
                 {
@@ -27,11 +27,13 @@ public sealed partial class ClientBundleService
 
     public Task<Result<AddLinkResult, ClientBundleError<AddLinkError>>> SafeAppleLoginAsync(LoginMode loginMode, CancellationToken cancellationToken) =>
         loginMode == LoginMode.CancelSwitchAccount
-            ? CancelSwitchAccountAsync(() =>
-            {
-                RequireAppleWrapper().Logout();
-                return Task.CompletedTask;
-            })
+            ? CancelSwitchAccountAsync(
+                _ =>
+                {
+                    RequireAppleWrapper().Logout();
+                    return Task.CompletedTask;
+                },
+                cancellationToken)
             : LinkAsync(
                 async ct =>
                 {
@@ -81,11 +83,11 @@ public sealed partial class ClientBundleService
     }
 
     // The cancel mode needs no sign-in: it signs the plug-in out and the bundle out to guest, whatever happens.
-    private async Task<Result<AddLinkResult, ClientBundleError<AddLinkError>>> CancelSwitchAccountAsync(Func<Task> logout)
+    private async Task<Result<AddLinkResult, ClientBundleError<AddLinkError>>> CancelSwitchAccountAsync(Func<CancellationToken, Task> logout, CancellationToken cancellationToken)
     {
         try
         {
-            await logout();
+            await logout(cancellationToken);
         }
         catch (Exception ex)
         {
