@@ -9,10 +9,6 @@ namespace Zembrit.Engine.Ads;
 /// <summary>Builders of the mediation layer's screens, made on the overlay layer above every popup.</summary>
 internal static class AdOverlayUi
 {
-    private static Font? bold;
-
-    private static Font Bold => bold ??= Font.Load(Path.Combine(App.AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf"));
-
     /// <summary>A full-window root on the overlay layer whose backdrop takes every pointer event.</summary>
     public static GameObject Screen(string name, Color backdrop)
     {
@@ -63,7 +59,7 @@ internal static class AdOverlayUi
         var text = go.AddComponent<Text>();
         if (heavy)
         {
-            text.Font = Bold;
+            text.Font = Font.Bold;
         }
 
         text.Value = value;

@@ -14,6 +14,20 @@ namespace Zembrit.Engine.Assets;
 /// </summary>
 public static class AssetCatalog
 {
+    /// <summary>The regular face shipped with the engine, used by texts without a font of their own.</summary>
+    public const string RegularFont = "fonts/regular";
+
+    /// <summary>The bold face shipped with the engine.</summary>
+    public const string BoldFont = "fonts/bold";
+
+    // The engine's own fonts have an address whatever catalogue is read (or none): a text is drawn before any
+    // catalogue file is, and tests that clear the catalogue still draw texts.
+    private static readonly Dictionary<string, string> ShippedFonts = new(StringComparer.Ordinal)
+    {
+        [RegularFont] = Path.Combine("fonts", "DejaVuSans.ttf"),
+        [BoldFont] = Path.Combine("fonts", "DejaVuSans-Bold.ttf"),
+    };
+
     /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
     internal static State S = new();
 
@@ -31,7 +45,7 @@ public static class AssetCatalog
         S.Loaders[address] = loader ?? throw new ArgumentNullException(nameof(loader));
     }
 
-    public static bool Contains(string address) => S.Templates.ContainsKey(address) || S.Loaders.ContainsKey(address);
+    public static bool Contains(string address) => S.Templates.ContainsKey(address) || S.Loaders.ContainsKey(address) || ShippedFonts.ContainsKey(address);
 
     public static bool TryGetTemplate(string address, out Template template) => S.Templates.TryGetValue(address, out template!);
 
@@ -106,8 +120,22 @@ public static class AssetCatalog
             return template;
         }
 
+        if (ShippedFonts.ContainsKey(address))
+        {
+            return LoadShippedFont(address);
+        }
+
         throw new KeyNotFoundException($"No asset has the address '{address}'.");
     }
+
+    /// <summary>
+    /// Reads one of the engine's own fonts (<see cref="RegularFont"/>, <see cref="BoldFont"/>). Safe on any thread:
+    /// it reads no engine state, so the start-up can measure the faces on the thread pool.
+    /// </summary>
+    internal static Font LoadShippedFont(string address) =>
+        ShippedFonts.TryGetValue(address, out var path)
+            ? Font.Load(Path.Combine(AppPaths.AssetsPath, path))
+            : throw new KeyNotFoundException($"No font of the engine has the address '{address}'.");
 
     /// <summary>A sprite's picture: only drawn, so the renderer keeps the one copy it uploads.</summary>
     private static Texture2D Picture(string path)

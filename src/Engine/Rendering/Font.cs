@@ -7,6 +7,7 @@ namespace Zembrit.Engine.Rendering;
 public sealed class Font
 {
     private static Font? fallback;
+    private static Font? bold;
 
     public Font(string name, byte[] data)
     {
@@ -15,12 +16,17 @@ public sealed class Font
         Metrics = new TrueTypeMetrics(data);
     }
 
-    /// <summary>The regular font shipped in <c>assets/fonts</c>, used by texts without a font of their own.</summary>
+    /// <summary>The catalogue's regular face (<c>fonts/regular</c>), used by texts without a font of their own.</summary>
+    /// <remarks>Read at most once, whichever thread asks first: the start-up reads it on the thread pool.</remarks>
     public static Font Default
     {
-        get => fallback ?? Interlocked.CompareExchange(ref fallback, Load(Path.Combine(App.AppPaths.AssetsPath, "fonts", "DejaVuSans.ttf")), null) ?? fallback;
+        get => fallback ?? Interlocked.CompareExchange(ref fallback, Assets.AssetCatalog.LoadShippedFont(Assets.AssetCatalog.RegularFont), null) ?? fallback;
         set => fallback = value;
     }
+
+    /// <summary>The catalogue's bold face (<c>fonts/bold</c>): titles, buttons and letters, the game's and the engine's own screens.</summary>
+    /// <remarks>Read at most once, whichever thread asks first, like <see cref="Default"/>.</remarks>
+    public static Font Bold => bold ?? Interlocked.CompareExchange(ref bold, Assets.AssetCatalog.LoadShippedFont(Assets.AssetCatalog.BoldFont), null) ?? bold;
 
     public string Name { get; }
 

@@ -32,7 +32,6 @@ public sealed class PurchaseSheet : Behaviour
     private static readonly Color Muted = Color.FromBytes(95, 99, 104);
     private static readonly Color BuyColor = Color.FromBytes(1, 135, 95);
     private static readonly Color SecondaryColor = Color.FromBytes(232, 234, 237);
-    private static Font? bold;
 
     private readonly Dictionary<StoreAnswer, Button> buttons = new();
     private Action<StoreAnswer>? answered;
@@ -45,8 +44,6 @@ public sealed class PurchaseSheet : Behaviour
     public Text? TitleText { get; private set; }
 
     public Text? PriceText { get; private set; }
-
-    private static Font Bold => bold ??= Font.Load(Path.Combine(App.AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf"));
 
     /// <summary>Shows the sheet for <paramref name="product"/>; <paramref name="onAnswer"/> runs once, with the button pressed.</summary>
     public static PurchaseSheet Show(StoreProduct product, Action<StoreAnswer> onAnswer)
@@ -116,7 +113,7 @@ public sealed class PurchaseSheet : Behaviour
         var label = new GameObject("Label", go.Transform);
         label.RectTransform.Stretch(12f);
         var text = label.AddComponent<Text>();
-        text.Font = Bold;
+        text.Font = Font.Bold;
         text.Value = new LocalizedString(key).GetLocalizedString();
         text.FontSize = fontSize;
         text.EnableAutoSizing = true;
@@ -147,7 +144,7 @@ public sealed class PurchaseSheet : Behaviour
         var text = go.AddComponent<Text>();
         if (isBold)
         {
-            text.Font = Bold;
+            text.Font = Font.Bold;
         }
 
         text.Value = value;

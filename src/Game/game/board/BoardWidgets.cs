@@ -28,9 +28,6 @@ public static class BoardWidgets
     public const string BackLetterAddress = "board/back-letter";
     public const string DefinitionRowAddress = "board/definition-row";
 
-    /// <summary>The coin drawn inline by "&lt;sprite index=0&gt;" in prices: the game's one coin.</summary>
-    public static Sprite Coin => GameIcons.Coin;
-
     public static Template Letter { get; } = new(LetterAddress, BuildLetter);
 
     public static Template BackLetter { get; } = new(BackLetterAddress, parent =>
@@ -150,7 +147,7 @@ public static class BoardWidgets
         var price = Fill("PriceText", root.Transform);
         var priceGroup = price.AddComponent<CanvasGroup>();
         var priceText = Label(price, string.Empty, GameTheme.Type.Button, GameTheme.Colors.OnBackground);
-        priceText.SpriteAsset = [Coin];
+        priceText.SpriteAsset = [GameIcons.Coin];
         var count = Node("CountText", root.Transform, new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-6f, -6f));
         Panel(count, GameTheme.Colors.Danger, 32).RaycastTarget = false;
         var countGroup = count.AddComponent<CanvasGroup>();

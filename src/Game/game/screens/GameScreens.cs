@@ -111,7 +111,7 @@ public static class GameScreens
         exposer.DescString = new LocalizedString("moremoves.desc");
         exposer.DescText = WrappedLabel(Node("DescText", card.Transform, new Vector2(0.5f, 1f), new Vector2(780f, 120f), new Vector2(0f, -462f)), GameTheme.Type.Body, GameTheme.Colors.Ink, minimum: PopupMinimum);
         exposer.button = CaptionedButton(card.Transform, "button", "CostText", string.Empty, new Vector2(0.5f, 0f), new Vector2(600f, GameTheme.Space.ButtonHeight), new Vector2(0f, 270f), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var cost);
-        cost.SpriteAsset = [BoardWidgets.Coin];
+        cost.SpriteAsset = [GameIcons.Coin];
         exposer.CostText = cost;
         exposer.exitButton = CaptionedButton(card.Transform, "exitButton", "ExitText", Localized("moremoves.exit"), new Vector2(0.5f, 0f), new Vector2(600f, 110f), new Vector2(0f, 110f), GameTheme.Colors.Disabled, GameTheme.Colors.Muted, out _);
         return go;
@@ -147,7 +147,7 @@ public static class GameScreens
         WrappedLabel(Node("NoMoreLifeBody", card.Transform, new Vector2(0.5f, 1f), new Vector2(780f, 130f), new Vector2(0f, -460f)), GameTheme.Type.Body, GameTheme.Colors.Muted, minimum: PopupMinimum).Value = Localized("nolife.body");
         exposer.withCoinsLocalizedString = new LocalizedString("nolife.refill");
         exposer.withCoinsButton = CaptionedButton(card.Transform, "withCoinsButton", "withCoinsText", string.Empty, new Vector2(0.5f, 0f), new Vector2(700f, 150f), new Vector2(0f, 440f), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var coins);
-        coins.SpriteAsset = [BoardWidgets.Coin];
+        coins.SpriteAsset = [GameIcons.Coin];
         exposer.withCoinsText = coins;
         exposer.rewardedButton = CaptionedButton(card.Transform, "rewardedButton", "RewardedText", Localized("nolife.rewarded"), new Vector2(0.5f, 0f), new Vector2(700f, 150f), new Vector2(0f, 270f), GameTheme.Colors.Positive, GameTheme.Colors.PositivePressed, out _);
         exposer.closeButton = CaptionedButton(card.Transform, "closeButton", "CloseText", Localized("nolife.close"), new Vector2(0.5f, 0f), new Vector2(700f, 110f), new Vector2(0f, 105f), GameTheme.Colors.Disabled, GameTheme.Colors.Muted, out _);
@@ -380,11 +380,11 @@ public static class GameScreens
         var fields = exposer.victoryFields;
         var width = 440f;
         fields.continueButton = CaptionedButton(card.Transform, "continueButton", "continueText", string.Empty, new Vector2(0.5f, 0f), new Vector2(width, 150f), new Vector2(-(width / 2f) - 12f, buttonsY), GameTheme.Colors.Accent, GameTheme.Colors.AccentPressed, out var continueText);
-        continueText.SpriteAsset = [BoardWidgets.Coin];
+        continueText.SpriteAsset = [GameIcons.Coin];
         fields.continueText = continueText;
         fields.continueLocalizedString = new LocalizedString("victory.continue");
         fields.rewardedButton = CaptionedButton(card.Transform, "rewardedButton", "rewardedText", string.Empty, new Vector2(0.5f, 0f), new Vector2(width, 150f), new Vector2((width / 2f) + 12f, buttonsY), GameTheme.Colors.Positive, GameTheme.Colors.PositivePressed, out var rewardedText);
-        rewardedText.SpriteAsset = [BoardWidgets.Coin];
+        rewardedText.SpriteAsset = [GameIcons.Coin];
         fields.rewardedText = rewardedText;
         fields.rewardedLocalizedString = new LocalizedString("victory.rewarded");
         fields.LettersContainer = letters;
@@ -481,7 +481,7 @@ public static class GameScreens
     private static Text CoinLabel(GameObject go, float size)
     {
         var text = OneLine(Label(go, string.Empty, size, GameTheme.Colors.OnBackground), PopupMinimum);
-        text.SpriteAsset = [BoardWidgets.Coin];
+        text.SpriteAsset = [GameIcons.Coin];
         return text;
     }
 

@@ -116,11 +116,8 @@ public static class GameTheme
     /// </summary>
     public static class Type
     {
-        private static Font? bold;
-
-        /// <summary>The bold face of titles, buttons and letters.</summary>
-        /// <remarks>Read at most once, whichever thread asks first: the start-up reads it on the thread pool.</remarks>
-        public static Font Bold => bold ?? Interlocked.CompareExchange(ref bold, Font.Load(Path.Combine(Zembrit.Engine.App.AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf")), null) ?? bold;
+        /// <summary>The bold face of titles, buttons and letters: the catalogue's, shared with the engine's own screens.</summary>
+        public static Font Bold => Font.Bold;
 
         public const float Display = 96f;
         public const float Title = 72f;

@@ -120,9 +120,9 @@ public sealed class CurrencyFlight : Behaviour
     /// <summary>The shop's picture of a currency, for effects that are not told one.</summary>
     public static string IconAddress(CurrencyType currency) => currency switch
     {
-        CurrencyType.Main => "icons/coin",
-        CurrencyType.Hint1 => "icons/hint1",
-        CurrencyType.Hint2 => "icons/hint2",
+        CurrencyType.Main => global::Game.GameIcons.CoinAddress,
+        CurrencyType.Hint1 => global::Game.GameIcons.HintAddress,
+        CurrencyType.Hint2 => global::Game.GameIcons.ClueAddress,
         CurrencyType.Life => "icons/infinite-lives",
         _ => string.Empty,
     };

@@ -26,8 +26,6 @@ public static class ShopTemplates
     public const float CardHeight = 1640f;
     public const float HeaderHeight = 190f;
 
-    private static Font? bold;
-
     public static Template Simple { get; } = new("shop-simple", p => ProductRow(p, ShopItemPrefabType.Simple, 1));
 
     public static Template Multiple { get; } = new("shop-multiple", p => ProductRow(p, ShopItemPrefabType.Multiple, 3));
@@ -51,8 +49,6 @@ public static class ShopTemplates
 
     /// <summary>A post-purchase popup that shows an icon and a text.</summary>
     public static Template PurchasedIconPopup { get; } = new("ProductPurchasedPopup", BuildPurchasedIconPopup);
-
-    private static Font Bold => bold ??= Font.Load(Path.Combine(Zembrit.Engine.App.AppPaths.AssetsPath, "fonts", "DejaVuSans-Bold.ttf"));
 
     /// <summary>Registers the shop popup and the single-product popup under their addresses (before placeholders are made).</summary>
     public static void Register()
@@ -424,7 +420,7 @@ public static class ShopTemplates
         var text = go.AddComponent<Text>();
         if (isBold)
         {
-            text.Font = Bold;
+            text.Font = Font.Bold;
         }
 
         text.Value = value;
