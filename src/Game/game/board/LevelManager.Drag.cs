@@ -90,7 +90,7 @@ public sealed partial class LevelManager
         {
             var preview = temporaryLetterPositionData;
             temporaryLetterPositionData = default;
-            Swap(preview.LetterObject!, dragged, true, false, false, 1f, CancellationToken.None).Forget();
+            Swap(preview.LetterObject!, dragged, SwapOptions.Drop, CancellationToken.None).Forget();
             preview.Apply();
             dragged.ScaleFromDragSwapped(token);
             var before = level.GetStatus(preview.TemporaryPosition, currentDisposition);

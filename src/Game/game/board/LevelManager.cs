@@ -240,7 +240,14 @@ public sealed partial class LevelManager : Behaviour
         return currentLevel.TryResolveOne(currentDisposition, out source, out destination, false);
     }
 
-    public Task Swap(LevelPosition source, LevelPosition destination, bool countSwap, bool animateSource, bool animateDestination, float animationDurationScale, CancellationToken cancellationToken)
+    public Task Swap(LevelPosition source, LevelPosition destination, bool countSwap, bool animateSource, bool animateDestination, float animationDurationScale, CancellationToken cancellationToken) =>
+        Swap(source, destination, new SwapOptions(countSwap, animateSource, animateDestination, animationDurationScale), cancellationToken);
+
+    public Task Swap(BoardPosition source, BoardPosition destination, bool countSwap, bool animateSource, bool animateDestination, float animationDurationScale, CancellationToken cancellationToken) =>
+        Swap(source, destination, new SwapOptions(countSwap, animateSource, animateDestination, animationDurationScale), cancellationToken);
+
+    /// <summary>Swaps the tiles of two cells of the solution layout.</summary>
+    public Task Swap(LevelPosition source, LevelPosition destination, SwapOptions options, CancellationToken cancellationToken)
     {
         if (currentLevel is null)
         {
@@ -248,17 +255,11 @@ public sealed partial class LevelManager : Behaviour
             return Task.CompletedTask;
         }
 
-        return Swap(
-            currentLevel.LevelWords.GetBoardPosition(source),
-            currentLevel.LevelWords.GetBoardPosition(destination),
-            countSwap,
-            animateSource,
-            animateDestination,
-            animationDurationScale,
-            cancellationToken);
+        return Swap(currentLevel.LevelWords.GetBoardPosition(source), currentLevel.LevelWords.GetBoardPosition(destination), options, cancellationToken);
     }
 
-    public Task Swap(BoardPosition source, BoardPosition destination, bool countSwap, bool animateSource, bool animateDestination, float animationDurationScale, CancellationToken cancellationToken)
+    /// <summary>Swaps the tiles on two board cells.</summary>
+    public Task Swap(BoardPosition source, BoardPosition destination, SwapOptions options, CancellationToken cancellationToken)
     {
         var from = GetLetter(source);
         var to = GetLetter(destination);
@@ -268,7 +269,7 @@ public sealed partial class LevelManager : Behaviour
             return Task.CompletedTask;
         }
 
-        return Swap(from, to, countSwap, animateSource, animateDestination, animationDurationScale, cancellationToken);
+        return Swap(from, to, options, cancellationToken);
     }
 
     /// <summary>Plays a hint swap at once, counted, twice as fast (a debug tool).</summary>
@@ -280,7 +281,7 @@ public sealed partial class LevelManager : Behaviour
             return;
         }
 
-        Swap(source, destination, true, true, true, 2f, CancellationToken.None).Forget();
+        Swap(source, destination, SwapOptions.Resolve, CancellationToken.None).Forget();
     }
 
     /// <summary>Adds bought swaps (the widget follows; no swap event).</summary>
@@ -467,8 +468,9 @@ public sealed partial class LevelManager : Behaviour
         return tile;
     }
 
-    private async Task Swap(LetterObject source, LetterObject destination, bool countSwap, bool animateSource, bool animateDestination, float animationDurationScale, CancellationToken cancellationToken)
+    private async Task Swap(LetterObject source, LetterObject destination, SwapOptions options, CancellationToken cancellationToken)
     {
+        var (countSwap, animateSource, animateDestination, animationDurationScale) = options;
         if (ReferenceEquals(source, destination) || currentLevel is null)
         {
             return;

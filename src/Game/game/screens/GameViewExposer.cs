@@ -483,7 +483,7 @@ public sealed partial class GameViewExposer : ViewExposer
     {
         try
         {
-            await board.Swap(source, destination, countSwap: false, animateSource: true, animateDestination: true, animationDurationScale: 2f, ScreenToken);
+            await board.Swap(source, destination, SwapOptions.Hint, ScreenToken);
         }
         finally
         {
