@@ -122,7 +122,7 @@ public static class BoardScene
                 return;
             }
 
-            Title.Value = string.Format(System.Globalization.CultureInfo.CurrentCulture, BoardWidgets.Localized("board.level"), Board.CurrentLevelIndex + 1);
+            Title.Value = string.Format(System.Globalization.CultureInfo.CurrentCulture, BoardWidgets.Localized("board.level"), GameDataConfig.LevelNumber(Board.CurrentLevelIndex));
             Solution?.LoadLevel(shown);
             Log.Info($"[Demo] board ready: level {shown.Id}, {shown.Shape}, max {shown.MaxTry} swaps");
         }

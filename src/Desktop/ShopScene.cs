@@ -196,7 +196,7 @@ public static class ShopScene
                     return;
                 }
 
-                UserData.Instance!.Stage = Math.Max(UserData.Instance.Stage, 10);
+                UserData.Instance!.SaveStage(Math.Max(UserData.Instance.Stage, 10));
             }
 
             if (AdsManager.Instance is null)

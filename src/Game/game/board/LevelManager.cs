@@ -186,7 +186,7 @@ public sealed partial class LevelManager : Behaviour
     {
         UserStageImageRotation.Instance?.UpdateBackground();
         CurrentLevelIndex = levelIndex;
-        AnalyticsManager.Instance.StartGame(levelIndex + 1);
+        AnalyticsManager.Instance.StartGame(GameDataConfig.LevelNumber(levelIndex));
         Level? level = null;
         if (ManagerRegistry.GetLevels() is { } group && group.TryGetLevel(levelIndex, out var drawn))
         {
@@ -199,7 +199,7 @@ public sealed partial class LevelManager : Behaviour
             return;
         }
 
-        VelmorAnalyticsManager.Instance.StartGame(levelIndex + 1, "Normal", level.Id);
+        VelmorAnalyticsManager.Instance.StartGame(GameDataConfig.LevelNumber(levelIndex), "Normal", level.Id);
         CreateLevel(level);
     }
 

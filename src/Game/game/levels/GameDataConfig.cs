@@ -37,6 +37,9 @@ public static class GameDataConfig
 
     public static int FirstDefinitionHintsLevel => 9;
 
+    /// <summary>The number the player sees (and analytics report) for a stage, which counts from 0.</summary>
+    public static int LevelNumber(int stage) => stage + 1;
+
     public static string AddCoinsText(int value) => "+" + value.ToString(CultureInfo.InvariantCulture) + CoinSprite;
 
     public static string CoinsCostText(int value) => value.ToString(CultureInfo.InvariantCulture) + CoinSprite;

@@ -149,17 +149,17 @@ public sealed partial class GameViewExposer
     private static void GoHome() => INavigation.Open(ViewEntityId.Home, ignorePause: true, trashHistory: true, overrideFromId: ViewEntityId.None);
 
     private void ReportLoss() =>
-        VelmorAnalyticsManager.Instance.EndGame(0, 0, VelmorAnalyticsManager.EndGameStatus.Lost, CurrentLevelIndex + 1, LevelManager?.CurrentLevel?.Id, LatticeType);
+        VelmorAnalyticsManager.Instance.EndGame(0, 0, VelmorAnalyticsManager.EndGameStatus.Lost, GameDataConfig.LevelNumber(CurrentLevelIndex), LevelManager?.CurrentLevel?.Id, LatticeType);
 
     private async Task Won()
     {
         var board = LevelManager!;
         var token = ScreenToken;
-        VelmorAnalyticsManager.Instance.EndGame(board.NbSwap, 0, VelmorAnalyticsManager.EndGameStatus.Won, CurrentLevelIndex + 1, board.CurrentLevel?.Id, LatticeType);
+        VelmorAnalyticsManager.Instance.EndGame(board.NbSwap, 0, VelmorAnalyticsManager.EndGameStatus.Won, GameDataConfig.LevelNumber(CurrentLevelIndex), board.CurrentLevel?.Id, LatticeType);
         CurrentLevelIndex += 1;
         if (UserData.Instance is { } user)
         {
-            user.Stage = CurrentLevelIndex;
+            user.SaveStage(CurrentLevelIndex);
         }
 
         inEndGame = true;

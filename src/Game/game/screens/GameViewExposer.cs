@@ -202,7 +202,8 @@ public sealed partial class GameViewExposer : ViewExposer
             CanvasGroupAnimation(HardLevelBanner, HardLevelWaitForTouch, HardLevelFadeDuration, HardLevelFadeUseScale, HardLevelTimeout, ScreenToken).Forget();
         }
 
-        OnSwapped(board.NbSwap);
+        // No swap is made yet: the incentive waits for the level's first swap, whatever its limit.
+        StopHintIncentive();
 
         // Hidden groups take no clicks: their buttons must not buy what the player has not been shown yet.
         SetGroup(HintGroup, i < GameDataConfig.FirstHintLevel ? 0f : 1f);
@@ -254,9 +255,11 @@ public sealed partial class GameViewExposer : ViewExposer
         }
         else
         {
-            IncentiveHintAnimator.SetBool(PlayIncentiveHintHash, false);
+            StopHintIncentive();
         }
     }
+
+    private void StopHintIncentive() => IncentiveHintAnimator?.SetBool(PlayIncentiveHintHash, false);
 
     /// <summary>The hint button: plays one hint swap, paid with a hint item, else with coins, else the shop opens.</summary>
     public void UseHint()

@@ -80,7 +80,7 @@ public sealed class HomeViewExposer : ViewExposer
             {
                 if (user.Lives > 0)
                 {
-                    user.CurrencyTransaction(CurrencyType.Life, -1, Placements.Play, userAction: true, levelIndex: user.Stage + 1);
+                    user.CurrencyTransaction(CurrencyType.Life, -1, Placements.Play, userAction: true, levelIndex: GameDataConfig.LevelNumber(user.Stage));
                 }
             }
             else if (!user.CanAfford(CurrencyType.Life, 1))
@@ -90,7 +90,7 @@ public sealed class HomeViewExposer : ViewExposer
             }
             else
             {
-                user.CurrencyTransaction(CurrencyType.Life, -1, Placements.Play, userAction: true, levelIndex: user.Stage + 1);
+                user.CurrencyTransaction(CurrencyType.Life, -1, Placements.Play, userAction: true, levelIndex: GameDataConfig.LevelNumber(user.Stage));
             }
         }
 

@@ -7,15 +7,18 @@ namespace Velmor.WordGames.User;
 /// <summary>Progress, tutorial and settings flags, ad counters, quest texts and the shop's memory of the player.</summary>
 public sealed partial class UserData
 {
-    /// <summary>The player's level counter, raised by one per level won; saved.</summary>
+    /// <summary>The player's level counter, raised by one per level won; setting it saves, as <see cref="SaveStage"/>.</summary>
     public int Stage
     {
         get => Prefs.GetInt(StageKey);
-        set
-        {
-            Prefs.SetInt(StageKey, value);
-            FlushSave();
-        }
+        set => SaveStage(value);
+    }
+
+    /// <summary>Sets the level counter and writes the preferences to disk at once: a won level is never replayed after a crash.</summary>
+    public void SaveStage(int stage)
+    {
+        Prefs.SetInt(StageKey, stage);
+        FlushSave();
     }
 
     public int StageEnded
