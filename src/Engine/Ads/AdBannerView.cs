@@ -69,16 +69,16 @@ internal sealed class AdBannerView : Behaviour
         view.mediation = mediation;
         view.strip = strip;
         view.AdUnitId = adUnitId;
-        view.background = AdOverlayUi.Panel(strip, AdOverlayStyle.BannerBackground, 0);
+        view.background = UiKit.Panel(strip, AdOverlayStyle.BannerBackground, 0);
 
-        var badge = AdOverlayUi.Node("Badge", strip.Transform, new Vector2(0f, 0.5f), new Vector2(84, 60), new Vector2(66, 0));
-        AdOverlayUi.Panel(badge, AdOverlayStyle.Badge, 12, raycast: false);
-        AdOverlayUi.Label(AdOverlayUi.Fill("Label", badge.Transform), AdOverlayText.Get("ads.sim.badge"), AdOverlayStyle.Small, AdOverlayStyle.BadgeInk, heavy: true);
+        var badge = UiKit.Node("Badge", strip.Transform, new Vector2(0f, 0.5f), new Vector2(84, 60), new Vector2(66, 0));
+        UiKit.Panel(badge, AdOverlayStyle.Badge, 12).RaycastTarget = false;
+        UiKit.Label(UiKit.Fill("Label", badge.Transform), UiStyle.Plain, AdOverlayText.Get("ads.sim.badge"), AdOverlayStyle.Small, AdOverlayStyle.BadgeInk, bold: true);
 
-        var text = AdOverlayUi.Fill("Caption", strip.Transform);
+        var text = UiKit.Fill("Caption", strip.Transform);
         text.RectTransform.OffsetMin = new Vector2(124, 0);
         text.RectTransform.OffsetMax = new Vector2(-124, 0);
-        view.caption = AdOverlayUi.Label(text, AdOverlayText.Get("ads.sim.banner"), AdOverlayStyle.Body, AdOverlayStyle.BannerInk, TextAnchor.MiddleCenter, heavy: true);
+        view.caption = UiKit.Label(text, UiStyle.Plain, AdOverlayText.Get("ads.sim.banner"), AdOverlayStyle.Body, AdOverlayStyle.BannerInk, TextAnchor.MiddleCenter, bold: true);
         view.caption.EnableAutoSizing = true;
         view.caption.FontSizeMin = AdOverlayStyle.Small;
         view.caption.FontSizeMax = AdOverlayStyle.Body;

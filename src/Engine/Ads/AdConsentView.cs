@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zembrit.Engine.Scene;
+using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Ads;
 
@@ -15,12 +16,12 @@ internal sealed class AdConsentView : Behaviour
         var view = root.AddComponent<AdConsentView>();
         view.mediation = mediation;
 
-        var sheet = AdOverlayUi.Node("Sheet", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 820));
-        AdOverlayUi.Panel(sheet, AdOverlayStyle.Sheet, 40);
-        var title = AdOverlayUi.Node("Title", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(820, 120), new Vector2(0, -100));
+        var sheet = UiKit.Node("Sheet", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 820));
+        UiKit.Panel(sheet, AdOverlayStyle.Sheet, 40);
+        var title = UiKit.Node("Title", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(820, 120), new Vector2(0, -100));
         AdOverlayUi.Heading(title, AdOverlayText.Get("ads.sim.consent.title"), AdOverlayStyle.SheetInk);
-        var body = AdOverlayUi.Node("Body", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(820, 220), new Vector2(0, -290));
-        AdOverlayUi.Label(body, AdOverlayText.Get("ads.sim.consent.body"), AdOverlayStyle.Body, AdOverlayStyle.SheetMuted);
+        var body = UiKit.Node("Body", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(820, 220), new Vector2(0, -290));
+        UiKit.Label(body, UiStyle.Plain, AdOverlayText.Get("ads.sim.consent.body"), AdOverlayStyle.Body, AdOverlayStyle.SheetMuted);
 
         AdOverlayUi.Button(sheet.Transform, "Accept", AdOverlayText.Get("ads.sim.consent.accept"), new Vector2(0.5f, 0f), new Vector2(820, 130), new Vector2(0, 240),
             AdOverlayStyle.Action, AdOverlayStyle.ActionInk, () => view.Answer(true));

@@ -40,25 +40,25 @@ internal sealed class AdFullscreenView : Behaviour
         view.CustomData = customData;
 
         // The creative fills the window, as a phone's full-screen ad does.
-        var creative = AdOverlayUi.Fill("Creative", root.Transform);
-        AdOverlayUi.Gradient(creative, AdOverlayStyle.CreativeTop, AdOverlayStyle.CreativeBottom);
+        var creative = UiKit.Fill("Creative", root.Transform);
+        UiKit.Gradient(creative, AdOverlayStyle.CreativeTop, AdOverlayStyle.CreativeBottom);
 
-        var badge = AdOverlayUi.Node("Badge", creative.Transform, new Vector2(0f, 1f), new Vector2(96, 64), new Vector2(100, -106));
-        AdOverlayUi.Panel(badge, AdOverlayStyle.Badge, 12, raycast: false);
-        AdOverlayUi.Label(AdOverlayUi.Fill("Label", badge.Transform), AdOverlayText.Get("ads.sim.badge"), AdOverlayStyle.Small, AdOverlayStyle.BadgeInk, heavy: true);
+        var badge = UiKit.Node("Badge", creative.Transform, new Vector2(0f, 1f), new Vector2(96, 64), new Vector2(100, -106));
+        UiKit.Panel(badge, AdOverlayStyle.Badge, 12).RaycastTarget = false;
+        UiKit.Label(UiKit.Fill("Label", badge.Transform), UiStyle.Plain, AdOverlayText.Get("ads.sim.badge"), AdOverlayStyle.Small, AdOverlayStyle.BadgeInk, bold: true);
 
-        var title = AdOverlayUi.Node("Title", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 200), new Vector2(0, 260));
+        var title = UiKit.Node("Title", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 200), new Vector2(0, 260));
         var titleKey = kind == AdKind.Interstitial ? "ads.sim.interstitial.title" : "ads.sim.rewarded.title";
         AdOverlayUi.Heading(title, AdOverlayText.Get(titleKey), AdOverlayStyle.OnCreative);
 
-        var placement = AdOverlayUi.Node("Placement", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 80), new Vector2(0, 60));
-        AdOverlayUi.Label(placement, AdOverlayText.Get("ads.sim.placement", impression.Placement ?? string.Empty), AdOverlayStyle.Body, AdOverlayStyle.OnCreativeMuted);
+        var placement = UiKit.Node("Placement", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 80), new Vector2(0, 60));
+        UiKit.Label(placement, UiStyle.Plain, AdOverlayText.Get("ads.sim.placement", impression.Placement ?? string.Empty), AdOverlayStyle.Body, AdOverlayStyle.OnCreativeMuted);
 
-        var network = AdOverlayUi.Node("Network", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 80), new Vector2(0, -40));
-        AdOverlayUi.Label(network, AdOverlayText.Get("ads.sim.network", impression.NetworkName ?? string.Empty), AdOverlayStyle.Body, AdOverlayStyle.OnCreativeMuted);
+        var network = UiKit.Node("Network", creative.Transform, new Vector2(0.5f, 0.5f), new Vector2(940, 80), new Vector2(0, -40));
+        UiKit.Label(network, UiStyle.Plain, AdOverlayText.Get("ads.sim.network", impression.NetworkName ?? string.Empty), AdOverlayStyle.Body, AdOverlayStyle.OnCreativeMuted);
 
-        var statusNode = AdOverlayUi.Node("Status", creative.Transform, new Vector2(0.5f, 0f), new Vector2(940, 120), new Vector2(0, 260));
-        view.status = AdOverlayUi.Label(statusNode, string.Empty, AdOverlayStyle.Body, AdOverlayStyle.OnCreative, heavy: true);
+        var statusNode = UiKit.Node("Status", creative.Transform, new Vector2(0.5f, 0f), new Vector2(940, 120), new Vector2(0, 260));
+        view.status = UiKit.Label(statusNode, UiStyle.Plain, string.Empty, AdOverlayStyle.Body, AdOverlayStyle.OnCreative, bold: true);
 
         view.close = AdOverlayUi.Button(root.Transform, "Close", AdOverlayText.Get("ads.sim.close"), new Vector2(1f, 1f), new Vector2(280, 112), new Vector2(-190, -106),
             AdOverlayStyle.CloseButton, AdOverlayStyle.CloseInk, view.OnClose);

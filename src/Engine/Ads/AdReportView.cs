@@ -15,14 +15,14 @@ internal sealed class AdReportView : Behaviour
         var view = root.AddComponent<AdReportView>();
         view.mediation = mediation;
 
-        var sheet = AdOverlayUi.Node("Sheet", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(980, 960));
-        AdOverlayUi.Panel(sheet, AdOverlayStyle.Sheet, 40);
-        var heading = AdOverlayUi.Node("Title", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(880, 120), new Vector2(0, -100));
+        var sheet = UiKit.Node("Sheet", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(980, 960));
+        UiKit.Panel(sheet, AdOverlayStyle.Sheet, 40);
+        var heading = UiKit.Node("Title", sheet.Transform, new Vector2(0.5f, 1f), new Vector2(880, 120), new Vector2(0, -100));
         AdOverlayUi.Heading(heading, title, AdOverlayStyle.SheetInk);
-        var body = AdOverlayUi.Fill("Lines", sheet.Transform);
+        var body = UiKit.Fill("Lines", sheet.Transform);
         body.RectTransform.OffsetMin = new Vector2(50, 220);
         body.RectTransform.OffsetMax = new Vector2(-50, -190);
-        AdOverlayUi.Label(body, string.Join('\n', lines), AdOverlayStyle.Small, AdOverlayStyle.SheetMuted, TextAnchor.UpperLeft).LineSpacing = 1.35f;
+        UiKit.Label(body, UiStyle.Plain, string.Join('\n', lines), AdOverlayStyle.Small, AdOverlayStyle.SheetMuted, TextAnchor.UpperLeft).LineSpacing = 1.35f;
         AdOverlayUi.Button(sheet.Transform, "Close", AdOverlayText.Get("ads.sim.close"), new Vector2(0.5f, 0f), new Vector2(600, 130), new Vector2(0, 110),
             AdOverlayStyle.Action, AdOverlayStyle.ActionInk, view.Close);
         return view;

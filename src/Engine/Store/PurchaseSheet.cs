@@ -69,24 +69,15 @@ public sealed class PurchaseSheet : Behaviour
         Product = product;
         answered = onAnswer;
 
-        var cover = new GameObject("Cover", Transform);
-        cover.RectTransform.Stretch();
-        cover.AddComponent<Image>().Color = Cover;
+        UiKit.Image(UiKit.Fill("Cover", Transform), Cover);
 
-        var card = Node("Card", Transform, new Vector2(0.5f, 0f), new Vector2(0f, CardHeight), new Vector2(0f, (CardHeight / 2f) - Sink));
+        var card = UiKit.Node("Card", Transform, new Vector2(0.5f, 0f), new Vector2(0f, CardHeight), new Vector2(0f, (CardHeight / 2f) - Sink));
         card.RectTransform.AnchorMin = new Vector2(0f, 0f);
         card.RectTransform.AnchorMax = new Vector2(1f, 0f);
-        var cardImage = card.AddComponent<Image>();
-        cardImage.Sprite = SpriteFactory.RoundedRect(48);
-        cardImage.Type = ImageType.Sliced;
-        cardImage.Color = CardColor;
+        UiKit.Panel(card, CardColor, 48);
 
-        var handle = Node("Handle", card.Transform, new Vector2(0.5f, 1f), new Vector2(120f, 12f), new Vector2(0f, -30f));
-        var handleImage = handle.AddComponent<Image>();
-        handleImage.Sprite = SpriteFactory.RoundedRect(6);
-        handleImage.Type = ImageType.Sliced;
-        handleImage.Color = SecondaryColor;
-        handleImage.RaycastTarget = false;
+        var handle = UiKit.Node("Handle", card.Transform, new Vector2(0.5f, 1f), new Vector2(120f, 12f), new Vector2(0f, -30f));
+        UiKit.Panel(handle, SecondaryColor, 6).RaycastTarget = false;
 
         Label(card, "Header", new LocalizedString("store.sheet.header").GetLocalizedString(), 90f, 60f, SmallestText, Muted, false);
         var title = string.IsNullOrEmpty(product.Metadata.LocalizedTitle) ? product.Definition.Id : product.Metadata.LocalizedTitle;
@@ -105,23 +96,9 @@ public sealed class PurchaseSheet : Behaviour
 
     private void AnswerButton(GameObject card, StoreAnswer answer, string key, Vector2 offset, Vector2 size, Color color, Color textColor, float fontSize)
     {
-        var go = Node(answer.ToString(), card.Transform, new Vector2(0.5f, 1f), size, offset);
-        var image = go.AddComponent<Image>();
-        image.Sprite = SpriteFactory.RoundedRect(28);
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-        var label = new GameObject("Label", go.Transform);
-        label.RectTransform.Stretch(12f);
-        var text = label.AddComponent<Text>();
-        text.Font = Font.Bold;
-        text.Value = new LocalizedString(key).GetLocalizedString();
-        text.FontSize = fontSize;
-        text.EnableAutoSizing = true;
-        text.FontSizeMin = SmallestText;
-        text.FontSizeMax = fontSize;
-        text.Color = textColor;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        var go = UiKit.Node(answer.ToString(), card.Transform, new Vector2(0.5f, 1f), size, offset);
+        var image = UiKit.Panel(go, color, 28);
+        Shrinking(UiKit.Label(UiKit.Fill("Label", go.Transform, 12f), UiStyle.Plain, new LocalizedString(key).GetLocalizedString(), fontSize, textColor, bold: true));
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(() => Answer(answer));
@@ -140,31 +117,16 @@ public sealed class PurchaseSheet : Behaviour
 
     private static Text Label(GameObject card, string name, string value, float y, float height, float size, Color color, bool isBold)
     {
-        var go = Node(name, card.Transform, new Vector2(0.5f, 1f), new Vector2(960f, height), new Vector2(0f, -y));
-        var text = go.AddComponent<Text>();
-        if (isBold)
-        {
-            text.Font = Font.Bold;
-        }
-
-        text.Value = value;
-        text.FontSize = size;
-        text.EnableAutoSizing = true;
-        text.FontSizeMin = SmallestText;
-        text.FontSizeMax = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
+        var go = UiKit.Node(name, card.Transform, new Vector2(0.5f, 1f), new Vector2(960f, height), new Vector2(0f, -y));
+        return Shrinking(UiKit.Label(go, UiStyle.Plain, value, size, color, bold: isBold));
     }
 
-    private static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
+    /// <summary>A text that shrinks, down to the smallest size, to fit its box in any language.</summary>
+    private static Text Shrinking(Text text)
     {
-        var go = new GameObject(name, parent);
-        var rt = go.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = offset;
-        return go;
+        text.EnableAutoSizing = true;
+        text.FontSizeMin = SmallestText;
+        text.FontSizeMax = text.FontSize;
+        return text;
     }
 }

@@ -8,8 +8,8 @@ using Zembrit.Engine.UI;
 namespace Velmor.WordGames.UI.Theme;
 
 /// <summary>
-/// Builders for the screens' objects in the game's look (<see cref="GameTheme"/>): root canvases, panels, labels,
-/// buttons and the fades their timelines play. Sizes are in reference units of the 1080×1920 canvas.
+/// The engine's <see cref="UiKit"/> in the game's look (<see cref="GameTheme"/>), with the game's own parts: root
+/// canvases, the background, buttons and the fades their timelines play. Sizes are in reference units of the 1080×1920 canvas.
 /// </summary>
 public static class GameUi
 {
@@ -27,61 +27,25 @@ public static class GameUi
         return canvas;
     }
 
-    /// <summary>An object anchored at <paramref name="anchor"/> of its parent (0,0 bottom-left), centred there plus <paramref name="offset"/>.</summary>
-    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default)
-    {
-        var go = new GameObject(name, parent);
-        var rt = go.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = offset;
-        return go;
-    }
+    /// <summary>The theme's look for <see cref="UiKit"/>'s builders: the bold face, no text below the smallest size.</summary>
+    public static UiStyle Style => new(GameTheme.Type.Bold, GameTheme.Type.Minimum);
 
-    /// <summary>An object that fills its parent, less <paramref name="inset"/> on every side.</summary>
-    public static GameObject Fill(string name, Transform parent, float inset = 0f)
-    {
-        var go = new GameObject(name, parent);
-        go.RectTransform.Stretch(inset);
-        return go;
-    }
+    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default) => UiKit.Node(name, parent, anchor, size, offset);
 
-    public static Image Image(GameObject go, Color color, Sprite? sprite = null, ImageType type = ImageType.Simple)
-    {
-        var image = go.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Type = type;
-        image.Color = color;
-        return image;
-    }
+    public static GameObject Fill(string name, Transform parent, float inset = 0f) => UiKit.Fill(name, parent, inset);
+
+    public static Image Image(GameObject go, Color color, Sprite? sprite = null, ImageType type = ImageType.Simple) => UiKit.Image(go, color, sprite, type);
 
     /// <summary>The screen's background gradient, filling <paramref name="parent"/> and taking no input.</summary>
-    public static Image Background(Transform parent)
-    {
-        var image = Image(Fill("Background", parent), Color.White, SpriteFactory.VerticalGradient(GameTheme.Colors.BackgroundTop, GameTheme.Colors.BackgroundBottom));
-        image.RaycastTarget = false;
-        return image;
-    }
+    public static Image Background(Transform parent) =>
+        UiKit.Gradient(Fill("Background", parent), GameTheme.Colors.BackgroundTop, GameTheme.Colors.BackgroundBottom);
 
     /// <summary>A rounded card or button face.</summary>
-    public static Image Panel(GameObject go, Color color, int radius = GameTheme.Space.CardRadius) =>
-        Image(go, color, SpriteFactory.RoundedRect(radius), ImageType.Sliced);
+    public static Image Panel(GameObject go, Color color, int radius = GameTheme.Space.CardRadius) => UiKit.Panel(go, color, radius);
 
-    public static Text Label(GameObject go, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
-    {
-        var text = go.AddComponent<Text>();
-        if (bold)
-        {
-            text.Font = GameTheme.Type.Bold;
-        }
-
-        text.Value = value;
-        text.FontSize = Math.Max(size, GameTheme.Type.Minimum);
-        text.Color = color;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        return text;
-    }
+    /// <summary>A text in the theme's style, bold unless told otherwise.</summary>
+    public static Text Label(GameObject go, string value, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true) =>
+        UiKit.Label(go, Style, value, size, color, alignment, bold);
 
     /// <summary>A primary button: a rounded face in <paramref name="color"/> with a white caption.</summary>
     public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 size, Vector2 offset, Color color, Color pressed)

@@ -9,6 +9,7 @@ using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Scene;
 using Zembrit.Engine.Timeline;
 using Zembrit.Engine.UI;
+using static Velmor.WordGames.UI.Theme.GameUi;
 
 namespace Velmor.WordGames.Navigation.Shop.Exposers;
 
@@ -120,8 +121,8 @@ public static class ShopTemplates
         exposer.CanvasGroup = group;
         exposer.CloseButton = closeButton;
         exposer.ShopExposer = shop;
-        exposer.PopupIn = Fade(go, "PopupIn", group, card.Transform, 0f, 1f, 0.25);
-        exposer.PopupOut = Fade(go, "PopupOut", group, null, 1f, 0f, 0.2);
+        exposer.PopupIn = Fade(go, "PopupIn", group, 0f, 1f, 0.25, card.Transform, popFrom: 0.9f);
+        exposer.PopupOut = Fade(go, "PopupOut", group, 1f, 0f, 0.2);
         return go;
     }
 
@@ -135,8 +136,8 @@ public static class ShopTemplates
         exposer.CanvasGroup = group;
         exposer.ShopItemBehaviour = row;
         exposer.CloseButton = CloseCross(card.Transform, "Close");
-        exposer.PopupIn = Fade(go, "PopupIn", group, card.Transform, 0f, 1f, 0.25);
-        exposer.PopupOut = Fade(go, "PopupOut", group, null, 1f, 0f, 0.2);
+        exposer.PopupIn = Fade(go, "PopupIn", group, 0f, 1f, 0.25, card.Transform, popFrom: 0.9f);
+        exposer.PopupOut = Fade(go, "PopupOut", group, 1f, 0f, 0.2);
         return go;
     }
 
@@ -156,8 +157,8 @@ public static class ShopTemplates
         exposer.CanvasGroup = group;
         exposer.ShopItemBehaviour = shown;
         exposer.CloseButton = WideButton(card.Transform, "Ok", "shop.thanks.ok", -250);
-        exposer.PopupIn = Fade(go, "PopupIn", group, card.Transform, 0f, 1f, 0.25);
-        exposer.PopupOut = Fade(go, "PopupOut", group, null, 1f, 0f, 0.2);
+        exposer.PopupIn = Fade(go, "PopupIn", group, 0f, 1f, 0.25, card.Transform, popFrom: 0.9f);
+        exposer.PopupOut = Fade(go, "PopupOut", group, 1f, 0f, 0.2);
         return go;
     }
 
@@ -179,8 +180,8 @@ public static class ShopTemplates
         exposer.Text = text;
         exposer.ParticleToPoint = CurrencyFlight.Create(go.Transform, "Flight");
         exposer.CloseButton = WideButton(card.Transform, "Ok", "shop.thanks.ok", -270);
-        exposer.PopupIn = Fade(go, "PopupIn", group, card.Transform, 0f, 1f, 0.25);
-        exposer.PopupOut = Fade(go, "PopupOut", group, null, 1f, 0f, 0.2);
+        exposer.PopupIn = Fade(go, "PopupIn", group, 0f, 1f, 0.25, card.Transform, popFrom: 0.9f);
+        exposer.PopupOut = Fade(go, "PopupOut", group, 1f, 0f, 0.2);
         return go;
     }
 
@@ -215,7 +216,7 @@ public static class ShopTemplates
         var image = close.AddComponent<Image>();
         image.Sprite = SpriteFactory.Circle(110);
         image.Color = GameTheme.Colors.Well;
-        Label(Stretch("Label", close.Transform), "✕", GameTheme.Type.Heading, GameTheme.Colors.Ink, TextAnchor.MiddleCenter, true);
+        Label(Fill("Label", close.Transform), "✕", GameTheme.Type.Heading, GameTheme.Colors.Ink, TextAnchor.MiddleCenter, true);
         var button = close.AddComponent<Button>();
         button.TargetGraphic = image;
         return button;
@@ -225,21 +226,21 @@ public static class ShopTemplates
     {
         var go = Node(name, parent, new Vector2(0.5f, 0.5f), new Vector2(560, GameTheme.Space.ButtonHeight), new Vector2(0, y));
         var image = Panel(go, GameTheme.Colors.Positive, GameTheme.Space.ButtonRadius);
-        Label(Stretch("Label", go.Transform, 10), new LocalizedString(key).GetLocalizedString(), GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
+        Label(Fill("Label", go.Transform, 10), new LocalizedString(key).GetLocalizedString(), GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
         return BuyButton(go, image);
     }
 
     private static GameObject ProductRow(Transform? parent, ShopItemPrefabType type, int slots)
     {
         var root = new GameObject("ShopRow", parent);
-        var back = Stretch("Back", root.Transform);
+        var back = Fill("Back", root.Transform);
         back.RectTransform.OffsetMin = new Vector2(GameTheme.Space.M, 0);
         back.RectTransform.OffsetMax = new Vector2(-GameTheme.Space.M, 0);
         Panel(back, Color.White, GameTheme.Space.CardRadius).RaycastTarget = false;
         var appeal = new GameObject?[2];
         for (var k = 0; k < appeal.Length; k++)
         {
-            appeal[k] = Stretch(k == 0 ? "Popular" : "BestValue", back.Transform);
+            appeal[k] = Fill(k == 0 ? "Popular" : "BestValue", back.Transform);
             var ring = appeal[k]!.AddComponent<Image>();
             ring.Sprite = SpriteFactory.RoundedRect(GameTheme.Space.CardRadius, outline: 7);
             ring.Type = ImageType.Sliced;
@@ -306,7 +307,7 @@ public static class ShopTemplates
 
         var buy = Node("Buy", back.Transform, new Vector2(1f, 0.5f), new Vector2(250, 110), new Vector2(-155, -22));
         var buyImage = Panel(buy, GameTheme.Colors.Positive, GameTheme.Space.ButtonRadius);
-        card.priceText = Label(Stretch("Price", buy.Transform, 10), string.Empty, GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
+        card.priceText = Label(Fill("Price", buy.Transform, 10), string.Empty, GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
         card.priceText.EnableAutoSizing = true;
         card.priceText.FontSizeMin = GameTheme.Type.Minimum;
         card.priceText.FontSizeMax = GameTheme.Type.Button;
@@ -317,7 +318,7 @@ public static class ShopTemplates
     private static GameObject RewardedRow(Transform? parent)
     {
         var root = new GameObject("ShopRewardedRow", parent);
-        var back = Stretch("Back", root.Transform);
+        var back = Fill("Back", root.Transform);
         back.RectTransform.OffsetMin = new Vector2(GameTheme.Space.M, 0);
         back.RectTransform.OffsetMax = new Vector2(-GameTheme.Space.M, 0);
         Panel(back, GameTheme.Colors.RowA, GameTheme.Space.CardRadius).RaycastTarget = false;
@@ -332,14 +333,14 @@ public static class ShopTemplates
 
         var watch = Node("Watch", back.Transform, new Vector2(1f, 0.5f), new Vector2(250, 110), new Vector2(-155, 0));
         var watchImage = Panel(watch, GameTheme.Colors.Accent, GameTheme.Space.ButtonRadius);
-        Label(Stretch("Label", watch.Transform, 10), new LocalizedString("shop.rewarded.watch").GetLocalizedString(), GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
+        Label(Fill("Label", watch.Transform, 10), new LocalizedString("shop.rewarded.watch").GetLocalizedString(), GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
         card.actionButton = BuyButton(watch, watchImage);
 
         // Opaque, so the card's own texts never show through the message.
-        var cover = Stretch("Covered", back.Transform);
+        var cover = Fill("Covered", back.Transform);
         var coverImage = Panel(cover, GameTheme.Colors.Well, GameTheme.Space.CardRadius);
         coverImage.RaycastTarget = true;
-        Label(Stretch("Label", cover.Transform, 24), new LocalizedString("shop.rewarded.tomorrow").GetLocalizedString(), GameTheme.Type.Body, GameTheme.Colors.Muted, TextAnchor.MiddleCenter, true);
+        Label(Fill("Label", cover.Transform, 24), new LocalizedString("shop.rewarded.tomorrow").GetLocalizedString(), GameTheme.Type.Body, GameTheme.Colors.Muted, TextAnchor.MiddleCenter, true);
         card.alreadySeenGroup = cover.AddComponent<CanvasGroup>();
         card.SetNotSeen();
         return root;
@@ -348,7 +349,7 @@ public static class ShopTemplates
     private static GameObject LuckyWheelRow(Transform? parent)
     {
         var root = new GameObject("ShopLuckyWheelRow", parent);
-        var back = Stretch("Back", root.Transform);
+        var back = Fill("Back", root.Transform);
         back.RectTransform.OffsetMin = new Vector2(GameTheme.Space.M, 0);
         back.RectTransform.OffsetMax = new Vector2(-GameTheme.Space.M, 0);
         Panel(back, GameTheme.Colors.RowB, GameTheme.Space.CardRadius).RaycastTarget = false;
@@ -356,11 +357,11 @@ public static class ShopTemplates
         Label(Node("Name", back.Transform, new Vector2(0f, 0.5f), new Vector2(500, 64), new Vector2(300, 0)), new LocalizedString("shop.luckyWheel.title").GetLocalizedString(), GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, true);
         var spin = Node("Spin", back.Transform, new Vector2(1f, 0.5f), new Vector2(250, 110), new Vector2(-155, 0));
         var spinImage = Panel(spin, GameTheme.Colors.Accent, GameTheme.Space.ButtonRadius);
-        Label(Stretch("Label", spin.Transform, 10), new LocalizedString("shop.luckyWheel.spin").GetLocalizedString(), GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
+        Label(Fill("Label", spin.Transform, 10), new LocalizedString("shop.luckyWheel.spin").GetLocalizedString(), GameTheme.Type.Button, GameTheme.Colors.OnBackground, TextAnchor.MiddleCenter, true);
         card.actionButton = BuyButton(spin, spinImage);
-        var cover = Stretch("Covered", back.Transform);
+        var cover = Fill("Covered", back.Transform);
         Panel(cover, GameTheme.Colors.Well.WithAlpha(0.94f), GameTheme.Space.CardRadius);
-        card.remainingTimeText = Label(Stretch("Time", cover.Transform, 24), string.Empty, GameTheme.Type.Body, GameTheme.Colors.Muted, TextAnchor.MiddleCenter, true);
+        card.remainingTimeText = Label(Fill("Time", cover.Transform, 24), string.Empty, GameTheme.Type.Body, GameTheme.Colors.Muted, TextAnchor.MiddleCenter, true);
         card.alreadySeenGroup = cover.AddComponent<CanvasGroup>();
         card.SetNotSeen();
         return root;
@@ -372,62 +373,5 @@ public static class ShopTemplates
         button.TargetGraphic = image;
         button.Colors = button.Colors with { Pressed = new Color(0.8f, 0.8f, 0.8f), Highlighted = new Color(0.95f, 0.95f, 0.95f), Disabled = new Color(0.7f, 0.7f, 0.7f, 0.6f) };
         return button;
-    }
-
-    private static PlayableAssetData Fade(GameObject owner, string name, CanvasGroup group, Transform? pop, float from, float to, double seconds)
-    {
-        var asset = new TimelineAsset(name);
-        var bindings = new List<object?> { group };
-        asset.AddTrack(new AlphaTrack()).Key(0, from).Key(seconds, to);
-        if (pop is not null)
-        {
-            asset.AddTrack(new ScaleTrack()).Key(0, new Vector3(0.9f, 0.9f, 1f)).Key(seconds, Vector3.One);
-            bindings.Add(pop);
-        }
-
-        var director = new GameObject(name, owner.Transform).AddComponent<PlayableDirector>();
-        return new PlayableAssetData { director = director, asset = asset, bindings = bindings };
-    }
-
-    private static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        var go = new GameObject(name, parent);
-        var rt = go.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = offset;
-        return go;
-    }
-
-    private static GameObject Stretch(string name, Transform parent, float inset = 0f)
-    {
-        var go = new GameObject(name, parent);
-        go.RectTransform.Stretch(inset);
-        return go;
-    }
-
-    private static Image Panel(GameObject go, Color color, int radius)
-    {
-        var image = go.AddComponent<Image>();
-        image.Sprite = SpriteFactory.RoundedRect(radius);
-        image.Type = ImageType.Sliced;
-        image.Color = color;
-        return image;
-    }
-
-    private static Text Label(GameObject go, string value, float size, Color color, TextAnchor alignment, bool isBold)
-    {
-        var text = go.AddComponent<Text>();
-        if (isBold)
-        {
-            text.Font = Font.Bold;
-        }
-
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        return text;
     }
 }
