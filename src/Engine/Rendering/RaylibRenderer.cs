@@ -529,6 +529,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                 var glyphs = Raylib.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
                 Rectangle* recs = null;
                 var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+                KeepAlphaOnly(ref atlas);
                 for (var i = 0; i < codepoints.Length; i++)
                 {
                     Raylib.UnloadImage(glyphs[i].Image);
@@ -537,6 +538,27 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
 
                 return new Rasterised(glyphs, recs, atlas, codepoints.Length, size);
             }
+        }
+
+        /// <summary>
+        /// An atlas is white letters whose alpha is their coverage: its grey channel is 255 throughout, so only the
+        /// alpha is kept (half the memory) and the texture reads it back as white with that alpha.
+        /// </summary>
+        private static void KeepAlphaOnly(ref Image atlas)
+        {
+            if (atlas.Format != PixelFormat.UncompressedGrayAlpha || !Gl.Reachable)
+            {
+                return;
+            }
+
+            var pixels = atlas.Width * atlas.Height;
+            var data = (byte*)atlas.Data;
+            for (var i = 0; i < pixels; i++)
+            {
+                data[i] = data[(2 * i) + 1];
+            }
+
+            atlas.Format = PixelFormat.UncompressedGrayscale;
         }
 
         /// <summary>Uploads a rasterised atlas (on the window's thread) and frees its image.</summary>
@@ -551,6 +573,11 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                 Recs = r.Recs,
                 Glyphs = r.Glyphs,
             };
+            if (r.Atlas.Format == PixelFormat.UncompressedGrayscale)
+            {
+                AlphaFromRed(loaded.Texture.Id);
+            }
+
             Raylib.UnloadImage(r.Atlas);
             Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
             return loaded;
@@ -585,6 +612,28 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
         }
     }
 
+    /// <summary>Makes a one-channel texture read as white with that channel as its alpha.</summary>
+    private static void AlphaFromRed(uint texture)
+    {
+        const int GlTexture2D = 0x0DE1;
+        const int GlTextureSwizzleRgba = 0x8E46;
+        const int GlOne = 1;
+        const int GlRed = 0x1903;
+        Rlgl.EnableTexture(texture);
+        var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        glTexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+        Rlgl.DisableTexture();
+    }
+
+    [DllImport("libGL.so.1")]
+    private static extern void glTexParameteriv(int target, int name, int* values);
+
+    /// <summary>Whether the GL library the window draws through can be called here directly (the texture settings Raylib does not offer).</summary>
+    private static class Gl
+    {
+        public static readonly bool Reachable = OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out _);
+    }
+
     /// <summary>Asks the driver to store the bound framebuffer top row first, as a window's surface is stored.</summary>
     private static class FlipY
     {
@@ -593,7 +642,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
 
         public static bool TrySet()
         {
-            if (!Raylib.IsWindowReady())
+            if (!Gl.Reachable || !Raylib.IsWindowReady())
             {
                 return false;
             }
