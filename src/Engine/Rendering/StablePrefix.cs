@@ -67,10 +67,18 @@ public sealed class StablePrefix
             settled = 0;
         }
 
-        if (Composed == 0 && candidate > 0 && settled >= SettleFrames && Covers(list, candidate, screenWidth, screenHeight))
+        if (Composed == 0 && candidate > 0 && settled >= SettleFrames)
         {
-            Composed = candidate;
-            rebuild = true;
+            if (Covers(list, candidate, screenWidth, screenHeight))
+            {
+                Composed = candidate;
+                rebuild = true;
+            }
+            else
+            {
+                // Too small to be worth a layer: not measured again until the leading part changes.
+                settled = int.MinValue;
+            }
         }
 
         Save(list, frameStamp);
