@@ -111,7 +111,7 @@ public sealed class WindowHost : Host
         Raylib.SetTargetFPS(options.TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        renderer = new RaylibRenderer();
+        renderer = new RaylibRenderer { ClearColor = options.ClearColor };
         SceneRenderer.Current = renderer;
         lastFrameTime = clock.RealtimeSinceStartup;
         transitions = X11PointerEvents.TryOpen(x11);

@@ -14,13 +14,20 @@ public readonly record struct DrawStats(int Commands, int Triangles, double Scre
     public static DrawStats Measure(DrawList list, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(list);
+        return Measure(list, screenWidth, screenHeight, 0, list.CommandCount);
+    }
+
+    /// <summary>The figures of <paramref name="count"/> commands from <paramref name="first"/> on.</summary>
+    public static DrawStats Measure(DrawList list, int screenWidth, int screenHeight, int first, int count)
+    {
+        ArgumentNullException.ThrowIfNull(list);
         var screen = new Rect(0f, 0f, screenWidth, screenHeight);
         var vertices = list.Vertices;
         var indices = list.Indices;
         var glyphs = list.Glyphs;
         var area = 0.0;
         var triangles = 0;
-        foreach (var cmd in list.Commands)
+        foreach (var cmd in list.Commands.Slice(first, count))
         {
             var bounds = cmd.Clipped ? cmd.Clip.Intersect(screen) : screen;
             if (cmd.Kind == DrawCommandKind.Triangles)
@@ -43,7 +50,7 @@ public readonly record struct DrawStats(int Commands, int Triangles, double Scre
 
         }
 
-        return new DrawStats(list.CommandCount, triangles, screenWidth <= 0 || screenHeight <= 0 ? 0 : area / ((double)screenWidth * screenHeight));
+        return new DrawStats(count, triangles, screenWidth <= 0 || screenHeight <= 0 ? 0 : area / ((double)screenWidth * screenHeight));
     }
 
     /// <summary>A triangle's area, scaled by how much of its bounding box lies inside <paramref name="bounds"/>.</summary>
@@ -68,6 +75,17 @@ public readonly record struct DrawStats(int Commands, int Triangles, double Scre
         $"{Commands} commands, {Triangles} triangles, {Screens:0.00} screens covered");
 
     private static int newLetters;
+    private static int composedCommands;
+
+    /// <summary>
+    /// Leading commands of the last frame the renderer drew from its composed layer (0: none); the figures count
+    /// that layer as one command of one screen.
+    /// </summary>
+    public static int ComposedCommands
+    {
+        get => Volatile.Read(ref composedCommands);
+        set => Volatile.Write(ref composedCommands, value);
+    }
 
     /// <summary>Letters (or sizes) the renderer had to prepare for the first time so far.</summary>
     public static int NewLetters => Volatile.Read(ref newLetters);
@@ -97,7 +115,13 @@ public readonly record struct DrawStats(int Commands, int Triangles, double Scre
         public void Add(DrawList list)
         {
             Time();
-            var s = Measure(list, Screen.Width, Screen.Height);
+            var composed = Math.Min(ComposedCommands, list.CommandCount);
+            var s = Measure(list, Screen.Width, Screen.Height, composed, list.CommandCount - composed);
+            if (composed > 0)
+            {
+                s = s with { Commands = s.Commands + 1, Triangles = s.Triangles + 2, Screens = s.Screens + 1.0 };
+            }
+
             frames++;
             commands += s.Commands;
             triangles += s.Triangles;
@@ -110,13 +134,20 @@ public readonly record struct DrawStats(int Commands, int Triangles, double Scre
 
             Log.Info(string.Create(
                 CultureInfo.InvariantCulture,
-                $"[DrawStats] per frame: {(double)commands / frames:0.#} commands, {(double)triangles / frames:0.#} triangles, {screens / frames:0.00} screens covered (most {maxScreens:0.00}; {frames} frames at {Screen.Width}x{Screen.Height})"));
+                $"[DrawStats] per frame: {(double)commands / frames:0.#} commands, {(double)triangles / frames:0.#} triangles, {screens / frames:0.00} screens covered (most {maxScreens:0.00}; {frames} frames at {Screen.Width}x{Screen.Height}; managed heap {ManagedHeap()})"));
             since = Stopwatch.GetTimestamp();
             frames = 0;
             commands = 0;
             triangles = 0;
             screens = 0;
             maxScreens = 0;
+        }
+
+        /// <summary>The managed heap's live bytes after the last collection and what the collector holds committed.</summary>
+        private static string ManagedHeap()
+        {
+            var info = GC.GetGCMemoryInfo();
+            return string.Create(CultureInfo.InvariantCulture, $"{info.HeapSizeBytes / 1048576.0:0.0} MB, {info.TotalCommittedBytes / 1048576.0:0.0} MB committed");
         }
 
         /// <summary>

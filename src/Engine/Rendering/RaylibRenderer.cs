@@ -29,22 +29,116 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     private readonly Dictionary<Texture2D, Uploaded> textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Rendering.Font, FontAtlases> fonts = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> releasedScratch = new();
+    private readonly StablePrefix stable = new();
+    private RenderTexture2D layer;
+    private bool layerLoaded;
+    private static bool layerFlipped;
+
+    // Bumped whenever what a command draws could change without the draw list changing: an upload, a freed
+    // texture, new mipmaps, a font atlas made ready. A composed layer made before holds no longer.
+    private long generation;
 
     /// <summary>Letters every atlas holds from the start: Latin with accents, punctuation, digits and symbols the game shows.</summary>
     public static IReadOnlyList<int> BaseCodepoints { get; } = BuildBaseCodepoints();
+
+    /// <summary>The colour the host clears the screen to before each frame (the composed layer starts from it).</summary>
+    public Color ClearColor { get; set; } = Color.Black;
 
     public void Render(DrawList drawList)
     {
         ArgumentNullException.ThrowIfNull(drawList);
         FreeReleased();
+        foreach (var atlases in fonts.Values)
+        {
+            atlases.Poll();
+        }
+
+        var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        if (layerLoaded && (layer.Texture.Width != width || layer.Texture.Height != height))
+        {
+            Raylib.UnloadRenderTexture(layer);
+            layerLoaded = false;
+            stable.Reset();
+        }
+
         Rlgl.DisableBackfaceCulling();
+        var composed = stable.Update(drawList, generation, width, height, out var rebuild);
+        if (rebuild)
+        {
+            ComposeLayer(drawList, composed, width, height);
+        }
+
+        if (composed > 0)
+        {
+            CopyLayer(width, height);
+        }
+
+        DrawStats.ComposedCommands = composed;
+        DrawCommands(drawList, composed, drawList.CommandCount, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> commands, over the clear colour, into the layer.</summary>
+    private void ComposeLayer(DrawList drawList, int count, int width, int height)
+    {
+        if (!layerLoaded)
+        {
+            layer = LoadLayer(width, height);
+            layerLoaded = true;
+        }
+
+        Raylib.BeginTextureMode(layer);
+        var (r, g, b, a) = ClearColor.ToBytes();
+        Raylib.ClearBackground(new RlColor(r, g, b, a));
+        DrawCommands(drawList, 0, count, height);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// A colour target without alpha, as the window's surface is, and stored top row first as the window's surface
+    /// is (where the driver can): edges, blends and their rounding then fall on the same pixels in both.
+    /// </summary>
+    private static RenderTexture2D LoadLayer(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        layerFlipped = FlipY.TrySet();
+        target.Texture = new RlTexture
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        return target;
+    }
+
+    /// <summary>
+    /// Copies the layer onto the screen texel for pixel: no blending (the layer's alpha channel went through the
+    /// blend's alpha sums, not what the screen would hold) and nearest sampling at the screen's own size.
+    /// </summary>
+    private void CopyLayer(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(layer.Texture, new Rectangle(0, 0, width, layerFlipped ? height : -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void DrawCommands(DrawList drawList, int from, int to, int height)
+    {
         var clipped = false;
         var clip = default(Rect);
         var vertices = drawList.Vertices;
         var indices = drawList.Indices;
         var glyphs = drawList.Glyphs;
-        foreach (var cmd in drawList.Commands)
+        foreach (var cmd in drawList.Commands[from..to])
         {
             if (cmd.Clipped != clipped || (cmd.Clipped && cmd.Clip != clip))
             {
@@ -77,9 +171,6 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
         {
             Raylib.EndScissorMode();
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
@@ -90,6 +181,12 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
         }
 
         textures.Clear();
+        if (layerLoaded)
+        {
+            Raylib.UnloadRenderTexture(layer);
+            layerLoaded = false;
+        }
+
         foreach (var atlases in fonts.Values)
         {
             atlases.Unload();
@@ -98,11 +195,12 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
         fonts.Clear();
     }
 
-    private static void DrawTriangles(Uploaded entry, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int height)
+    private void DrawTriangles(Uploaded entry, ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<int> indices, int height)
     {
         if (entry.MipmapsAllowed && !entry.Mipmapped && DrawnSmaller(entry.Width, entry.Height, vertices, indices))
         {
             Raylib.GenTextureMipmaps(ref entry.Texture);
+            generation++;
             Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
             entry.Mipmapped = true;
         }
@@ -205,7 +303,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     {
         if (!fonts.TryGetValue(font, out var atlases))
         {
-            atlases = new FontAtlases(font);
+            atlases = new FontAtlases(font, () => generation++);
             fonts[font] = atlases;
         }
 
@@ -259,6 +357,8 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             uploaded = Raylib.LoadTextureFromImage(image);
         }
 
+        generation++;
+
         Raylib.SetTextureFilter(uploaded, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         entry = new Uploaded
         {
@@ -284,6 +384,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
         {
             if (texture.IsReleased)
             {
+                generation++;
                 Raylib.UnloadTexture(entry.Texture);
                 releasedScratch.Add(texture);
             }
@@ -312,7 +413,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     /// atlas is rasterised on the thread pool and only uploaded here; the letters' own bitmaps are freed once they
     /// are in the atlas (only the atlas texture draws them).
     /// </summary>
-    private sealed class FontAtlases(Rendering.Font font)
+    private sealed class FontAtlases(Rendering.Font font, Action changed)
     {
         private const int GlyphPadding = 4;
         private static readonly HashSet<int> Base = [.. BaseCodepoints];
@@ -337,6 +438,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                     DrawStats.CountNewLetter();
                     extra = Finish(Rasterise(font.Data, AtlasSizes[step], [codepoint]));
                     extras[(step, codepoint)] = extra;
+                    changed();
                 }
 
                 return extra;
@@ -358,6 +460,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                 // The font's first size: nothing to stand in, and the pool may be busy with the start-up's own work.
                 var first = Finish(Rasterise(font.Data, AtlasSizes[step], BaseArray));
                 atlases[step] = first;
+                changed();
                 return first;
             }
 
@@ -370,7 +473,22 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             var loaded = Finish(job.GetAwaiter().GetResult());
             pending[step] = null;
             atlases[step] = loaded;
+            changed();
             return loaded;
+        }
+
+        /// <summary>Takes in the atlases rasterised since the last frame, whether or not a letter asks for them now.</summary>
+        public void Poll()
+        {
+            for (var step = 0; step < pending.Length; step++)
+            {
+                if (pending[step] is { IsCompleted: true } job)
+                {
+                    atlases[step] = Finish(job.GetAwaiter().GetResult());
+                    pending[step] = null;
+                    changed();
+                }
+            }
         }
 
         public void Unload()
@@ -411,6 +529,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                 var glyphs = Raylib.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
                 Rectangle* recs = null;
                 var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+                KeepAlphaOnly(ref atlas);
                 for (var i = 0; i < codepoints.Length; i++)
                 {
                     Raylib.UnloadImage(glyphs[i].Image);
@@ -419,6 +538,27 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
 
                 return new Rasterised(glyphs, recs, atlas, codepoints.Length, size);
             }
+        }
+
+        /// <summary>
+        /// An atlas is white letters whose alpha is their coverage: its grey channel is 255 throughout, so only the
+        /// alpha is kept (half the memory) and the texture reads it back as white with that alpha.
+        /// </summary>
+        private static void KeepAlphaOnly(ref Image atlas)
+        {
+            if (atlas.Format != PixelFormat.UncompressedGrayAlpha || !Gl.Reachable)
+            {
+                return;
+            }
+
+            var pixels = atlas.Width * atlas.Height;
+            var data = (byte*)atlas.Data;
+            for (var i = 0; i < pixels; i++)
+            {
+                data[i] = data[(2 * i) + 1];
+            }
+
+            atlas.Format = PixelFormat.UncompressedGrayscale;
         }
 
         /// <summary>Uploads a rasterised atlas (on the window's thread) and frees its image.</summary>
@@ -433,6 +573,11 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                 Recs = r.Recs,
                 Glyphs = r.Glyphs,
             };
+            if (r.Atlas.Format == PixelFormat.UncompressedGrayscale)
+            {
+                AlphaFromRed(loaded.Texture.Id);
+            }
+
             Raylib.UnloadImage(r.Atlas);
             Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
             return loaded;
@@ -465,5 +610,63 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             public readonly int Count = count;
             public readonly int Size = size;
         }
+    }
+
+    /// <summary>Makes a one-channel texture read as white with that channel as its alpha.</summary>
+    private static void AlphaFromRed(uint texture)
+    {
+        const int GlTexture2D = 0x0DE1;
+        const int GlTextureSwizzleRgba = 0x8E46;
+        const int GlOne = 1;
+        const int GlRed = 0x1903;
+        Rlgl.EnableTexture(texture);
+        var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        glTexParameteriv(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+        Rlgl.DisableTexture();
+    }
+
+    [DllImport("libGL.so.1")]
+    private static extern void glTexParameteriv(int target, int name, int* values);
+
+    /// <summary>Whether the GL library the window draws through can be called here directly (the texture settings Raylib does not offer).</summary>
+    private static class Gl
+    {
+        public static readonly bool Reachable = OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out _);
+    }
+
+    /// <summary>Asks the driver to store the bound framebuffer top row first, as a window's surface is stored.</summary>
+    private static class FlipY
+    {
+        private const int GlFramebuffer = 0x8D40;
+        private const int GlFramebufferFlipYMesa = 0x8BBB;
+
+        public static bool TrySet()
+        {
+            if (!Gl.Reachable || !Raylib.IsWindowReady())
+            {
+                return false;
+            }
+
+            var proc = glXGetProcAddress("glFramebufferParameteri");
+            if (proc == 0)
+            {
+                return false;
+            }
+
+            while (glGetError() != 0)
+            {
+                // Errors left by earlier calls would be taken for this one's.
+            }
+
+            // A driver without the setting answers with an error and leaves the framebuffer as it was.
+            ((delegate* unmanaged<int, int, int, void>)proc)(GlFramebuffer, GlFramebufferFlipYMesa, 1);
+            return glGetError() == 0;
+        }
+
+        [DllImport("libGL.so.1")]
+        private static extern int glGetError();
+
+        [DllImport("libGL.so.1")]
+        private static extern nint glXGetProcAddress([MarshalAs(UnmanagedType.LPStr)] string name);
     }
 }
