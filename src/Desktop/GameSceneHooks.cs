@@ -6,6 +6,7 @@ using Velmor.WordGames.Shop.Manager;
 using Velmor.WordGames.User;
 using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
 using CommonRegistry = Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry;
 
@@ -15,20 +16,22 @@ namespace Zembrit.Desktop;
 /// For the end-to-end tests: with the setting <c>demo.shotDir</c>, every scene of the game gets the screenshot
 /// request watcher as it loads, so a test can ask for a picture of any screen the game reaches; with
 /// <c>demo.openPopup</c> (popup names, such as "Settings" or "Settings,Shop"), the main scene opens those popups
-/// once its first view has entered; with <c>demo.openView</c> ("Game", "Home") it goes to that view then.
+/// once its first view has entered; with <c>demo.openView</c> ("Game", "Home") it goes to that view then. The
+/// hooks are the host's: a new host starts without them.
 /// </summary>
 public static class GameSceneHooks
 {
-    private static bool installed;
+    private static int installed;
 
     public static void Install()
     {
-        if (installed)
+        if (Interlocked.Exchange(ref installed, 1) == 1)
         {
             return;
         }
 
-        installed = true;
+        // The handler goes with the engine state it was added to; the next host installs it again.
+        Singletons.Register(static () => Volatile.Write(ref installed, 0));
         SceneManager.SceneLoaded += scene =>
         {
             if (!GameScenes.Names.Contains(scene.Name))

@@ -15,11 +15,6 @@ public abstract class HostFixture : IDisposable
 {
     protected HostFixture()
     {
-        SceneManager.Reset();
-        Screen.Reset();
-        AssetLoader.Reset();
-        AssetCatalog.Clear();
-        EventSystem.Clear();
         Host = new HeadlessHost();
     }
 
@@ -70,10 +65,6 @@ public abstract class HostFixture : IDisposable
 
     public virtual void Dispose()
     {
-        SceneManager.Reset();
-        Screen.Reset();
-        AssetLoader.Reset();
-        AssetCatalog.Clear();
         Host.Dispose();
         GC.SuppressFinalize(this);
     }

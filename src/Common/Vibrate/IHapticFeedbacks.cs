@@ -1,3 +1,4 @@
+using Zembrit.Engine.Runtime;
 namespace Velmor.Vibrate;
 
 /// <summary>Haptic feedback of the game: the board's pick-up and drop, switched by the player's setting.</summary>
@@ -20,7 +21,7 @@ public interface IHapticFeedbacks
         TickClick = 303,
     }
 
-    /// <summary>The process's haptics service, made on first use; always the Android one.</summary>
+    /// <summary>The host's haptics service, made on first use; always the Android one.</summary>
     static IHapticFeedbacks Instance => AndroidInstance;
 
     /// <summary><see cref="Instance"/> as the Android service.</summary>
@@ -58,6 +59,6 @@ public interface IHapticFeedbacks
     {
         private static HapticFeedbacksAndroid? instance;
 
-        public static HapticFeedbacksAndroid Instance => instance ??= new HapticFeedbacksAndroid();
+        public static HapticFeedbacksAndroid Instance => instance ??= Singletons.Track(new HapticFeedbacksAndroid(), static () => instance = null);
     }
 }

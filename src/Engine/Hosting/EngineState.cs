@@ -15,7 +15,7 @@ namespace Zembrit.Engine.Hosting;
 /// What the engine keeps for one run of the game, owned by one object: the scenes and the scene runtime's lists,
 /// the event system's pointer, canvases, layout controllers and cameras, loaded assets and the asset catalogue,
 /// the overlay layer, the localisation tables and chosen locale, the screen size, the application's quit handlers
-/// and pause state, the preference store's memory copy, and the log's sinks (log captures; see
+/// and pause state, the preference store's folder and memory copy, and the log's sinks (log captures; see
 /// <see cref="Log.AddSink"/>). Every host makes a
 /// fresh one when it starts, after destroying the objects of the previous one and running the game's singleton
 /// resets (see <see cref="Singletons"/>), so a test that makes a host starts clean whatever an earlier one left
@@ -56,6 +56,9 @@ public sealed class EngineState
     internal static EngineState Begin()
     {
         SceneManager.DestroyAllObjects();
+
+        // The preference saves of the state before are on disk before its folder is forgotten.
+        Prefs.Flush();
         Singletons.ResetAll();
         var state = new EngineState();
         state.Install();
@@ -64,8 +67,12 @@ public sealed class EngineState
         return state;
     }
 
-    /// <summary>The host of this state was disposed.</summary>
-    internal void End() => Log.EndOwner(this);
+    /// <summary>The host of this state was disposed: its preference saves are on disk when this returns.</summary>
+    internal void End()
+    {
+        Prefs.Flush();
+        Log.EndOwner(this);
+    }
 
     /// <summary>The engine's frame systems, wired here and nowhere else (<see cref="FrameOrder"/> lists them in frame order).</summary>
     internal static void Attach(FrameLoop loop)

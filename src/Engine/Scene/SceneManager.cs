@@ -14,8 +14,12 @@ public static class SceneManager
     /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
     internal static State S = new();
 
-    /// <summary>Raised after a scene's builder ran.</summary>
-    public static event Action<Scene>? SceneLoaded;
+    /// <summary>Raised after a scene's builder ran; a handler is the engine state's, so a new host starts without it.</summary>
+    public static event Action<Scene>? SceneLoaded
+    {
+        add => S.sceneLoaded += value;
+        remove => S.sceneLoaded -= value;
+    }
 
     public static Scene ActiveScene => S.active;
 
@@ -182,7 +186,7 @@ public static class SceneManager
         S.Loaded.Add(scene);
         S.active = scene;
         build(scene);
-        SceneLoaded?.Invoke(scene);
+        S.sceneLoaded?.Invoke(scene);
         return scene;
     }
 
@@ -212,6 +216,7 @@ public static class SceneManager
         public readonly List<Scene> Loaded = new();
         public Scene persistent = new("DontDestroyOnLoad", -1);
         public Scene active;
+        public Action<Scene>? sceneLoaded;
 
         public State()
         {

@@ -30,8 +30,6 @@ public static class Prefs
 
     private const string LogPrefix = "[Prefs] ";
 
-    private static string? directory;
-
     /// <summary>
     /// Runs on the writer thread between the flushed temp file and the rename; tests throw from it to stand for a
     /// crash there.
@@ -40,7 +38,7 @@ public static class Prefs
 
     /// <summary>The store file in use.</summary>
     public static string FilePath => Path.Combine(
-        directory ?? DefaultFolder?.Invoke() ?? throw new InvalidOperationException("The preference store has no folder: start a host or call Prefs.UseFolder."),
+        S.directory ?? DefaultFolder?.Invoke() ?? throw new InvalidOperationException("The preference store has no folder: start a host or call Prefs.UseFolder."),
         FileName);
 
     /// <summary>The folder used when none was chosen with <see cref="UseFolder"/>; hosts point it at the persistent data path.</summary>
@@ -133,7 +131,7 @@ public static class Prefs
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Flush();
-        directory = Path.GetFullPath(folder);
+        S.directory = Path.GetFullPath(folder);
         S.Entries.Clear();
         S.loaded = false;
     }
@@ -142,7 +140,7 @@ public static class Prefs
     public static void Reset()
     {
         Flush();
-        directory = null;
+        S.directory = null;
         S.Entries.Clear();
         S.loaded = false;
     }
@@ -361,5 +359,8 @@ public static class Prefs
     {
         public readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
         public bool loaded;
+
+        /// <summary>The folder chosen with <see cref="UseFolder"/>; a new host starts at the default one.</summary>
+        public string? directory;
     }
 }

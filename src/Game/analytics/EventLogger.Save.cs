@@ -20,9 +20,13 @@ public sealed partial class EventLogger
     private ulong lastWrittenIndex = ulong.MaxValue;
     private long lastWrittenSerial;
     private IDisposable? shutdownRegistration;
+    private int savesInFlight;
 
     /// <summary>Runs on the writing thread just before a save takes the file mutex (index, closing); tests only.</summary>
     internal Action<ulong, bool>? BeforeFileWrite { get; set; }
+
+    /// <summary>True from the moment a save takes the batch's bytes until its write is over and back on the main thread.</summary>
+    internal bool SaveInFlight => Volatile.Read(ref savesInFlight) > 0;
 
     /// <summary>The save loop's action: saves the open batch when it changed, rotating on schedule.</summary>
     public async Task SaveBatchLoopAction(int loopCount, CancellationTokenSource cancellationTokenSource)
@@ -76,6 +80,7 @@ public sealed partial class EventLogger
         var written = false;
         byte[]? compressed = null;
         var path = FileHelper.GetBinaryFilePath(index, schema);
+        Interlocked.Increment(ref savesInFlight);
         try
         {
             await FrameTask.SwitchToThreadPool();
@@ -111,6 +116,8 @@ public sealed partial class EventLogger
             {
                 batchManager.DirtyWithFile = true;
             }
+
+            Interlocked.Decrement(ref savesInFlight);
         }
 
         if (!cancellation.IsCancellationRequested && failed && createNewBatch && compressed is not null)

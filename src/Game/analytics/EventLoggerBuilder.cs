@@ -1,3 +1,4 @@
+using Zembrit.Engine.Runtime;
 namespace Velmor.Analytics;
 
 /// <summary>Builds the event logger; the analytics manager calls it once at start-up.</summary>
@@ -12,7 +13,7 @@ public static class EventLoggerBuilder
     public static IEventLogger Build(string? apiKey, bool isProductionMode, string? userId, string? adid)
     {
         var logger = new Velmor.Analytics.EventLogger(apiKey, isProductionMode, userId, adid);
-        eventLogger = logger;
+        eventLogger = Singletons.Track(logger, static () => eventLogger = null);
         return logger;
     }
 }

@@ -42,7 +42,6 @@ public sealed class CacheTests : IDisposable
         }
 
         log.Dispose();
-        Application.Reset();
         host.Dispose();
         EngineTime.Reset();
         temp.Dispose();

@@ -15,7 +15,6 @@ public sealed class CountdownTests : IDisposable
 
     public CountdownTests()
     {
-        SceneManager.Reset();
         host = new HeadlessHost();
         DateManager.LocalTimeZone = TestZones.Paris;
         var init = DateManager.Initialize();
@@ -25,7 +24,6 @@ public sealed class CountdownTests : IDisposable
 
     public void Dispose()
     {
-        SceneManager.Reset();
         LocalizationSettings.Reset();
         DateManager.ResetForTests();
         host.Dispose();

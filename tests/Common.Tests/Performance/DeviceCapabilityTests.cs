@@ -29,7 +29,6 @@ public sealed class DeviceCapabilityTests : IDisposable
     public void Dispose()
     {
         DeviceCapability.ResetForTests();
-        Prefs.Reset();
         AppPaths.Reset();
         log.Dispose();
         host.Dispose();

@@ -18,13 +18,11 @@ public sealed class PlayableAssetDataTests : IDisposable
 
     public PlayableAssetDataTests()
     {
-        SceneManager.Reset();
         host = new HeadlessHost();
     }
 
     public void Dispose()
     {
-        SceneManager.Reset();
         host.Dispose();
     }
 

@@ -18,7 +18,6 @@ public sealed class AdMediationTests : IDisposable
 
     public AdMediationTests()
     {
-        SceneManager.Reset();
         host = new HeadlessHost();
         mainThread = Environment.CurrentManagedThreadId;
     }

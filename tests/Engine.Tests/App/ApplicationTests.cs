@@ -31,6 +31,7 @@ public sealed class ApplicationTests : IDisposable
     public void Shutdown_raises_Quitting_then_runs_each_handler_to_completion_in_order_and_logs_failures()
     {
         using var host = new HeadlessHost();
+        Prefs.UseFolder(folder.Path);
         using var log = new LogCapture();
         var trace = new List<string>();
         void OnQuitting() => trace.Add("Quitting");
@@ -60,6 +61,7 @@ public sealed class ApplicationTests : IDisposable
     public void Shutdown_is_bounded_in_time_and_still_saves_the_preferences()
     {
         using var host = new HeadlessHost();
+        Prefs.UseFolder(folder.Path);
         using var log = new LogCapture();
         Settings.Set("app.quitTimeoutSeconds", 0.2);
         Prefs.SetInt("kept", 1);

@@ -104,9 +104,9 @@ public sealed class SettingsTests : IDisposable
     [InlineData("-1")]
     public void A_bad_quit_time_out_still_runs_every_quit_handler_and_saves_the_preferences(string value)
     {
-        Prefs.UseFolder(folder.Path);
         Settings.Load(null, null, [new("app.quitTimeoutSeconds", value)]);
         using var host = new HeadlessHost();
+        Prefs.UseFolder(folder.Path);
         var ran = new List<string>();
         using var first = Application.RegisterQuitHandler(() => ran.Add("first"), "first");
         using var second = Application.RegisterQuitHandler(

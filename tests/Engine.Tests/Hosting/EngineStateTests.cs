@@ -19,7 +19,6 @@ public sealed class EngineStateTests : IDisposable
 
     public void Dispose()
     {
-        Prefs.Reset();
         folder.Dispose();
     }
 

@@ -74,6 +74,7 @@ public sealed class PrefsTests : IDisposable
     public void Orderly_shutdown_saves_after_every_quit_handler_without_an_explicit_save()
     {
         using var host = new HeadlessHost();
+        Restart();
         Prefs.SetInt("level", 3);
         Application.RegisterQuitHandler(async () =>
         {

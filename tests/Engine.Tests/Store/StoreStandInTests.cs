@@ -19,7 +19,6 @@ public sealed class StoreStandInTests : IDisposable
 
     public StoreStandInTests()
     {
-        SceneManager.Reset();
         Settings.Reset();
         PurchasingStore.Reset();
         host = new HeadlessHost();
@@ -37,7 +36,6 @@ public sealed class StoreStandInTests : IDisposable
     {
         PurchasingStore.Reset();
         Settings.Reset();
-        SceneManager.Reset();
         host.Dispose();
         log.Dispose();
         folder.Dispose();
@@ -338,7 +336,6 @@ public sealed class StoreStandInTests : IDisposable
     private StoreRecorder Restart(StoreAnswer answer)
     {
         PurchasingStore.Reset();
-        SceneManager.Reset();
         host.Dispose();
         host = new HeadlessHost();
         return StartAndInitialise(answer);

@@ -29,8 +29,6 @@ internal sealed class AdsManagerRig : IDisposable
         Ads.Analytics.Initialize();
         AnalyticsManager.Instance.Adid = "adid-1";
         DeviceCapability.DeviceClassificationSyncIfAvailable = category;
-        UserData.ResetForTests();
-        AdsManager.ResetForTests();
         Profile = UserData.CreateForTests(ProfileRig.Lives5Every600);
         Profile.Stage = stage;
         if (withInterstitialCount)
@@ -105,8 +103,6 @@ internal sealed class AdsManagerRig : IDisposable
     public void Dispose()
     {
         sink.Dispose();
-        AdsManager.ResetForTests();
-        UserData.ResetForTests();
         DeviceCapability.DeviceClassificationSyncIfAvailable = null;
         Ads.Dispose();
     }

@@ -91,7 +91,6 @@ public sealed class AnalyticsBehaviourTests : IDisposable
 
     public void Dispose()
     {
-        Application.Reset();
         ctx.Dispose();
     }
 }

@@ -21,7 +21,6 @@ internal sealed class AnalyticsContext : IDisposable
     {
         Log.ConsoleEnabled = false;
         Host = new HeadlessHost(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
-        SceneManager.Reset();
         Temp = new TempFolder();
         FileHelper.Init(Temp.Path);
         Behaviour = AnalyticsBehaviour.GetInstance();
@@ -72,7 +71,6 @@ internal sealed class AnalyticsContext : IDisposable
     {
         Logs.Dispose();
         LogHelper.Behaviour = null;
-        SceneManager.Reset();
         Host.Dispose();
         EngineTime.Reset();
         Temp.Dispose();

@@ -37,13 +37,9 @@ internal sealed class AnalyticsRig : IDisposable
 
         Log.ConsoleEnabled = false;
         Host = new HeadlessHost();
-        SceneManager.Reset();
         Logs = new LogCapture();
-        Application.Reset();
-        Prefs.Reset();
         Prefs.UseFolder(DataPath);
         EngineDeviceInfo.Reset();
-        AnalyticsManager.ResetInstance();
         AnalyticsSdk.Reset();
         AttributionSdk.Reset();
         AttributionSdk.AdidDelay = TimeSpan.Zero;
@@ -184,12 +180,8 @@ internal sealed class AnalyticsRig : IDisposable
             d.Dispose();
         }
 
-        SceneManager.Reset();
-        AnalyticsManager.ResetInstance();
         AnalyticsSdk.Reset();
         AttributionSdk.Reset();
-        Application.Reset();
-        Prefs.Reset();
         Logs.Dispose();
         Host.Dispose();
         Settings.Reset();

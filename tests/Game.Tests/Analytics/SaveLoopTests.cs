@@ -14,12 +14,18 @@ public sealed class SaveLoopTests
         using var rig = new AnalyticsRig();
         var logger = rig.NewLogger();
         rig.Run(0.7);
-        var start = rig.Host.Clock.RealtimeSinceStartup;
 
+        // The loop waits a tick after each save ends; a save of the new batch still being written on a busy
+        // thread pool would hold the next tick back by however long the machine takes.
+        rig.RunUntil(() => !logger.SaveInFlight, what: "the new batch's save");
         logger.CustomEvent("first", false, null);
-        rig.RunUntil(() => FileHolds(rig, 1, "custom first ra=False []"), what: "first save");
+        Assert.True(logger.BatchManager.DirtyWithFile);
 
-        Assert.InRange(rig.Host.Clock.RealtimeSinceStartup - start, 0, 0.5 + 0.25);
+        // The tick takes the open batch's bytes on the main thread, in a frame; only the compression and the write
+        // after it run on the thread pool, whose pace is the machine's, not the save loop's.
+        var frames = rig.Host.StepUntil(() => !logger.BatchManager.DirtyWithFile, 600);
+        Assert.InRange(frames / 60.0, 0, 0.5 + 0.25);
+        rig.RunUntil(() => FileHolds(rig, 1, "custom first ra=False []"), what: "first save");
     }
 
     [Fact]

@@ -25,13 +25,8 @@ internal sealed class BoardRig : IDisposable
 
     public BoardRig(bool withWidgets = false)
     {
-        SceneManager.Reset();
-        Screen.Reset();
-        AssetLoader.Reset();
-        AssetCatalog.Clear();
-        EventSystem.Clear();
-        Prefs.UseFolder(folder.Path);
         Host = new HeadlessHost();
+        Prefs.UseFolder(folder.Path);
         Log = new LogCapture();
         var canvasObject = new GameObject("Canvas");
         Canvas = canvasObject.AddComponent<Canvas>();
@@ -125,13 +120,7 @@ internal sealed class BoardRig : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        SceneManager.Reset();
-        Screen.Reset();
-        AssetLoader.Reset();
-        AssetCatalog.Clear();
-        EventSystem.Clear();
         Host.Dispose();
-        Prefs.Reset();
         folder.Dispose();
     }
 

@@ -25,7 +25,6 @@ public sealed class WidgetTests : IDisposable
 
     public WidgetTests()
     {
-        UserData.ResetForTests();
         user = UserData.CreateForTests(ProfileRig.Lives5Every600);
         INavigation.Instance = navigation;
     }
@@ -33,7 +32,6 @@ public sealed class WidgetTests : IDisposable
     public void Dispose()
     {
         INavigation.Instance = previousNavigation!;
-        UserData.ResetForTests();
         rig.Dispose();
     }
 

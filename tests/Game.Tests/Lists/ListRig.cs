@@ -75,15 +75,8 @@ internal sealed class ListRig : IDisposable
 
     public ListRig()
     {
-        ForgetAll();
         Fake = FakeGameServices.Start();
-        SceneManager.Reset();
-        Screen.Reset();
-        AssetLoader.Reset();
-        AssetCatalog.Clear();
-        EventSystem.Clear();
         Host = new HeadlessHost(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-        ForgetAll();
         AppPaths.PersistentDataPath = data.Path;
         Prefs.UseFolder(data.Path);
         DeviceInfo.Reset();
@@ -186,41 +179,12 @@ internal sealed class ListRig : IDisposable
     public void Dispose()
     {
         var violations = Fake.Violations;
-        ForgetAll();
         Host.Dispose();
         Fake.Dispose();
-        Prefs.Reset();
         DeviceInfo.Reset();
         AppPaths.Reset();
-        SceneManager.Reset();
-        Screen.Reset();
-        AssetLoader.Reset();
-        AssetCatalog.Clear();
         data.Dispose();
         Assert.Empty(violations);
-    }
-
-    private static void ForgetAll()
-    {
-        IndividualLeaderboardUiServiceBuilder.Destroy();
-        TeamLeaderboardUiServiceBuilder.Destroy();
-        TeamMemberUiServiceBuilder.Destroy();
-        TeamTopLeaderboardUiServiceBuilder.Destroy();
-        TeamUiServiceBuilder.Destroy();
-        ClientBundleServiceBuilder.Reset();
-        DelegateManager.InstallDefaults();
-        AuthenticationServiceBuilder.Reset();
-        UserServiceBuilder.Reset();
-        CacheBuilder<UserInfo>.Reset();
-        LeaderboardServiceBuilder.Reset();
-        AddScoreRetryProcessorBuilder.Reset();
-        CacheBuilder<AddScoreInfo>.Reset();
-        TeamServiceBuilder.Reset();
-        CacheBuilder<TeamMinimalInfo>.Reset();
-        TeamLeaderboardServiceBuilder.Reset();
-        AddTeamScoreRetryProcessorBuilder.Reset();
-        CacheBuilder<AddTeamScoreInfo>.Reset();
-        Singletons.ResetAll();
     }
 }
 

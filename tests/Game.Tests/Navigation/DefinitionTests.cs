@@ -81,17 +81,11 @@ public sealed class DefinitionTests : IDisposable
 
     public DefinitionTests()
     {
-        SceneManager.Reset();
-        AssetLoader.Reset();
-        AssetCatalog.Clear();
         host = new HeadlessHost();
     }
 
     public void Dispose()
     {
-        SceneManager.Reset();
-        AssetLoader.Reset();
-        AssetCatalog.Clear();
         host.Dispose();
     }
 

@@ -43,7 +43,6 @@ public sealed class ExposerTests : IDisposable
 
     public ExposerTests()
     {
-        SceneManager.Reset();
         host = new HeadlessHost();
         camera = new GameObject("Camera").AddComponent<Camera>();
         var navigation = new FakeNavigation(camera);
@@ -53,7 +52,6 @@ public sealed class ExposerTests : IDisposable
 
     public void Dispose()
     {
-        SceneManager.Reset();
         host.Dispose();
     }
 

@@ -30,9 +30,7 @@ internal sealed class GameServicesRig : IDisposable
 
     public GameServicesRig(bool reachable = true)
     {
-        ForgetGameServices();
         Profile = new ProfileRig();
-        UserData.ResetForTests();
         Fake = FakeGameServices.Start();
         var (userHost, leaderboardHost) = reachable ? (Fake.UserBaseUrl, Fake.LeaderboardBaseUrl) : (ClosedAddress(), ClosedAddress());
         Settings.Set("app.production", true);
@@ -68,22 +66,9 @@ internal sealed class GameServicesRig : IDisposable
     public void Dispose()
     {
         var violations = Fake.Violations;
-        ForgetGameServices();
         Profile.Dispose();
         Fake.Dispose();
         Assert.Empty(violations);
-    }
-
-    private static void ForgetGameServices()
-    {
-        ClientBundleServiceBuilder.Reset();
-        DelegateManager.InstallDefaults();
-        AuthenticationServiceBuilder.Reset();
-        UserServiceBuilder.Reset();
-        CacheBuilder<UserInfo>.Reset();
-        LeaderboardServiceBuilder.Reset();
-        AddScoreRetryProcessorBuilder.Reset();
-        CacheBuilder<AddScoreInfo>.Reset();
     }
 
     // A loopback port that was free a moment ago: connections to it are refused.

@@ -22,7 +22,6 @@ internal sealed class ProfileRig : IDisposable
         }
 
         Analytics.Initialize();
-        UserData.ResetForTests();
         Profile = UserData.CreateForTests(lives ?? Lives5Every600);
     }
 
@@ -58,7 +57,6 @@ internal sealed class ProfileRig : IDisposable
 
     public void Dispose()
     {
-        UserData.ResetForTests();
         DateManager.LocalTimeZone = null!;
         Analytics.Dispose();
     }

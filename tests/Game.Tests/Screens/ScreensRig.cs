@@ -60,7 +60,6 @@ internal sealed class ScreensRig : IDisposable
             ],
         };
         Shell = new ShellRig(popups, views, start: false, templates: () => HomeScreens.Register());
-        Velmor.Common.Analytics.AnalyticsManager.ResetInstance();
         Velmor.Common.Analytics.AnalyticsManager.Instance.UseEventLoggerForTests(Reports);
         var user = UserData.Instance!;
         user.Stage = stage;
@@ -68,7 +67,6 @@ internal sealed class ScreensRig : IDisposable
         profile?.Invoke(user);
         PurchasingStore.Reset();
         OnlineServices.Reset();
-        ShopManager.ResetForTests();
         if (shop is not null)
         {
             PurchasingStore.Options = new StoreOptions
@@ -167,10 +165,7 @@ internal sealed class ScreensRig : IDisposable
     {
         PurchasingStore.Reset();
         OnlineServices.Reset();
-        ShopManager.ResetForTests();
         Shell.Dispose();
-        Velmor.Common.Analytics.AnalyticsManager.ResetInstance();
-        CommonRegistry.ShopNavigationManager = null!;
         Settings.Reset();
         AppPaths.Reset();
         folder.Dispose();

@@ -30,13 +30,8 @@ public sealed class ShellRig : IDisposable
 
     public ShellRig(PopupsConfig<PopupEntityId>? popups = null, ViewsConfig<ViewEntityId>? views = null, bool start = true, Action? templates = null)
     {
-        SceneManager.Reset();
-        AssetLoader.Reset();
-        AssetCatalog.Clear();
         Host = new HeadlessHost();
         templates?.Invoke();
-        Prefs.Reset();
-        UserData.ResetForTests();
         UserData.CreateForTests(new UserData.LivesConfig(true, 5, 1800));
         sink = Log.AddSink(e =>
         {
@@ -125,10 +120,6 @@ public sealed class ShellRig : IDisposable
     public void Dispose()
     {
         sink.Dispose();
-        UserData.ResetForTests();
-        SceneManager.Reset();
-        AssetLoader.Reset();
-        AssetCatalog.Clear();
         Host.Dispose();
     }
 

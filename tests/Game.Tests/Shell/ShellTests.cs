@@ -20,17 +20,14 @@ public sealed class ShellTests : IDisposable
 
     public ShellTests()
     {
-        SceneManager.Reset();
-        Prefs.UseFolder(folder.Path);
         host = new HeadlessHost();
+        Prefs.UseFolder(folder.Path);
     }
 
     public void Dispose()
     {
         log.Dispose();
-        SceneManager.Reset();
         host.Dispose();
-        Prefs.Reset();
         folder.Dispose();
     }
 

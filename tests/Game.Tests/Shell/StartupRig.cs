@@ -59,10 +59,6 @@ internal sealed class StartupRig : IDisposable
     public StartupRig()
     {
         Analytics = new AnalyticsRig();
-        UserData.ResetForTests();
-        ShopManager.ResetForTests();
-        AssetCatalog.Clear();
-        AssetLoader.Reset();
         GameScenes.Prepare();
 
         // Read once, before the frames run: the start-up then finds the content ready, as after a real clock wait.
@@ -149,11 +145,6 @@ internal sealed class StartupRig : IDisposable
 
     public void Dispose()
     {
-        SceneManager.Reset();
-        UserData.ResetForTests();
-        ShopManager.ResetForTests();
-        AssetCatalog.Clear();
-        AssetLoader.Reset();
         Settings.Reset();
         Analytics.Dispose();
     }

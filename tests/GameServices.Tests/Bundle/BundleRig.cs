@@ -25,8 +25,6 @@ internal sealed class BundleRig : IDisposable
 
     public BundleRig()
     {
-        ClientBundleServiceBuilder.Reset();
-        DelegateManager.InstallDefaults();
         services = new ServiceRig();
         Settings.Set("app.bundleIdentifier", ServiceRig.GameId);
         Settings.Set("common.io.encryptionKey", "plomkiju90864213");
@@ -65,9 +63,6 @@ internal sealed class BundleRig : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        ClientBundleServiceBuilder.Reset();
-        DelegateManager.InstallDefaults();
-        Prefs.Reset();
         DeviceInfo.Reset();
         services.Dispose();
     }

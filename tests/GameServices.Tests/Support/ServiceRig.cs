@@ -32,7 +32,7 @@ internal sealed class ServiceRig : IDisposable
     // host has put the previous context back.
     public ServiceRig()
     {
-        ResetProcessState();
+        Settings.Reset();
         Fake = FakeGameServices.Start();
         data = new TempFolder("zembrit-game-services");
         AppPaths.PersistentDataPath = data.Path;
@@ -113,7 +113,7 @@ internal sealed class ServiceRig : IDisposable
     public void Dispose()
     {
         var violations = Fake.Violations;
-        ResetProcessState();
+        Settings.Reset();
         Host.Dispose();
         EngineTime.Reset();
         Fake.Dispose();
@@ -121,21 +121,5 @@ internal sealed class ServiceRig : IDisposable
         data.Dispose();
 
         Assert.Empty(violations);
-    }
-
-    private static void ResetProcessState()
-    {
-        Settings.Reset();
-        AuthenticationServiceBuilder.Reset();
-        UserServiceBuilder.Reset();
-        CacheBuilder<UserInfo>.Reset();
-        LeaderboardServiceBuilder.Reset();
-        AddScoreRetryProcessorBuilder.Reset();
-        CacheBuilder<AddScoreInfo>.Reset();
-        TeamServiceBuilder.Reset();
-        CacheBuilder<TeamMinimalInfo>.Reset();
-        TeamLeaderboardServiceBuilder.Reset();
-        AddTeamScoreRetryProcessorBuilder.Reset();
-        CacheBuilder<AddTeamScoreInfo>.Reset();
     }
 }

@@ -1,9 +1,10 @@
 using Common.IO;
 using VelMor.Common.Cache.LocalCache.Internal;
+using Zembrit.Engine.Runtime;
 
 namespace VelMor.Common.Cache.LocalCache;
 
-/// <summary>Makes the one cache of each entity type for the whole process.</summary>
+/// <summary>Makes the one cache of each entity type for the host (a new host forgets the caches of the one before).</summary>
 public static class CacheBuilder<T>
     where T : ICacheable
 {
@@ -21,12 +22,12 @@ public static class CacheBuilder<T>
         }
 
         var built = new Cache<T>(config, ioService);
-        cache = built;
+        cache = Singletons.Track(built, Reset);
         built.Initialize();
         return built;
     }
 
-    /// <summary>Forgets the built cache and ends its background save without saving (tests).</summary>
+    /// <summary>Forgets the built cache and ends its background save without saving (a new host does it).</summary>
     public static void Reset()
     {
         if (cache is Cache<T> built)

@@ -124,7 +124,14 @@ public sealed class UserStageImageRotation : Behaviour
 
     protected override void Start()
     {
-        Instance = this;
+        // A background that outlives its host (never destroyed) is not the next host's.
+        Instance = Singletons.Track(this, () =>
+        {
+            if (ReferenceEquals(Instance, this))
+            {
+                Instance = null;
+            }
+        });
         if (Image is not null)
         {
             SetAlpha(0f);

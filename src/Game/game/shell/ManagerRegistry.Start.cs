@@ -24,8 +24,6 @@ public sealed partial class ManagerRegistry
     public PopupsData? popupData;
     public GameObject? raycastBlocker;
 
-    private static bool bridgesTracked;
-
     private NavigationManager? mainNavigationManager;
     private RaycastManager? raycastManager;
     private ShopNavigationManager? shopNavigationManager;
@@ -65,24 +63,6 @@ public sealed partial class ManagerRegistry
         raycastManager = new RaycastManager(raycastBlocker!);
         shopNavigationManager = new ShopNavigationManager(cancellationTokenSource.Token);
         CommonRegistry.ShopNavigationManager = shopNavigationManager;
-        TrackBridges();
-    }
-
-    /// <summary>The bridges outlive the scene on purpose (the next start overwrites them); a new host forgets them.</summary>
-    private static void TrackBridges()
-    {
-        if (bridgesTracked)
-        {
-            return;
-        }
-
-        bridgesTracked = true;
-        Singletons.Register(static () =>
-        {
-            INavigation.Instance = null!;
-            CommonRegistry.ShopNavigationManager = null;
-            bridgesTracked = false;
-        });
     }
 
     private static ViewEntityId OpenFirstView()

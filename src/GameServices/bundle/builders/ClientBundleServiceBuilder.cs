@@ -2,15 +2,15 @@ using Common.IO;
 using VelMor.Common.AppleSignIn.Wrapper.Contracts;
 using VelMor.Common.Cache.LocalCache;
 using VelMor.Common.GoogleSignIn.Wrapper.Contracts;
+using VelMor.GameServices.Leaderboard.Services;
+using VelMor.GameServices.Team.Leaderboard.Services;
+using VelMor.GameServices.Team.Services;
+using VelMor.GameServices.User.Services;
 using Velmor.GameServices.Leaderboard.Bundle.Cache;
 using Velmor.GameServices.Leaderboard.Bundle.Delegates;
 using Velmor.GameServices.Leaderboard.Bundle.Entities.Results;
 using Velmor.GameServices.Leaderboard.Bundle.Services;
 using Velmor.GameServices.Leaderboard.Bundle.Tools;
-using VelMor.GameServices.Leaderboard.Services;
-using VelMor.GameServices.Team.Leaderboard.Services;
-using VelMor.GameServices.Team.Services;
-using VelMor.GameServices.User.Services;
 using Zembrit.Engine.Runtime;
 
 namespace Velmor.GameServices.Leaderboard.Bundle.Builders;
@@ -62,7 +62,7 @@ public static class ClientBundleServiceBuilder
             ? BuildForProdEnvironment(ioService, googleSignInWrapper, appleSignInWrapper)
             : BuildForStageEnvironment(ioService, googleSignInWrapper, appleSignInWrapper);
 
-    /// <summary>Forgets the built bundle and the clients (tests; the game builds once per process). The web clients' own builders have their own resets.</summary>
+    /// <summary>Forgets the built bundle and the clients (a new host does it; the game builds once per host). The web clients' own builders have their own resets.</summary>
     internal static void Reset()
     {
         clientBundleService?.Dispose();
@@ -144,6 +144,8 @@ public static class ClientBundleServiceBuilder
             return clientBundleService;
         }
 
+        // A new host (each test makes one) forgets the bundle and its clients, those of a build that failed midway too.
+        Singletons.Register(Reset);
         networkAuthenticationService = buildAuthenticationService(PackageVersion.Version);
         networkUserService = buildUserService(ioService, networkAuthenticationService, PackageVersion.Version);
         networkLeaderboardService = buildLeaderboardService(ioService, networkAuthenticationService, PackageVersion.Version);
@@ -152,12 +154,7 @@ public static class ClientBundleServiceBuilder
         buildAddScoreRetryProcessor(networkAuthenticationService, networkLeaderboardService);
         buildAddTeamScoreRetryProcessor(networkAuthenticationService, networkTeamLeaderboardService);
 
-        // A new host (each test makes one) forgets the bundle and the hooks it was built with.
-        clientBundleService = Singletons.Track(Build(googleSignInWrapper, appleSignInWrapper), static () =>
-        {
-            Reset();
-            DelegateManager.InstallDefaults();
-        });
+        clientBundleService = Build(googleSignInWrapper, appleSignInWrapper);
         return clientBundleService;
     }
 

@@ -30,7 +30,6 @@ public sealed class PurchasePopupTests : IDisposable
     public void Dispose()
     {
         scene.Cancel();
-        CommonRegistry.ShopNavigationManager = null;
         rig.Dispose();
     }
 

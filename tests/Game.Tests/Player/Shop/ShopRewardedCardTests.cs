@@ -22,15 +22,12 @@ public sealed class ShopRewardedCardTests : IDisposable
 
     public ShopRewardedCardTests()
     {
-        ShopManager.ResetForTests();
         ShopManager.Create(config);
         INavigation.Instance = navigation;
     }
 
     public void Dispose()
     {
-        INavigation.Instance = null!;
-        ShopManager.ResetForTests();
         DateManager.LocalTimeZone = null!;
         ads.Dispose();
     }

@@ -29,7 +29,6 @@ internal sealed class ShopRig : IDisposable
         Profile = new ProfileRig(folder: folder.Path);
         PurchasingStore.Reset();
         OnlineServices.Reset();
-        ShopManager.ResetForTests();
         Navigation = new RecordingNavigation();
         INavigation.Instance = Navigation;
         Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.INavigationBridge.Instance = Navigation;
@@ -139,10 +138,6 @@ internal sealed class ShopRig : IDisposable
     {
         PurchasingStore.Reset();
         OnlineServices.Reset();
-        ShopManager.ResetForTests();
-        INavigation.Instance = null!;
-        Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.INavigationBridge.Instance = null;
-        SceneManager.Reset();
         Profile.Dispose();
     }
 

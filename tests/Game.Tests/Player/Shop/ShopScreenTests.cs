@@ -26,7 +26,6 @@ public sealed class ShopScreenTests : IDisposable
     public void Dispose()
     {
         open.Cancel();
-        AdsManager.ResetForTests();
         rig.Dispose();
     }
 
@@ -153,7 +152,6 @@ public sealed class ShopScreenTests : IDisposable
         rig.Host.StepUntil(() => !rig.Shop.IsBuyingProduct("coins_small") && rig.StoreLog("Cancel").Length == 1, 60);
         shop.PrepareClose();
         Assert.Single(rig.Navigation.Opened);
-        Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.ShopNavigationManager = null;
     }
 
     [Fact]

@@ -1,10 +1,11 @@
+using Zembrit.Engine.Runtime;
 namespace VelMor.Common.Net.Http.Services;
 
-/// <summary>Holds the process's one HTTP service.</summary>
+/// <summary>Holds the host's one HTTP service (a new host makes its own on first use).</summary>
 public static class HttpServiceBuilder
 {
     private static IHttpService? httpService;
 
     /// <summary>The shared service, made on the first call.</summary>
-    public static IHttpService Build() => httpService ??= new HttpService();
+    public static IHttpService Build() => httpService ??= Singletons.Track<IHttpService>(new HttpService(), static () => httpService = null);
 }

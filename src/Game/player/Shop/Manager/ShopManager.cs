@@ -63,7 +63,8 @@ public sealed class ShopManager
             return;
         }
 
-        Instance = new ShopManager(shopProductConfig);
+        // A new host starts without the shop of the engine state before it.
+        Instance = Singletons.Track(new ShopManager(shopProductConfig), static () => Instance = null);
     }
 
     /// <summary>Starts the store with the catalogue; a failed start leaves <see cref="IsInitialized"/> false.</summary>
@@ -362,7 +363,4 @@ public sealed class ShopManager
 
         return false;
     }
-
-    /// <summary>Forgets the instance (tests); the next <see cref="Create"/> makes a new one.</summary>
-    internal static void ResetForTests() => Instance = null;
 }

@@ -32,7 +32,6 @@ public static class LeaderboardServiceBuilder
         var addScoreCache = CacheBuilder<AddScoreInfo>.Build(cacheConfig, ioService);
         leaderboardService = new LeaderboardService(serviceConfig, httpService, addScoreCache, authenticationService, parentPackageVersion);
         Singletons.Register(Reset);
-        Singletons.Register(CacheBuilder<AddScoreInfo>.Reset);
         return leaderboardService;
     }
 

@@ -32,7 +32,6 @@ public static class TeamServiceBuilder
         var cache = CacheBuilder<TeamMinimalInfo>.Build(cacheConfig, ioService);
         teamService = new TeamService(serviceConfig, httpService, cache, authenticationService, parentPackageVersion);
         Singletons.Register(Reset);
-        Singletons.Register(CacheBuilder<TeamMinimalInfo>.Reset);
         return teamService;
     }
 

@@ -32,7 +32,6 @@ public static class TeamLeaderboardServiceBuilder
         var cache = CacheBuilder<AddTeamScoreInfo>.Build(cacheConfig, ioService);
         teamLeaderboardService = new TeamLeaderboardService(serviceConfig, httpService, cache, authenticationService, parentPackageVersion);
         Singletons.Register(Reset);
-        Singletons.Register(CacheBuilder<AddTeamScoreInfo>.Reset);
         return teamLeaderboardService;
     }
 

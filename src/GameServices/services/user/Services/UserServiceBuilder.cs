@@ -37,7 +37,6 @@ public static class UserServiceBuilder
         var cache = CacheBuilder<UserInfo>.Build(cacheConfig, ioService);
         userService = new UserService(serviceConfig, HttpServiceBuilder.Build(), cache, authenticationService, parentPackageVersion);
         Singletons.Register(Reset);
-        Singletons.Register(CacheBuilder<UserInfo>.Reset);
         return userService;
     }
 }
