@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
 using Game;
+using Zembrit.Engine.Animation;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Scene;
 using Zembrit.Engine.UI;
+using Zembrit.Engine.UI.ScrollList;
 using Zembrit.Levels;
 
 namespace Zembrit.Desktop;
@@ -23,7 +25,8 @@ namespace Zembrit.Desktop;
 /// </summary>
 public static class LayoutReport
 {
-    public static byte[] Build()
+    /// <summary>What is on screen now, for <see cref="Write"/> and for comparing one frame with the next.</summary>
+    public static Snapshot Take()
     {
         var cells = new List<Cell>();
         var buttons = new List<ButtonEntry>();
@@ -33,11 +36,22 @@ public static class LayoutReport
         var roots = new List<GameObject>();
         SceneManager.ActiveScene.GetRootGameObjects(roots);
         SceneManager.PersistentScene.GetRootGameObjects(roots);
+        var waiting = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var root in roots)
         {
-            Walk(root.Transform, cells, buttons, texts, images, hands);
+            Walk(root.Transform, cells, buttons, texts, images, hands, waiting, looping: false);
         }
 
+        return new Snapshot(cells, buttons, texts, images, hands, waiting);
+    }
+
+    /// <summary>
+    /// The report of a snapshot, with the pointer as the frame read it; the screen is settled when nothing is
+    /// <paramref name="moving"/> (else the names of what last moved, such as "buttons" or "layout").
+    /// </summary>
+    public static byte[] Write(Snapshot snapshot, IReadOnlyList<string> moving, Vector2 pointer, bool pointerDown)
+    {
+        var (cells, buttons, texts, images, hands) = (snapshot.Cells, snapshot.Buttons, snapshot.Texts, snapshot.Images, snapshot.Hands);
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
@@ -45,6 +59,19 @@ public static class LayoutReport
             json.WriteStartObject("window");
             json.WriteNumber("w", Screen.Width);
             json.WriteNumber("h", Screen.Height);
+            json.WriteEndObject();
+            json.WriteBoolean("settled", moving.Count == 0);
+            json.WriteStartArray("moving");
+            foreach (var what in moving)
+            {
+                json.WriteStringValue(what);
+            }
+
+            json.WriteEndArray();
+            json.WriteStartObject("pointer");
+            json.WriteNumber("x", Round(pointer.X));
+            json.WriteNumber("y", Round(pointer.Y));
+            json.WriteBoolean("down", pointerDown);
             json.WriteEndObject();
             json.WriteStartArray("cells");
             foreach (var c in cells)
@@ -112,7 +139,7 @@ public static class LayoutReport
         return stream.ToArray();
     }
 
-    private static void Walk(Transform node, List<Cell> cells, List<ButtonEntry> buttons, List<TextEntry> texts, List<ImageEntry> images, List<HandEntry> hands)
+    private static void Walk(Transform node, List<Cell> cells, List<ButtonEntry> buttons, List<TextEntry> texts, List<ImageEntry> images, List<HandEntry> hands, SortedSet<string> waiting, bool looping)
     {
         var go = node.GameObject;
         if (!go.ActiveInHierarchy || go.GetComponent<LetterObject>() is not null)
@@ -120,9 +147,26 @@ public static class LayoutReport
             return;
         }
 
+        // What a looping animation moves (a pulse) moves for as long as it shows; a state that does not loop is a
+        // transition, and the screen waits for its end.
+        if (go.GetComponent<Animator>() is { IsActiveAndEnabled: true } animator)
+        {
+            looping |= animator.InLoop;
+            if (animator.InTransition)
+            {
+                waiting.Add("animator " + go.Name);
+            }
+        }
+
+        // A list still carrying speed, even under a pointer held still, coasts on once it is let go.
+        if (go.GetComponent<ISnappableList>() is { Velocity: not 0f })
+        {
+            waiting.Add("fling");
+        }
+
         if (go.GetComponent<LevelManager>() is { } board && (board.CanvasGroup?.Alpha ?? 1f) > 0f)
         {
-            AddCells(board, cells);
+            AddCells(board, cells, waiting);
         }
 
         if (go.GetComponent<HandBehaviour>() is { From: { } from, To: { } to } && Alpha(node, null) > 0f)
@@ -133,14 +177,14 @@ public static class LayoutReport
         if (go.GetComponent<Selectable>() is { IsActiveAndEnabled: true } selectable && Alpha(node, selectable.TargetGraphic) > 0f
             && VisibleRect(go.RectTransform) is { } buttonRect)
         {
-            buttons.Add(new ButtonEntry(go.Name, buttonRect, selectable.IsInteractable() && CanvasGroup.AllowsRaycasts(node)));
+            buttons.Add(new ButtonEntry(go.Name, buttonRect, selectable.IsInteractable() && CanvasGroup.AllowsRaycasts(node), Alpha(node, selectable.TargetGraphic), looping));
         }
 
         if (go.GetComponent<Text>() is { IsActiveAndEnabled: true } text && !string.IsNullOrEmpty(text.Value) && Alpha(node, text) > 0f
             && VisibleRect(go.RectTransform) is { } textRect)
         {
             var scale = text.RectTransform.LossyScale.Y * PixelsPerUnit(text.Canvas);
-            texts.Add(new TextEntry(go.Name, text.Value, textRect, text.RenderedFontSize * scale));
+            texts.Add(new TextEntry(go.Name, text.Value, textRect, text.RenderedFontSize * scale, Alpha(node, text), looping));
         }
 
         if (go.GetComponent<Image>() is { IsActiveAndEnabled: true } image && Alpha(node, image) > 0f
@@ -151,11 +195,11 @@ public static class LayoutReport
 
         for (var i = 0; i < node.ChildCount; i++)
         {
-            Walk(node.GetChild(i), cells, buttons, texts, images, hands);
+            Walk(node.GetChild(i), cells, buttons, texts, images, hands, waiting, looping);
         }
     }
 
-    private static void AddCells(LevelManager board, List<Cell> cells)
+    private static void AddCells(LevelManager board, List<Cell> cells, SortedSet<string> waiting)
     {
         for (var row = 0; row < Level.BoardSize.y; row++)
         {
@@ -167,9 +211,15 @@ public static class LayoutReport
                     continue;
                 }
 
+                if (tile.AnimationPending)
+                {
+                    // A tile still to come in (or to jump for a completed word) is drawn still until its start.
+                    waiting.Add("tiles");
+                }
+
                 var status = board.CurrentLevel is { } level ? level.GetStatus(position, board.CurrentDisposition) : tile.Status;
                 var face = tile.LetterRootAnimations?.GameObject.RectTransform ?? tile.GameObject.RectTransform;
-                cells.Add(new Cell(row, col, WindowRect(cell), tile.Character.ToString(), status.ToString(), WindowRect(face)));
+                cells.Add(new Cell(row, col, WindowRect(cell), tile.Character.ToString(), status.ToString(), WindowRect(face), tile.Dancing));
             }
         }
     }
@@ -261,13 +311,71 @@ public static class LayoutReport
 
     private static double Round(float value) => Math.Round(value, 1);
 
-    private sealed record Cell(int Row, int Col, Rect Rect, string Letter, string Status, Rect Tile);
+    /// <summary>
+    /// What one frame showed. <see cref="Changes"/> compares the board, the buttons and the texts (with their
+    /// opacity), not the tutorial hand, a won board's dancing tiles nor what a looping animation moves, which move
+    /// for as long as they show.
+    /// </summary>
+    public sealed record Snapshot(IReadOnlyList<Cell> Cells, IReadOnlyList<ButtonEntry> Buttons, IReadOnlyList<TextEntry> Texts, IReadOnlyList<ImageEntry> Images, IReadOnlyList<HandEntry> Hands, IReadOnlyCollection<string> Waiting)
+    {
+        /// <summary>
+        /// What differs from <paramref name="before"/> ("cells", or "buttons NAME" and "texts NAME" with the first
+        /// that changed; everything when there is none), then what is about to move: "fling" while a list has speed,
+        /// "tiles" while a tile's animation waits for its start, "animator NAME" while a state that does not loop plays.
+        /// </summary>
+        public List<string> Changes(Snapshot? before)
+        {
+            var changes = new List<string>();
+            if (before is null || !Cells.Where(c => !c.Dancing).SequenceEqual(before.Cells.Where(c => !c.Dancing)))
+            {
+                changes.Add("cells");
+            }
 
-    private sealed record HandEntry(Rect Rect, Vector2 From, Vector2 To);
+            if (FirstChange(Buttons.Where(b => !b.Looping).ToList(), before?.Buttons.Where(b => !b.Looping).ToList()) is { } button)
+            {
+                changes.Add("buttons " + button.Name);
+            }
 
-    private sealed record ButtonEntry(string Name, Rect Rect, bool Interactable);
+            if (FirstChange(Texts.Where(t => !t.Looping).ToList(), before?.Texts.Where(t => !t.Looping).ToList()) is { } text)
+            {
+                changes.Add("texts " + text.Name);
+            }
 
-    private sealed record ImageEntry(string Name, Rect Rect);
+            changes.AddRange(Waiting);
 
-    private sealed record TextEntry(string Name, string Text, Rect Rect, float Px);
+            return changes;
+        }
+    }
+
+    /// <summary>A board cell; <paramref name="Dancing"/> when its tile dances for a won level, which it does until the board goes.</summary>
+    private static T? FirstChange<T>(IReadOnlyList<T> now, IReadOnlyList<T>? before)
+        where T : class
+    {
+        if (before is null)
+        {
+            return now.FirstOrDefault() ?? default;
+        }
+
+        for (var i = 0; i < Math.Max(now.Count, before.Count); i++)
+        {
+            if (i >= now.Count || i >= before.Count || !Equals(now[i], before[i]))
+            {
+                return i < now.Count ? now[i] : before[i];
+            }
+        }
+
+        return null;
+    }
+
+    public sealed record Cell(int Row, int Col, Rect Rect, string Letter, string Status, Rect Tile, bool Dancing);
+
+    public sealed record HandEntry(Rect Rect, Vector2 From, Vector2 To);
+
+    public sealed record ImageEntry(string Name, Rect Rect);
+
+    /// <summary>A button; <paramref name="Looping"/> when a looping animation above it moves it.</summary>
+    public sealed record ButtonEntry(string Name, Rect Rect, bool Interactable, float Alpha, bool Looping);
+
+    /// <summary>A text; <paramref name="Looping"/> when a looping animation above it moves it.</summary>
+    public sealed record TextEntry(string Name, string Text, Rect Rect, float Px, float Alpha, bool Looping);
 }

@@ -83,6 +83,7 @@ public static class Program
             MaxFrames = commandLine.Frames,
             ScreenshotPath = commandLine.Screenshot,
             IconPath = Path.Combine(AppPaths.AssetsPath, "icon", "zembrit-256.png"),
+            StartUtc = ClockStart(),
         });
         host.Open();
         LoadAssetCatalog();
@@ -96,9 +97,28 @@ public static class Program
             Log.Error("--screenshot needs the window; it is ignored with --headless.");
         }
 
-        using var host = new HeadlessHost(DateTime.UtcNow);
+        using var host = new HeadlessHost(ClockStart() ?? DateTime.UtcNow);
         LoadAssetCatalog();
         return DemoScenes.Load(commandLine.Scene) ? host.Run(commandLine.Frames) : 2;
+    }
+
+    // "clock.startUtc" (ISO 8601, e.g. 2026-03-10T10:00:00Z) sets the game's clock, so a run can be placed away from
+    // local midnight or on a chosen day; the clock then runs at the machine's pace.
+    private static DateTime? ClockStart()
+    {
+        var text = Settings.GetString("clock.startUtc", string.Empty);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return null;
+        }
+
+        if (DateTime.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var start))
+        {
+            return DateTime.SpecifyKind(start, DateTimeKind.Utc);
+        }
+
+        Log.Error($"clock.startUtc: '{text}' is not a date and time; the machine's clock is used");
+        return null;
     }
 
     // Pictures loaded by address (the stage backgrounds) are listed there; without it they simply do not show.

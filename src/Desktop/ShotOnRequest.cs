@@ -1,9 +1,13 @@
 using Raylib_cs;
+using Game;
+using Velmor.WordGames.Navigation.Common.Entities;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Input;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
 using Zembrit.Engine.Storage;
+using Zembrit.Engine.UI;
 
 namespace Zembrit.Desktop;
 
@@ -11,11 +15,20 @@ namespace Zembrit.Desktop;
 /// For the end-to-end test: when a file "NAME.request" appears in <see cref="Folder"/>, the frame that sees it is
 /// written as "NAME.png" there (after everything is drawn) and the request is deleted (window host only). A file
 /// "NAME.layout" gets "NAME.json" there instead: the <see cref="LayoutReport"/> of that frame, after its layout.
-/// Both are written to a temporary name first, so a reader never sees half a file.
+/// Both are written to a temporary name first, so a reader never sees half a file. The layout says whether the
+/// screen is settled: for <see cref="QuietFrames"/> frames in a row nothing on it moved, faded or changed (no tween,
+/// animator transition, fling, popup or sheet in motion shows any other way), no layout pass is pending, the
+/// pointer did not change, and the game's navigation is not between views.
 /// </summary>
 public sealed class ShotOnRequest : Behaviour
 {
+    /// <summary>Frames in a row with nothing changing before the screen counts as settled.</summary>
+    public const int QuietFrames = 3;
+
     private IDisposable? system;
+    private LayoutReport.Snapshot? previous;
+    private int quiet;
+    private List<string> lastMoving = ["start"];
     private string? pending;
     private string? pendingLayout;
 
@@ -47,12 +60,42 @@ public sealed class ShotOnRequest : Behaviour
 
     protected override void OnDestroy() => system?.Dispose();
 
+    // A view transition can hold the screen still between its steps (a view waiting for the next one to load).
+    private static bool Navigating() =>
+        INavigation.Instance is NavigationManager navigation
+        && navigation.ViewManager.ViewState is not { HasValue: true, NavigationState: global::Navigation.View.NavigationState.ReadyToTransit };
+
     private void Capture()
     {
+        var snapshot = LayoutReport.Take();
+        var input = InputState.Current;
+        var moving = snapshot.Changes(previous);
+        if (LayoutSystem.Pending)
+        {
+            moving.Add("layout");
+        }
+
+        if (input.LastPointerActivityFrame >= EngineTime.FrameCount)
+        {
+            moving.Add("pointer");
+        }
+
+        if (Navigating())
+        {
+            moving.Add("navigation");
+        }
+
+        quiet = moving.Count == 0 ? quiet + 1 : 0;
+        if (moving.Count > 0)
+        {
+            lastMoving = moving;
+        }
+
+        previous = snapshot;
         if (pendingLayout is { } layout)
         {
             pendingLayout = null;
-            AtomicFile.Write(Path.Combine(Folder, layout + ".json"), LayoutReport.Build());
+            AtomicFile.Write(Path.Combine(Folder, layout + ".json"), LayoutReport.Write(snapshot, quiet >= QuietFrames ? [] : lastMoving, input.PointerPosition, input.PointerHeld));
             Log.Info($"[Demo] layout {layout} written");
         }
 

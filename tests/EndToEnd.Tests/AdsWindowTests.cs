@@ -5,7 +5,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// interstitial that swallows clicks until its close button closes it, and rewarded ads that add a reward only
 /// when watched to the end. The buttons are found through the demo's layout report; pixels are those of the 540×960 window.
 /// </summary>
-public sealed class AdsWindowTests : IDisposable
+public sealed class AdsWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -19,8 +19,9 @@ public sealed class AdsWindowTests : IDisposable
     private readonly ShotRequests shots;
     private readonly LayoutRequests layouts;
 
-    public AdsWindowTests()
+    public AdsWindowTests(VirtualDisplay display)
     {
+        display.Use();
         data = folder.Sub("data");
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
         layouts = new LayoutRequests(shots.Folder, Timeout);
@@ -48,7 +49,7 @@ public sealed class AdsWindowTests : IDisposable
         // The banner: a 480×75 strip (320×50 points) along the bottom edge, centred, with its yellow badge.
         pointer.Click(bannerX, bannerY);
         Assert.True(program.WaitForOutput("[Ads] ShowBanner zembrit-banner", Timeout), program.Output);
-        Thread.Sleep(300);
+        shots.Settled(program);
         var banner = shots.Take("banner", program);
         AssertNear(BannerBackground, banner.Pixel(CenterX, 890), 6);
         AssertNear(BannerBackground, banner.Pixel(40, 950), 6);
@@ -60,13 +61,13 @@ public sealed class AdsWindowTests : IDisposable
         // The interstitial covers the window; a click on the rewarded button beneath does nothing.
         pointer.Click(interstitialX, interstitialY);
         Assert.True(program.WaitForOutput("[Ads] interstitial zembrit-interstitial displayed", Timeout), program.Output);
-        Thread.Sleep(300);
+        shots.Settled(program);
         var interstitial = shots.Take("interstitial", program);
         AssertCovers(start, interstitial);
         pointer.Click(rewardedX, rewardedY);
-        Thread.Sleep(300);
+        shots.Settled(program);
         Assert.DoesNotContain("[Demo] tap Rewarded", program.Output);
-        Thread.Sleep(2000);
+        shots.AtRest("interstitial-close", program, l => l.Buttons.Any(b => b.Name == "Close" && b.Interactable));
         var closable = shots.Take("interstitial-closable", program);
         var (closeX, closeY) = layouts.Buttons("interstitial-closable", program)["Close"];
         Assert.True(closable.Brightness(closeX, closeY) > 600, "the close button did not appear");
@@ -87,11 +88,11 @@ public sealed class AdsWindowTests : IDisposable
         WaitForCount(program, "[Ads] rewarded zembrit-rewarded loaded", 2);
         pointer.Click(rewardedX, rewardedY);
         Assert.True(program.WaitForOutput("[Ads] ShowRewarded zembrit-rewarded", Timeout), program.Output);
-        Thread.Sleep(800);
+        shots.Settled(program);
         pointer.Click(closeX, closeY);
         Assert.True(program.WaitForOutput("[Demo] rewarded closed without reward", Timeout), program.Output);
         Assert.DoesNotContain("[Demo] reward 2", program.Output);
-        Thread.Sleep(300);
+        shots.Settled(program);
         var after = shots.Take("after", program);
         AssertNear(start.Pixel(rewardedX, rewardedY), after.Pixel(rewardedX, rewardedY), 12);
         AssertNear(start.Pixel(20, 200), after.Pixel(20, 200), 6);

@@ -6,7 +6,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// The letter board in the real window, driven by real X pointer events (press, move, release), with cell
 /// positions from the program's layout report and the level model of the shipped level to know the hint swaps.
 /// </summary>
-public sealed class BoardWindowTests : IDisposable
+public sealed class BoardWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -14,8 +14,9 @@ public sealed class BoardWindowTests : IDisposable
     private readonly ShotRequests shots;
     private readonly string data;
 
-    public BoardWindowTests()
+    public BoardWindowTests(VirtualDisplay display)
     {
+        display.Use();
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
         data = folder.Sub("data");
     }
@@ -30,7 +31,7 @@ public sealed class BoardWindowTests : IDisposable
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
         var pointer = new Pointer(shots, program, window);
-        Thread.Sleep(1500);
+        shots.Settled(program);
         var current = level.GetShuffleWordsCloned();
 
         // Mid-drag over a neighbour: the lifted tile is under the pointer and drawn over the preview, which has
@@ -43,14 +44,14 @@ public sealed class BoardWindowTests : IDisposable
         pointer.Down();
         var target = (X: b.Rect.CentreX + (towardA.X * size * 3 / 10), Y: b.Rect.CentreY + (towardA.Y * size * 3 / 10));
         pointer.Glide((a.Rect.CentreX, a.Rect.CentreY), target);
-        Thread.Sleep(600);
+        shots.Settled(program);
         var mid = shots.Take("mid-drag", program);
         var overlap = (X: target.X + (towardA.X * size * 55 / 100), Y: target.Y + (towardA.Y * size * 55 / 100));
         Assert.Equal(a.Status, Classify(mid.Pixel(overlap.X, overlap.Y)));
         Assert.Equal(a.Status, Classify(mid.Pixel(target.X + (towardA.Y * size * 35 / 100), target.Y + (towardA.X * size * 35 / 100))));
         pointer.Glide(target, (a.Rect.CentreX, a.Rect.CentreY));
         pointer.Up();
-        Thread.Sleep(400);
+        shots.Settled(program);
         Assert.DoesNotContain("[Demo] board swapped", program.Output);
 
         var swaps = 0;
@@ -66,7 +67,7 @@ public sealed class BoardWindowTests : IDisposable
             swaps++;
             Assert.True(program.WaitForOutput($"swapped, -{swaps} left", Timeout), program.Output);
             Assert.True(swaps < 30, "the hint swaps do not converge");
-            Thread.Sleep(700);
+            shots.Settled(program);
         }
 
         Assert.True(program.WaitForOutput("[Demo] board won", Timeout), program.Output);
@@ -93,14 +94,14 @@ public sealed class BoardWindowTests : IDisposable
         var level = Shipped(Shape.Zembrit);
         using var program = Start(level);
         var window = Xdo.FindWindow(program.Id, Timeout);
-        Thread.Sleep(1500);
+        shots.Settled(program);
 
         foreach (var (w, h) in new[] { (540, 960), (1080, 1200), (360, 640) })
         {
             if (w != 540)
             {
                 Xdo.Run("windowsize", window, w.ToString(System.Globalization.CultureInfo.InvariantCulture), h.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                Thread.Sleep(900);
+                shots.Settled(program);
             }
 
             var layout = shots.Layout($"size-{w}x{h}", program);

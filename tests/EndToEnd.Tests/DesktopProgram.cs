@@ -70,6 +70,11 @@ public sealed class DesktopProgram : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (VirtualDisplay.Current is { } display)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+
         info.ArgumentList.Add(Path.Combine(folder, "Zembrit.dll"));
         foreach (var arg in args)
         {

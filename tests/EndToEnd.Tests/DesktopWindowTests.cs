@@ -1,7 +1,7 @@
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>The real program in a real window: what it draws, and how it stops.</summary>
-public sealed class DesktopWindowTests : IDisposable
+public sealed class DesktopWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     // The first scene's background runs from this colour at the top edge to the second at the bottom edge.
     private static readonly (int R, int G, int B) Top = (31, 78, 121);
@@ -10,6 +10,8 @@ public sealed class DesktopWindowTests : IDisposable
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder folder = new("zembrit-e2e", keepOnRequest: true);
+
+    public DesktopWindowTests(VirtualDisplay display) => display.Use();
 
     public void Dispose() => folder.Dispose();
 

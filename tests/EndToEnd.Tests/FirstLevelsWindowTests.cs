@@ -15,7 +15,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// button is pressed only once its screen has stopped moving, since a panel that is still coming in does not take
 /// clicks yet.
 /// </remarks>
-public sealed class FirstLevelsWindowTests : IDisposable
+public sealed class FirstLevelsWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -25,8 +25,9 @@ public sealed class FirstLevelsWindowTests : IDisposable
     private readonly Level[] shipped;
     private int requests;
 
-    public FirstLevelsWindowTests()
+    public FirstLevelsWindowTests(VirtualDisplay display)
     {
+        display.Use();
         data = folder.Sub("data");
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
         var library = LevelsLibrary.Load(Path.Combine(DesktopProgram.Folder, "assets", "levels"));
@@ -141,8 +142,7 @@ public sealed class FirstLevelsWindowTests : IDisposable
 
         // Once the tiles have come in, they sit on their cells and each face tells its status by luminance, but
         // for a face the hand may be over: one within a cell of its way.
-        Thread.Sleep(1500);
-        layout = shots.Layout($"level{number}-rest", program);
+        layout = shots.AtRest($"level{number}-rest", program, l => l.Cells.Count > 0 && l.Cells.All(c => c.Tile.W > 0));
         Assert.All(layout.Cells, c => Assert.True(Lift(c) is > -2 and < 2, $"level {number}: the tile on {c.Col},{c.Row} is off its cell"));
         var shot = shots.Take($"level{number}", program);
         var wrong = layout.Cells.Where(c => c.Status != BoardWindowTests.Classify(shot.Pixel(c.Rect.CentreX, (int)(c.Rect.Y + (c.Rect.H * 0.13)))))

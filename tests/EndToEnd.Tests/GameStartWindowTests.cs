@@ -5,7 +5,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// the stored stage, a copy of the program whose level files are gone, a SIGTERM in the middle of the start, and
 /// every popup's dim layer and card over the whole window before and after a resize to landscape.
 /// </summary>
-public sealed class GameStartWindowTests : IDisposable
+public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -13,8 +13,9 @@ public sealed class GameStartWindowTests : IDisposable
     private readonly string data;
     private readonly ShotRequests shots;
 
-    public GameStartWindowTests()
+    public GameStartWindowTests(VirtualDisplay display)
     {
+        display.Use();
         data = folder.Sub("data");
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
     }
@@ -86,7 +87,7 @@ public sealed class GameStartWindowTests : IDisposable
         if (Xdo.Available)
         {
             Xdo.Run("windowsize", Xdo.FindWindow(program.Id, Timeout), "1200", "675");
-            Thread.Sleep(1500);
+            shots.Settled(program);
             AssertPopupCovers(shots.TakeAnySize("no-levels-landscape", program));
         }
 
@@ -156,19 +157,16 @@ public sealed class GameStartWindowTests : IDisposable
             }
 
             // Past its entrance (a popup takes no click before it has fully come in).
-            Thread.Sleep(600);
+            layout = shots.AtRest($"popup{i}-rest", program, l => Close(l) is not null);
             var shot = shots.TakeAnySize($"popup{i}", program);
             Assert.Equal(i < popups.Length / 2 ? (540, 960) : (1200, 675), (shot.Width, shot.Height));
             AssertPopupCovers(shot);
             Assert.All(layout.Texts, t => Assert.True(t.Px >= 14, $"'{t.Name}' of popup {i} is {t.Px} px high"));
 
+            // Settled, the popup takes the click: one press on its close button brings up what follows.
             var shown = Identity(layout);
-            for (var attempt = 0; Identity(layout) == shown; attempt++)
-            {
-                Assert.True(attempt < 5, $"popup {i} ({shown}) does not close");
-                pointer.Click(Close(layout)!);
-                layout = WaitForLayout(program, $"after{i}-{attempt}", l => Identity(l) != shown, TimeSpan.FromSeconds(3), mustHappen: false);
-            }
+            pointer.Click(Close(layout)!);
+            layout = WaitForLayout(program, $"after{i}", l => Identity(l) != shown, Timeout);
 
             if (i < popups.Length - 1)
             {
@@ -203,8 +201,8 @@ public sealed class GameStartWindowTests : IDisposable
 
     private static string Identity(LayoutReport layout) => string.Join("|", layout.Texts.Select(t => t.Name + "=" + t.Value));
 
-    /// <summary>Asks for layout reports until one satisfies <paramref name="ready"/>; the last one when time runs out.</summary>
-    private LayoutReport WaitForLayout(DesktopProgram program, string name, Func<LayoutReport, bool> ready, TimeSpan? within = null, bool mustHappen = true)
+    /// <summary>Asks for layout reports until one satisfies <paramref name="ready"/>.</summary>
+    private LayoutReport WaitForLayout(DesktopProgram program, string name, Func<LayoutReport, bool> ready, TimeSpan? within = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var n = 0; ; n++)
@@ -215,10 +213,9 @@ public sealed class GameStartWindowTests : IDisposable
                 return layout;
             }
 
-            if (watch.Elapsed > (within ?? TimeSpan.FromSeconds(20)))
+            if (watch.Elapsed > (within ?? Timeout))
             {
-                Assert.False(mustHappen, $"{name}: the layout never became ready\n{program.Output}");
-                return layout;
+                Assert.Fail($"{name}: the layout never became ready\n{program.Output}");
             }
 
             Thread.Sleep(100);

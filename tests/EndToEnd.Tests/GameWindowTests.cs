@@ -9,7 +9,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// a limited level lost, bought more swaps for, retried for a life and refilled for coins. Each step's screenshot
 /// is checked: the tiles' faces by luminance, the panel or popup on screen.
 /// </summary>
-public sealed class GameWindowTests : IDisposable
+public sealed class GameWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -18,8 +18,9 @@ public sealed class GameWindowTests : IDisposable
     private readonly ShotRequests shots;
     private bool sawOneSwapLeft;
 
-    public GameWindowTests()
+    public GameWindowTests(VirtualDisplay display)
     {
+        display.Use();
         data = folder.Sub("data");
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
     }
@@ -36,7 +37,7 @@ public sealed class GameWindowTests : IDisposable
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
         var pointer = new Pointer(shots, program, window);
-        Thread.Sleep(1200);
+        shots.Settled(program);
 
         var layout = shots.Layout("level1", program);
         Assert.Equal("Level 1", layout.TextNamed("LevelText").Value);
@@ -45,7 +46,7 @@ public sealed class GameWindowTests : IDisposable
 
         // The panel over the board, which still shows the solved level; the plain reward is 5 coins.
         layout = WaitForLayout(program, "panel1", l => Button(l, "continueButton") is { Interactable: true });
-        Thread.Sleep(700);
+        shots.Settled(program);
         var panel = shots.Take("panel1", program);
         // The tiles dance: each column of the board shows an in-place face somewhere around its cell.
         Assert.All(layout.Cells, c => Assert.True(
@@ -69,8 +70,8 @@ public sealed class GameWindowTests : IDisposable
         WaitForLayout(program, "ad", l => Button(l, "Close") is { Interactable: true });
 
         // Watched to its end (two seconds in this run), then closed.
-        Thread.Sleep(2600);
-        layout = shots.Layout("ad-watched", program);
+        Assert.True(program.WaitForOutput(" rewarded: 1 reward", Timeout), program.Output);
+        layout = shots.AtRest("ad-watched", program, l => Button(l, "Close") is { Interactable: true });
         pointer.Click(Button(layout, "Close")!);
         WaitFor(() => PrefInt("mc") == coins + 20, "15 more coins saved");
         layout = WaitForLayout(program, "next3", l => l.Texts.Any(t => t.Name == "LevelText" && t.Value == "Level 3") && Button(l, "rewardedButton") is null);
@@ -97,7 +98,7 @@ public sealed class GameWindowTests : IDisposable
         Xdo.Run("windowraise", window);
         var pointer = new Pointer(shots, program, window);
         var layout = WaitForLayout(program, "level21", l => l.Texts.Any(t => t.Name == "LevelText" && t.Value == "Level 21") && l.Cells.Count > 0);
-        Thread.Sleep(2500);
+        shots.Settled(program);
         var max = int.Parse(shots.Layout("limit", program).TextNamed("NbSwapLeftText").Value, System.Globalization.CultureInfo.InvariantCulture);
 
         // Lost: the more-moves popup; 100 coins buy 5 swaps. On the way, one swap left is said in the singular.
@@ -138,7 +139,7 @@ public sealed class GameWindowTests : IDisposable
     private void Solve(Pointer pointer, DesktopProgram program, string name)
     {
         // The tiles pop in when a level is laid out.
-        Thread.Sleep(800);
+        shots.Settled(program);
         for (var step = 0; ; step++)
         {
             Assert.True(step < 30, "the level does not get solved");
@@ -159,7 +160,7 @@ public sealed class GameWindowTests : IDisposable
                 .OrderByDescending(c => solution[(c.Col, c.Row)] == target.Letter)
                 .First();
             pointer.Drag(source, target);
-            Thread.Sleep(900);
+            shots.Settled(program);
         }
     }
 
@@ -185,7 +186,7 @@ public sealed class GameWindowTests : IDisposable
 
             if (left is { Value: "0" })
             {
-                Thread.Sleep(300);
+                // The next layout is read a frame later: the popup that ends the level comes up meanwhile.
                 continue;
             }
 
@@ -196,7 +197,7 @@ public sealed class GameWindowTests : IDisposable
                         where a != b && a.Letter != b.Letter && solution[(a.Col, a.Row)] != b.Letter && solution[(b.Col, b.Row)] != a.Letter
                         select (a, b)).First();
             pointer.Drag(pair.a, pair.b);
-            Thread.Sleep(900);
+            shots.Settled(program);
         }
     }
 
@@ -267,7 +268,7 @@ public sealed class GameWindowTests : IDisposable
     private LayoutReport WaitForPopup(DesktopProgram program, string name, string button)
     {
         var layout = WaitForLayout(program, name, l => Button(l, button) is { Interactable: true });
-        Thread.Sleep(400);
+        shots.Settled(program);
         var shot = shots.Take(name, program);
         // The card shows in the margin beside its button.
         var rect = Button(layout, button)!.Rect;

@@ -5,7 +5,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// the layout report: the settings' unavailable vibration, its help and its links handed to the recording URL
 /// opener, the rating's store page, and the home texts readable before and after a resize.
 /// </summary>
-public sealed class HomeWindowTests : IDisposable
+public sealed class HomeWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -14,8 +14,9 @@ public sealed class HomeWindowTests : IDisposable
     private readonly string urls;
     private readonly ShotRequests shots;
 
-    public HomeWindowTests()
+    public HomeWindowTests(VirtualDisplay display)
     {
+        display.Use();
         data = folder.Sub("data");
         urls = Path.Combine(folder.Path, "urls.txt");
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
@@ -28,7 +29,7 @@ public sealed class HomeWindowTests : IDisposable
     {
         using var program = Start(stage: 7, "--set", "demo.openPopup=Settings", "--set", "game.privacyPolicyUrl=https://example.org/privacy");
         Assert.True(program.WaitForOutput("[Demo] popup Settings opened", Timeout), program.Output);
-        Thread.Sleep(800);
+        shots.Settled(program);
         var pointer = new Pointer(shots, program, Xdo.FindWindow(program.Id, Timeout));
 
         var layout = shots.Layout("settings", program);
@@ -37,11 +38,11 @@ public sealed class HomeWindowTests : IDisposable
         Assert.DoesNotContain(layout.Buttons, b => b.Name == "ExitLevelButton");
 
         pointer.ClickAtRest("settings-rest", "HelpButton");
-        Thread.Sleep(800);
+        shots.Settled(program);
         var help = shots.Layout("help", program);
         Assert.Contains(help.Texts, t => t.Name == "PopupTitle" && t.Value == "How to play");
         pointer.ClickAtRest("help-rest", "GotItButton");
-        Thread.Sleep(800);
+        shots.Settled(program);
         var back = shots.Layout("back", program);
         Assert.DoesNotContain(back.Buttons, b => b.Name == "GotItButton");
         Assert.Equal(["Settings"], back.Texts.Where(t => t.Name == "PopupTitle").Select(t => t.Value));
@@ -62,13 +63,13 @@ public sealed class HomeWindowTests : IDisposable
     {
         using var program = Start(stage: 8, "--set", "demo.openPopup=Rating", "--set", "game.storeAndroidUrl=https://example.org/store");
         Assert.True(program.WaitForOutput("[Demo] popup Rating opened", Timeout), program.Output);
-        Thread.Sleep(800);
+        shots.Settled(program);
         var pointer = new Pointer(shots, program, Xdo.FindWindow(program.Id, Timeout));
 
         var layout = shots.Layout("rating", program);
         Assert.False(layout.Buttons.Single(b => b.Name == "RateButton").Interactable);
         pointer.ClickAtRest("rating-rest", "Star4");
-        Thread.Sleep(300);
+        shots.Settled(program);
         var chosen = shots.Layout("chosen", program);
         Assert.True(chosen.Buttons.Single(b => b.Name == "RateButton").Interactable);
         pointer.Click(chosen.Buttons.Single(b => b.Name == "RateButton"));
@@ -86,14 +87,14 @@ public sealed class HomeWindowTests : IDisposable
     {
         using var program = Start(stage: 7);
         Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
-        Thread.Sleep(800);
+        shots.Settled(program);
 
         AssertReadable(shots.Layout("portrait", program));
         var shot = shots.Take("portrait-shot", program);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
 
         Xdo.Run("windowsize", Xdo.FindWindow(program.Id, Timeout), "1200", "675");
-        Thread.Sleep(1500);
+        shots.Settled(program);
         var landscape = shots.Layout("landscape", program);
         Assert.Equal((1200, 675), (landscape.Width, landscape.Height));
         AssertReadable(landscape);

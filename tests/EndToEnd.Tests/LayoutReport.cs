@@ -2,8 +2,11 @@ using System.Text.Json;
 
 namespace Zembrit.EndToEnd.Tests;
 
-/// <summary>A layout report written by the running program: what is on screen, in window pixels from the top-left.</summary>
-public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutReport.Cell> Cells, IReadOnlyList<LayoutReport.Button> Buttons, IReadOnlyList<LayoutReport.Text> Texts, IReadOnlyList<LayoutReport.Hand> Hands, IReadOnlyList<LayoutReport.Image> Images)
+/// <summary>
+/// A layout report written by the running program: what is on screen, in window pixels from the top-left, and whether
+/// the screen is settled (nothing moving, fading or about to change, the pointer's last step seen).
+/// </summary>
+public sealed record LayoutReport(int Width, int Height, bool Settled, IReadOnlyList<string> Moving, IReadOnlyList<LayoutReport.Cell> Cells, IReadOnlyList<LayoutReport.Button> Buttons, IReadOnlyList<LayoutReport.Text> Texts, IReadOnlyList<LayoutReport.Hand> Hands, IReadOnlyList<LayoutReport.Image> Images)
 {
     public static LayoutReport Load(string path)
     {
@@ -13,6 +16,8 @@ public sealed record LayoutReport(int Width, int Height, IReadOnlyList<LayoutRep
         return new LayoutReport(
             window.GetProperty("w").GetInt32(),
             window.GetProperty("h").GetInt32(),
+            root.GetProperty("settled").GetBoolean(),
+            root.GetProperty("moving").EnumerateArray().Select(m => m.GetString()!).ToArray(),
             root.GetProperty("cells").EnumerateArray().Select(c => new Cell(
                 c.GetProperty("row").GetInt32(),
                 c.GetProperty("col").GetInt32(),

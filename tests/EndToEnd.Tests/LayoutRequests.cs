@@ -7,7 +7,28 @@ namespace Zembrit.EndToEnd.Tests;
 public sealed class LayoutRequests(string folder, TimeSpan timeout)
 {
     /// <summary>The centre, in window pixels, of every interactable button on screen, by its object's name (the topmost last).</summary>
-    public IReadOnlyDictionary<string, (int X, int Y)> Buttons(string name, DesktopProgram program)
+    public IReadOnlyDictionary<string, (int X, int Y)> Buttons(string name, DesktopProgram program) => Read(name, program).Buttons;
+
+    /// <summary>The buttons once the screen is settled, so a list still gliding after a drag is not clicked where it was a moment ago.</summary>
+    public IReadOnlyDictionary<string, (int X, int Y)> ButtonsAtRest(string name, DesktopProgram program)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var read = 0; ; read++)
+        {
+            var (settled, buttons) = Read(read == 0 ? name : $"{name}-{read}", program);
+            if (settled)
+            {
+                return buttons;
+            }
+
+            if (watch.Elapsed > timeout)
+            {
+                throw new TimeoutException($"The screen did not settle for {name}. Output:\n{program.Output}");
+            }
+        }
+    }
+
+    private (bool Settled, IReadOnlyDictionary<string, (int X, int Y)> Buttons) Read(string name, DesktopProgram program)
     {
         var json = Path.Combine(folder, name + ".json");
         File.WriteAllText(Path.Combine(folder, name + ".layout"), string.Empty);
@@ -19,7 +40,7 @@ public sealed class LayoutRequests(string folder, TimeSpan timeout)
                 throw new TimeoutException($"No layout {name}. Output:\n{program.Output}");
             }
 
-            Thread.Sleep(20);
+            Thread.Sleep(5);
         }
 
         using var document = JsonDocument.Parse(File.ReadAllBytes(json));
@@ -34,28 +55,6 @@ public sealed class LayoutRequests(string folder, TimeSpan timeout)
             }
         }
 
-        return buttons;
-    }
-
-    /// <summary>
-    /// The buttons once the screen is at rest: the layout is read again until two reads in a row agree, so a list
-    /// still gliding after a drag on a busy machine is not clicked where it was a moment ago.
-    /// </summary>
-    public IReadOnlyDictionary<string, (int X, int Y)> ButtonsAtRest(string name, DesktopProgram program)
-    {
-        var last = Buttons(name, program);
-        for (var read = 1; read <= 20; read++)
-        {
-            Thread.Sleep(250);
-            var now = Buttons(name + "-" + read, program);
-            if (now.Count == last.Count && now.All(b => last.TryGetValue(b.Key, out var at) && at == b.Value))
-            {
-                return now;
-            }
-
-            last = now;
-        }
-
-        return last;
+        return (document.RootElement.GetProperty("settled").GetBoolean(), buttons);
     }
 }

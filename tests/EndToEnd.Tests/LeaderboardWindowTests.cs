@@ -10,7 +10,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// Coordinates are window pixels of the 540×960 window: the group list's viewport spans y 150 to 570, a row is
 /// 60 pixels high and 64 apart.
 /// </summary>
-public sealed class LeaderboardWindowTests : IDisposable
+public sealed class LeaderboardWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int ViewportTop = 150;
     private const int ViewportBottom = 570;
@@ -25,8 +25,9 @@ public sealed class LeaderboardWindowTests : IDisposable
     private readonly ShotRequests shots;
     private readonly FakeGameServices fake = FakeGameServices.Start();
 
-    public LeaderboardWindowTests()
+    public LeaderboardWindowTests(VirtualDisplay display)
     {
+        display.Use();
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
         Serve();
     }
@@ -54,7 +55,7 @@ public sealed class LeaderboardWindowTests : IDisposable
         Assert.Contains("[Demo] leaderboard teams ok", program.Output, StringComparison.Ordinal);
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
-        Thread.Sleep(300);
+        shots.Settled(program);
 
         // At the top: ranks 1, 2, 3... in the fake's order, the flagged player's row hidden behind the hook's
         // name, and the own row's copy on the bottom edge in the accent colour.
@@ -116,7 +117,7 @@ public sealed class LeaderboardWindowTests : IDisposable
             var layout = shots.Layout($"{name}-{round}", program);
             if (done(layout))
             {
-                Thread.Sleep(200);
+                shots.Settled(program);
                 return shots.Layout(name, program);
             }
 

@@ -5,7 +5,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// timeline, the settings popup opens above it and swallows taps meant for the screen, and its close button
 /// plays the exit, after which the screen takes taps again. Coordinates are pixels of the 540×960 window.
 /// </summary>
-public sealed class NavigationWindowTests : IDisposable
+public sealed class NavigationWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -19,8 +19,9 @@ public sealed class NavigationWindowTests : IDisposable
     private readonly string data;
     private readonly ShotRequests shots;
 
-    public NavigationWindowTests()
+    public NavigationWindowTests(VirtualDisplay display)
     {
+        display.Use();
         data = folder.Sub("data");
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
     }
@@ -51,12 +52,12 @@ public sealed class NavigationWindowTests : IDisposable
 
         // A tap where the screen's button lies reaches the popup, not the screen.
         pointer.Click(CenterX, TapY);
-        Thread.Sleep(500);
+        shots.Settled(program);
         Assert.DoesNotContain("[Demo] view tap 2", program.Output);
 
         pointer.Click(CenterX, CloseY);
         Assert.True(program.WaitForOutput("[Demo] popup closed", Timeout), program.Output);
-        Thread.Sleep(200);
+        shots.Settled(program);
         var after = shots.Take("closed", program);
         Assert.InRange(after.Brightness(CenterX, 60), before.Brightness(CenterX, 60) - 12, before.Brightness(CenterX, 60) + 12);
 

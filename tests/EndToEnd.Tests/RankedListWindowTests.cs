@@ -5,7 +5,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// colour) pinned. Coordinates are window pixels of the 540×960 window, y from the top; the list's viewport spans
 /// x 40 to 500 and y 170 to 920, and a row's card is 64 pixels high.
 /// </summary>
-public sealed class RankedListWindowTests : IDisposable
+public sealed class RankedListWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private const int ViewportTop = 170;
     private const int ViewportBottom = 920;
@@ -17,6 +17,8 @@ public sealed class RankedListWindowTests : IDisposable
     private static readonly (int R, int G, int B) Gold = (255, 196, 36);
 
     private readonly TempFolder folder = new("zembrit-e2e-ranked", keepOnRequest: true);
+
+    public RankedListWindowTests(VirtualDisplay display) => display.Use();
 
     public void Dispose() => folder.Dispose();
 

@@ -8,7 +8,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// a player allowed the special offer who leaves without buying is offered it. Buttons are found through the layout
 /// report; pixels are those of the 540×960 window.
 /// </summary>
-public sealed class ShopWindowTests : IDisposable
+public sealed class ShopWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -17,8 +17,9 @@ public sealed class ShopWindowTests : IDisposable
     private readonly ShotRequests shots;
     private readonly LayoutRequests layouts;
 
-    public ShopWindowTests()
+    public ShopWindowTests(VirtualDisplay display)
     {
+        display.Use();
         data = folder.Sub("data");
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
         layouts = new LayoutRequests(shots.Folder, Timeout);
@@ -40,65 +41,44 @@ public sealed class ShopWindowTests : IDisposable
 
         pointer.Click(openX, openY);
         Assert.True(program.WaitForOutput("[Ads] HideBanner", Timeout), program.Output);
-        Thread.Sleep(800);
+        shots.Settled(program);
         var shop = shots.Take("shop", program);
         var rows = layouts.Buttons("shop", program);
         Assert.Contains("Buy_coins_small", rows.Keys);
         Assert.Contains("Close", rows.Keys);
 
-        // A drag up the list scrolls it: a fling, its moves as quick as a hand's, one at least every frame (a frame
-        // that sees the held pointer still slows the fling, so moves slower than the frame rate would stop it short).
+        // A drag up the list scrolls it with the pointer and brings rows from below into view. The pointer is held
+        // still until the list has no speed left, so it does not coast on when let go and the coin packs stay in view.
         var (_, firstY) = rows["Buy_coins_small"];
         pointer.MoveTo(270, 700);
         pointer.Down();
-        for (var i = 1; i <= 10; i++)
-        {
-            Xdo.MoveTo(window, 270, 700 - (i * 20));
-            Thread.Sleep(10);
-        }
-
+        pointer.Glide((270, 700), (270, 500));
+        shots.Settled(program);
         pointer.Up();
-        Thread.Sleep(1500);
         var scrolled = layouts.ButtonsAtRest("scrolled", program);
-        Assert.True(!scrolled.TryGetValue("Buy_coins_small", out var moved) || moved.Y < firstY - 50, $"the list did not scroll: {firstY} → {moved.Y}");
-        Assert.Contains("Buy_stop_ads", scrolled.Keys);
+        Assert.True(scrolled.TryGetValue("Buy_coins_small", out var moved) && moved.Y < firstY - 150, $"the list did not follow the drag: {firstY} → {moved.Y}");
+        Assert.NotEmpty(scrolled.Keys.Except(rows.Keys));
         shots.Take("scrolled", program);
 
-        // Buy a coin pack on screen through the sheet. A fling on a busy machine can carry the list past the
-        // packs: a drag back down brings them into view again.
+        // Buy a coin pack on screen through the sheet.
         var packs = new[] { ("coins_small", 250), ("coins_medium", 750), ("coins_large", 2000) };
-        for (var back = 0; back < 4 && !packs.Any(p => scrolled.ContainsKey("Buy_" + p.Item1)); back++)
-        {
-            pointer.MoveTo(270, 400);
-            pointer.Down();
-            for (var i = 1; i <= 10; i++)
-            {
-                Xdo.MoveTo(window, 270, 400 + (i * 20));
-                Thread.Sleep(25);
-            }
-
-            pointer.Up();
-            Thread.Sleep(1500);
-            scrolled = layouts.ButtonsAtRest("back" + back, program);
-        }
-
         var (pack, coins) = packs.First(p => scrolled.ContainsKey("Buy_" + p.Item1));
         var (packX, packY) = scrolled["Buy_" + pack];
         pointer.Click(packX, packY);
         Assert.True(program.WaitForOutput("[Store] sheet shown for " + pack, Timeout), program.Output);
-        Thread.Sleep(300);
+        shots.Settled(program);
         shots.Take("sheet", program);
         var (buyX, buyY) = layouts.Buttons("sheet", program)["Buy"];
         pointer.Click(buyX, buyY);
         Assert.True(program.WaitForOutput($"[Demo] balance coins={coins} ", Timeout), program.Output);
         Assert.True(program.WaitForOutput("[PostShopPopup] - Show popup for product: " + pack, Timeout), program.Output);
-        Thread.Sleep(500);
+        shots.Settled(program);
 
         // The post-purchase popup waits for the shop to close, then shows the pack; the banner comes back after it.
         var (closeX, closeY) = layouts.Buttons("bought", program)["Close"];
         pointer.Click(closeX, closeY);
         Assert.True(program.WaitForOutput("[Demo] shop closed", Timeout), program.Output);
-        Thread.Sleep(1800);
+        shots.Settled(program);
         shots.Take("post", program);
         var (okX, okY) = layouts.Buttons("post", program)["Ok"];
         pointer.Click(okX, okY);
@@ -113,13 +93,6 @@ public sealed class ShopWindowTests : IDisposable
     [XdoFact]
     public void The_rewarded_card_watched_to_the_end_gives_30_coins_and_stays_covered_until_tomorrow()
     {
-        // The card opens again at local midnight: a run that would straddle it starts just after instead.
-        var toMidnight = DateTime.Today.AddDays(1) - DateTime.Now;
-        if (toMidnight < TimeSpan.FromMinutes(3))
-        {
-            Thread.Sleep(toMidnight + TimeSpan.FromSeconds(2));
-        }
-
         using (var program = StartShop())
         {
             var pointer = OpenShop(program);
@@ -157,7 +130,7 @@ public sealed class ShopWindowTests : IDisposable
             var shot = shots.Take("rewarded-covered", program);
             Assert.False(ShotPicture.Near(open.Pixel(watchX, watchY + 15), shot.Pixel(watchX, watchY + 15), 40), "the watch button still shows");
             pointer.Click(watchX, watchY);
-            Thread.Sleep(500);
+            shots.Settled(program);
             pointer.Click(shop["Close"].X, shop["Close"].Y);
             Assert.True(program.WaitForOutput("[Demo] shop closed", Timeout), program.Output);
             Assert.Single(program.Output.Split('\n'), l => l.Contains("[Ads] ShowRewarded zembrit-rewarded", StringComparison.Ordinal));
@@ -170,8 +143,8 @@ public sealed class ShopWindowTests : IDisposable
         var prefs = ReadPrefs();
         Assert.Equal(30, prefs.GetProperty("mc").GetProperty("v").GetInt32());
         var claimed = DateTimeOffset.FromUnixTimeSeconds(long.Parse(prefs.GetProperty("drd").GetProperty("v").GetString()!, System.Globalization.CultureInfo.InvariantCulture));
-        Assert.InRange(DateTimeOffset.UtcNow - claimed, TimeSpan.Zero, TimeSpan.FromMinutes(10));
-        using (var again = StartShop())
+        Assert.InRange(claimed - ClockStart, TimeSpan.Zero, TimeSpan.FromMinutes(10));
+        using (var again = StartShop(later: TimeSpan.FromMinutes(10)))
         {
             OpenShop(again);
             WaitForLayout("rewarded-again", again, r => r.Texts.Any(t => t.Value == ComeBackTomorrow));
@@ -228,9 +201,14 @@ public sealed class ShopWindowTests : IDisposable
     private const string ComeBackTomorrow = "Come back tomorrow for more";
 
     /// <summary>The shop demo with a rewarded ad always filled and watched in 2 s.</summary>
-    private DesktopProgram StartShop() => DesktopProgram.Start(
+    // The game's clock starts at local noon, far from the midnight at which the rewarded card opens again.
+    private static readonly DateTime ClockStart = DateTime.SpecifyKind(DateTime.Today.AddHours(12), DateTimeKind.Local).ToUniversalTime();
+
+    /// <summary>The shop scene, its clock <paramref name="later"/> after <see cref="ClockStart"/>.</summary>
+    private DesktopProgram StartShop(TimeSpan later = default) => DesktopProgram.Start(
         "--scene", "shop", "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}",
-        "--set", "ads.mediation.rewarded.fillRate=1", "--set", "ads.mediation.rewardedSeconds=2");
+        "--set", "ads.mediation.rewarded.fillRate=1", "--set", "ads.mediation.rewardedSeconds=2",
+        "--set", "clock.startUtc=" + (ClockStart + later).ToString("O", System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Opens the shop with the pointer once a rewarded ad is ready; the pointer on its window.</summary>
     private Pointer OpenShop(DesktopProgram program)

@@ -29,7 +29,7 @@ public sealed class ShotRequests(string folder, TimeSpan timeout)
         Layout($"seen-{++asked}", program);
     }
 
-    /// <summary>The first layout that is ready, read every 200 ms until the timeout.</summary>
+    /// <summary>The first layout that is ready, one read a frame until the timeout.</summary>
     public LayoutReport Until(string name, DesktopProgram program, Func<LayoutReport, bool> ready, string? failure = null)
     {
         var watch = Stopwatch.StartNew();
@@ -41,30 +41,19 @@ public sealed class ShotRequests(string folder, TimeSpan timeout)
                 return layout;
             }
 
-            Assert.True(watch.Elapsed < timeout, $"{failure ?? name + ": not reached"}\n{program.Output}");
-            Thread.Sleep(200);
+            Assert.True(watch.Elapsed < timeout, $"{failure ?? name + ": not reached"} (last moving: {string.Join(", ", layout.Moving)})\n{program.Output}");
         }
     }
 
     /// <summary>
-    /// The first layout that is ready and shows its buttons where the read 250 ms before showed them: a panel that
-    /// is still coming in lists its buttons as interactable, but a click on one moving under the pointer can be lost.
+    /// The first layout that is ready on a settled screen: a panel that is still coming in lists its buttons as
+    /// interactable, but a click on one moving under the pointer can be lost.
     /// </summary>
-    public LayoutReport AtRest(string name, DesktopProgram program, Func<LayoutReport, bool> ready)
-    {
-        var last = Until(name, program, ready);
-        while (true)
-        {
-            Thread.Sleep(250);
-            var now = Until($"{name}-again{++asked}", program, ready);
-            if (now.Buttons.SequenceEqual(last.Buttons))
-            {
-                return now;
-            }
+    public LayoutReport AtRest(string name, DesktopProgram program, Func<LayoutReport, bool> ready) =>
+        Until(name, program, l => l.Settled && ready(l), $"{name}: not reached on a settled screen");
 
-            last = now;
-        }
-    }
+    /// <summary>Returns once the screen is settled; its layout.</summary>
+    public LayoutReport Settled(DesktopProgram program) => AtRest($"settled-{++asked}", program, static _ => true);
 
     private string Request(string name, string ask, string answer, DesktopProgram program)
     {
@@ -78,7 +67,7 @@ public sealed class ShotRequests(string folder, TimeSpan timeout)
                 throw new TimeoutException($"No {answer} for {name}. Output:\n{program.Output}");
             }
 
-            Thread.Sleep(20);
+            Thread.Sleep(5);
         }
 
         return file;

@@ -5,7 +5,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// sheet above everything, which takes the clicks meant for the scene beneath; Buy raises the balance by the pack's
 /// coins and Cancel leaves it. Buttons are found through the demo's layout report; pixels are those of the 540×960 window.
 /// </summary>
-public sealed class StoreWindowTests : IDisposable
+public sealed class StoreWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -16,8 +16,9 @@ public sealed class StoreWindowTests : IDisposable
     private readonly ShotRequests shots;
     private readonly LayoutRequests layouts;
 
-    public StoreWindowTests()
+    public StoreWindowTests(VirtualDisplay display)
     {
+        display.Use();
         data = folder.Sub("data");
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
         layouts = new LayoutRequests(shots.Folder, Timeout);
@@ -42,7 +43,7 @@ public sealed class StoreWindowTests : IDisposable
         // The sheet covers the scene: dimmed above, its white card at the bottom, and a click on a product beneath does nothing.
         pointer.Click(smallX, smallY);
         Assert.True(program.WaitForOutput("[Store] sheet shown for coins_small", Timeout), program.Output);
-        Thread.Sleep(300);
+        shots.Settled(program);
         var sheet = shots.Take("sheet", program);
         var above = sheet.Pixel(270, 40);
         var before = start.Pixel(270, 40);
@@ -51,7 +52,7 @@ public sealed class StoreWindowTests : IDisposable
         ShotPicture.AssertNear(SheetCard, sheet.Pixel(510, 940), 4);
         var answers = layouts.Buttons("sheet", program);
         pointer.Click(mediumX, mediumY);
-        Thread.Sleep(300);
+        shots.Settled(program);
         Assert.DoesNotContain("[Demo] tap coins_medium", program.Output);
 
         var (buyX, buyY) = answers["Buy"];
@@ -63,11 +64,11 @@ public sealed class StoreWindowTests : IDisposable
         // Again, cancelled this time: nothing more.
         pointer.Click(smallX, smallY);
         WaitForCount(program, "[Store] sheet shown for coins_small", 2);
-        Thread.Sleep(300);
+        shots.Settled(program);
         var (cancelX, cancelY) = layouts.Buttons("sheet-again", program)["Cancel"];
         pointer.Click(cancelX, cancelY);
         Assert.True(program.WaitForOutput("[Demo] not bought coins_small: Error while buying hint pack user cancelled UserCancelled", Timeout), program.Output);
-        Thread.Sleep(300);
+        shots.Settled(program);
         var after = shots.Take("after", program);
         ShotPicture.AssertNear(start.Pixel(270, 40), after.Pixel(270, 40), 6);
         Assert.DoesNotContain("coins=500", program.Output);

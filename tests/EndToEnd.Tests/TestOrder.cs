@@ -1,3 +1,3 @@
-// The window tests share one X display and its single pointer: a window opened by one test could take another
-// test's clicks, so the tests of this project run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each window test class runs on a virtual X display of its own (see VirtualDisplay), so the classes run side by
+// side; the tests of one class share its display and run one after the other.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -5,7 +5,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// text with an inline sprite, and the list scrolled by a drag and clipped at its viewport. Coordinates are window
 /// pixels of the 540×960 window (the page is laid out at 1080×1920, so every reference unit is half a pixel).
 /// </summary>
-public sealed class UiKitWindowTests : IDisposable
+public sealed class UiKitWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -18,8 +18,9 @@ public sealed class UiKitWindowTests : IDisposable
     private readonly ShotRequests shots;
     private readonly string data;
 
-    public UiKitWindowTests()
+    public UiKitWindowTests(VirtualDisplay display)
     {
+        display.Use();
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
         data = folder.Sub("data");
     }
@@ -37,10 +38,10 @@ public sealed class UiKitWindowTests : IDisposable
 
         // Hovering the button, then holding it down: the pressed tint is darker once its fade has run.
         pointer.MoveTo(270, 820);
-        Thread.Sleep(300);
+        shots.Settled(program);
         var idle = Shot("idle", program);
         pointer.Down();
-        Thread.Sleep(300);
+        shots.Settled(program);
         var pressed = Shot("pressed", program);
         pointer.Up();
         Assert.True(program.WaitForOutput("[Demo] tap 1", Timeout), program.Output);
@@ -71,7 +72,7 @@ public sealed class UiKitWindowTests : IDisposable
         }
 
         pointer.Up();
-        Thread.Sleep(2500);
+        shots.Settled(program);
         var scrolled = Shot("scrolled", program);
 
         var changed = Differing(toggled, scrolled, 60, 330, 480, 690);

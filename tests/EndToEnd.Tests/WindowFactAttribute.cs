@@ -5,9 +5,9 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!VirtualDisplay.Available)
         {
-            Skip = "No X display: run the tests with ./scripts/test.sh, which starts a virtual one (xvfb-run).";
+            Skip = "No X display and no Xvfb: install it with 'sudo apt-get install -y xvfb' (.ci/run does), or run the tests on a desktop.";
         }
     }
 }

@@ -11,6 +11,11 @@ public static class Xdo
     public static string Run(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (VirtualDisplay.Current is { } display)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -36,6 +36,12 @@ public sealed class Animator : Behaviour
 
     public string? CurrentStateName => current?.Name;
 
+    /// <summary>True while the state playing loops (an idle motion, such as a pulse, that goes on until a transition).</summary>
+    public bool InLoop => current is { Loop: true };
+
+    /// <summary>True while a state that does not loop is still playing its tracks.</summary>
+    public bool InTransition => current is { Loop: false } state && time < state.Duration;
+
     /// <summary>Seconds spent in the current state.</summary>
     public float StateTime => time;
 

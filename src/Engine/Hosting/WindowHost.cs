@@ -62,7 +62,7 @@ public sealed class WindowHost : Host
     private long lastWheelFrame = -10;
 
     public WindowHost(WindowHostOptions? options = null)
-        : this(options ?? new WindowHostOptions(), new SystemClock())
+        : this(options ?? new WindowHostOptions(), new SystemClock(options?.StartUtc))
     {
     }
 

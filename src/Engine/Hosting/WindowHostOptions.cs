@@ -27,6 +27,9 @@ public sealed class WindowHostOptions
     /// <summary>Write a PNG of frame <see cref="MaxFrames"/> (or of the first frame without it) to this file.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The UTC time the game's clock starts at (then runs at the machine's pace); null for the machine's time.</summary>
+    public DateTime? StartUtc { get; init; }
+
     /// <summary>Colour the frame is cleared to before anything is drawn.</summary>
     public Color ClearColor { get; init; } = Color.Black;
 }

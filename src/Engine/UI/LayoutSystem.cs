@@ -41,6 +41,9 @@ public static class LayoutSystem
         return false;
     }
 
+    /// <summary>True when something layout reads changed since the last pass (the next pass will move things).</summary>
+    public static bool Pending => S.Controllers.Count > 0 && S.dirty;
+
     /// <summary>Something layout reads changed; the next pass runs.</summary>
     internal static void SetDirty() => S.dirty = true;
 

@@ -31,6 +31,9 @@ internal sealed class GameServicesRig : IDisposable
     public GameServicesRig(bool reachable = true)
     {
         Profile = new ProfileRig();
+
+        // The start-up under test publishes the profile itself.
+        UserData.ResetForTests();
         Fake = FakeGameServices.Start();
         var (userHost, leaderboardHost) = reachable ? (Fake.UserBaseUrl, Fake.LeaderboardBaseUrl) : (ClosedAddress(), ClosedAddress());
         Settings.Set("app.production", true);

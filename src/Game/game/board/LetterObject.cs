@@ -25,6 +25,7 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
 
     private readonly int statusId = EngineAnimator.StringToHash("Status");
     private readonly CancellationTokenSource cancellationTokenSource = new();
+    private int pendingTriggers;
     private LevelManager? levelManager;
     private CancellationTokenSource? temporaryAnimationCancellationTokenSource;
 
@@ -103,6 +104,12 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
     public Level.PositionStatus Status { get; private set; }
 
     private RectTransform Rect => RectTransform;
+
+    /// <summary>True while an animation of the tile waits for its start (its appearance, a completed word's jump).</summary>
+    public bool AnimationPending => Volatile.Read(ref pendingTriggers) > 0;
+
+    /// <summary>True once the victory dance began: the tile jumps at random for as long as it lives.</summary>
+    public bool Dancing { get; private set; }
 
     public void Initialise(char letter, BoardPosition position, BoardPosition boardSize, Level.PositionStatus status, LevelManager levelManager)
     {
@@ -322,7 +329,11 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
     public void CompletedWord(int index) => TriggerLaterAsync(CompletedId, CompletedLetterDelay * index, cancellationTokenSource.Token).Forget();
 
     /// <summary>Starts the victory dance; it runs until the tile is destroyed.</summary>
-    public void Victory() => VictoryAsync(cancellationTokenSource.Token).Forget();
+    public void Victory()
+    {
+        Dancing = true;
+        VictoryAsync(cancellationTokenSource.Token).Forget();
+    }
 
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {
@@ -485,20 +496,12 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
         }
     }
 
-    private async Task AppearAsync(CancellationToken cancellationToken)
-    {
-        try
-        {
-            await FrameTask.Delay(TimeSpan.FromSeconds(GameRandom.Range(AppearTimeMinValue, AppearTimeMaxValue)), ct: cancellationToken);
-            LetterRootAnimations?.SetTrigger(ShowId);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-    }
+    private Task AppearAsync(CancellationToken cancellationToken) =>
+        TriggerLaterAsync(ShowId, GameRandom.Range(AppearTimeMinValue, AppearTimeMaxValue), cancellationToken);
 
     private async Task TriggerLaterAsync(int trigger, float delay, CancellationToken cancellationToken)
     {
+        Interlocked.Increment(ref pendingTriggers);
         try
         {
             await FrameTask.Delay(TimeSpan.FromSeconds(Math.Max(0f, delay)), ct: cancellationToken);
@@ -506,6 +509,10 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
         }
         catch (OperationCanceledException)
         {
+        }
+        finally
+        {
+            Interlocked.Decrement(ref pendingTriggers);
         }
     }
 
