@@ -26,6 +26,7 @@ public static class Usage
         "  --set debug.frameStats=true    log the main thread's frames: a summary every 600 frames, and each frame over 33 ms",
         "  --set debug.drawStats=true     log once a second the commands, triangles and screens of pixels a frame draws",
         "  --set debug.startupCpu=true    after the first view is ready, log the CPU time the start cost",
+        "  --set clock.startUtc=TIME      start the game's clock at this UTC time (ISO 8601, e.g. 2026-03-10T10:00:00Z)",
         "  --set demo.openView=NAME       with the game: go to this view (Game, Home) once the first view has entered",
         "  --set demo.openPopup=NAME,...  with the game: open these popups (Settings, Shop, ...) once the first view has entered",
         "  --help                         print this help and exit",

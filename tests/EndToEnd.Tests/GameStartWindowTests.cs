@@ -215,7 +215,7 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
 
             if (watch.Elapsed > (within ?? Timeout))
             {
-                Assert.Fail($"{name}: the layout never became ready\n{program.Output}");
+                Assert.Fail($"{name}: the layout never became ready (buttons: {string.Join(", ", layout.Buttons.Select(b => b.Name + (b.Interactable ? "" : " (off)")))}; texts: {Identity(layout)})\n{program.Output}");
             }
 
             Thread.Sleep(100);

@@ -4,11 +4,13 @@ namespace Zembrit.EndToEnd.Tests;
 /// Clicks whose press and release reach the window together (one <c>xdotool click</c>, as a touchpad tap or an
 /// automation tool sends them), so both fall between two frames: each one must still be a click.
 /// </summary>
-public sealed class QuickClickWindowTests : IDisposable
+public sealed class QuickClickWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder folder = new("zembrit-e2e-quick", keepOnRequest: true);
+
+    public QuickClickWindowTests(VirtualDisplay display) => display.Use();
 
     public void Dispose() => folder.Dispose();
 

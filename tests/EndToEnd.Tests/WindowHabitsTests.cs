@@ -2,11 +2,13 @@ namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>How the program's window behaves as a desktop window: its name and icon, its smallest size, a quit asked
 /// for while it is minimised, and what happens when there is no display at all.</summary>
-public sealed class WindowHabitsTests : IDisposable
+public sealed class WindowHabitsTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder folder = new("zembrit-e2e-habits", keepOnRequest: true);
+
+    public WindowHabitsTests(VirtualDisplay display) => display.Use();
 
     public void Dispose() => folder.Dispose();
 

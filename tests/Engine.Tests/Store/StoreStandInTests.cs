@@ -230,7 +230,6 @@ public sealed class StoreStandInTests : IDisposable
             {
                 // A new process, as Restart makes it, with the log watched from its first line.
                 PurchasingStore.Reset();
-                SceneManager.Reset();
                 host.Dispose();
                 host = new HeadlessHost();
             }
