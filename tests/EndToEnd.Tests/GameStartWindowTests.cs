@@ -146,18 +146,21 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
         var pointer = new Pointer(shots, program, window);
 
         // The queue shows one popup at a time; each is closed by its close button (the placeholders' "CloseButton",
-        // the shop's "Close", the end-of-level popups' own), which brings up the next. A popup is told from the next by the texts on screen.
-        var layout = WaitForLayout(program, "first", l => Close(l) is not null);
-        for (var i = 0; i < popups.Length; i++)
+        // the shop's "Close", the end-of-level popups' own), which brings up the next. A popup of higher priority
+        // (the tutorial) may come up over the one on screen, which shows again once it is closed: the popups are
+        // closed one by one until none is left, and each of them has been seen, told apart by its texts.
+        var layout = shots.AtRest("first", program, l => Close(l) is not null);
+        var history = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; Close(layout) is not null; i++)
         {
+            Assert.True(i < popups.Length * 2, "the popups do not run out:\n" + string.Join("\n", history));
             if (i == popups.Length / 2)
             {
                 Xdo.Run("windowsize", window, "1200", "675");
-                layout = WaitForLayout(program, $"resized{i}", l => l.Width == 1200 && Close(l) is not null);
+                layout = shots.AtRest($"resized{i}", program, l => l.Width == 1200 && Close(l) is not null);
             }
 
-            // Past its entrance (a popup takes no click before it has fully come in).
-            layout = shots.AtRest($"popup{i}-rest", program, l => Close(l) is not null);
             var shot = shots.TakeAnySize($"popup{i}", program);
             Assert.Equal(i < popups.Length / 2 ? (540, 960) : (1200, 675), (shot.Width, shot.Height));
             AssertPopupCovers(shot);
@@ -165,16 +168,13 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
 
             // Settled, the popup takes the click: one press on its close button brings up what follows.
             var shown = Identity(layout);
+            seen.Add(shown);
+            history.Add($"{i}: {Close(layout)!.Name} of {shown}");
             pointer.Click(Close(layout)!);
-            layout = WaitForLayout(program, $"after{i}", l => Identity(l) != shown, Timeout);
-
-            if (i < popups.Length - 1)
-            {
-                layout = WaitForLayout(program, $"next{i}", l => Close(l) is not null);
-            }
+            layout = shots.AtRest($"after{i}", program, l => Identity(l) != shown);
         }
 
-        WaitForLayout(program, "closed", l => Close(l) is null);
+        Assert.True(seen.Count >= popups.Length, $"{seen.Count} popups seen of {popups.Length}:\n" + string.Join("\n", history));
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
@@ -199,7 +199,9 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
     private static LayoutReport.Button? Close(LayoutReport layout) =>
         layout.Buttons.LastOrDefault(b => b.Interactable && b.Name is "CloseButton" or "Close" or "exitButton" or "quitButton" or "closeButton");
 
-    private static string Identity(LayoutReport layout) => string.Join("|", layout.Texts.Select(t => t.Name + "=" + t.Value));
+    // Digits left out: a popup's own countdown (the next life's time) changes its texts without it closing.
+    private static string Identity(LayoutReport layout) =>
+        string.Join("|", layout.Texts.Select(t => t.Name + "=" + System.Text.RegularExpressions.Regex.Replace(t.Value, "[0-9]", "#")));
 
     /// <summary>Asks for layout reports until one satisfies <paramref name="ready"/>.</summary>
     private LayoutReport WaitForLayout(DesktopProgram program, string name, Func<LayoutReport, bool> ready, TimeSpan? within = null)

@@ -59,14 +59,15 @@ public static class X11Window
         }
     }
 
+    // The display of the calling test's class, where its windows are: a window id means nothing on another one.
     private static IntPtr Open()
     {
-        var display = XOpenDisplay(IntPtr.Zero);
-        return display != IntPtr.Zero ? display : throw new InvalidOperationException("The X display could not be opened");
+        var display = XOpenDisplay(VirtualDisplay.Current);
+        return display != IntPtr.Zero ? display : throw new InvalidOperationException($"The X display {VirtualDisplay.Current} could not be opened");
     }
 
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string? name);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
