@@ -5,7 +5,7 @@ namespace Zembrit.EndToEnd.Tests;
 /// H-shaped level every word has its row, the one that does not fit peeks out and is reached with the wheel and
 /// brought back with a drag; a revealed clue stands right of its row's shape picture, in English and in French.
 /// </summary>
-public sealed class CluesWindowTests : IDisposable
+public sealed class CluesWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -13,8 +13,9 @@ public sealed class CluesWindowTests : IDisposable
     private readonly string data;
     private readonly ShotRequests shots;
 
-    public CluesWindowTests()
+    public CluesWindowTests(VirtualDisplay display)
     {
+        display.Use();
         data = folder.Sub("data");
         shots = new ShotRequests(folder.Sub("shots"), Timeout);
     }
