@@ -21,12 +21,16 @@ public sealed partial class EventLogger
     private long lastWrittenSerial;
     private IDisposable? shutdownRegistration;
     private int savesInFlight;
+    private int writesInFlight;
 
     /// <summary>Runs on the writing thread just before a save takes the file mutex (index, closing); tests only.</summary>
     internal Action<ulong, bool>? BeforeFileWrite { get; set; }
 
     /// <summary>True from the moment a save takes the batch's bytes until its write is over and back on the main thread.</summary>
     internal bool SaveInFlight => Volatile.Read(ref savesInFlight) > 0;
+
+    /// <summary>True from the moment a save takes the batch's bytes until its file write is over (on the writing thread).</summary>
+    internal bool WriteInFlight => Volatile.Read(ref writesInFlight) > 0;
 
     /// <summary>The save loop's action: saves the open batch when it changed, rotating on schedule.</summary>
     public async Task SaveBatchLoopAction(int loopCount, CancellationTokenSource cancellationTokenSource)
@@ -81,27 +85,34 @@ public sealed partial class EventLogger
         byte[]? compressed = null;
         var path = FileHelper.GetBinaryFilePath(index, schema);
         Interlocked.Increment(ref savesInFlight);
+        Interlocked.Increment(ref writesInFlight);
         try
         {
             await FrameTask.SwitchToThreadPool();
-
-            // A cancelled save of the open batch is simply redone later; the final bytes of a closed batch are
-            // written anyway, as nothing else would ever store them.
-            if (!cancellation.IsCancellationRequested || closing)
+            try
             {
-                compressed = CompressionHelper.Compress(bytes);
-                BeforeFileWrite?.Invoke(index, closing);
-                if (fileMutex.Wait(FileMutexTimeout))
+                // A cancelled save of the open batch is simply redone later; the final bytes of a closed batch are
+                // written anyway, as nothing else would ever store them.
+                if (!cancellation.IsCancellationRequested || closing)
                 {
-                    try
+                    compressed = CompressionHelper.Compress(bytes);
+                    BeforeFileWrite?.Invoke(index, closing);
+                    if (fileMutex.Wait(FileMutexTimeout))
                     {
-                        written = WriteLocked(path, compressed, index, serial, ref failed);
-                    }
-                    finally
-                    {
-                        fileMutex.Release(FileMutexReleaseFailed);
+                        try
+                        {
+                            written = WriteLocked(path, compressed, index, serial, ref failed);
+                        }
+                        finally
+                        {
+                            fileMutex.Release(FileMutexReleaseFailed);
+                        }
                     }
                 }
+            }
+            finally
+            {
+                Interlocked.Decrement(ref writesInFlight);
             }
         }
         finally

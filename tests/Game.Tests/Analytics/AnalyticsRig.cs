@@ -149,7 +149,8 @@ internal sealed class AnalyticsRig : IDisposable
             }
 
             var whole = batches.Count == 0 || (ulong)batches.Count == batches.Keys.Max() - batches.Keys.Min() + 1;
-            if ((whole && open == logger.BatchManager.OpenBatch) || watch.Elapsed > TimeSpan.FromSeconds(5))
+            // A rotated batch whose last save is still being written is neither open nor whole on disk yet.
+            if ((whole && !logger.WriteInFlight && open == logger.BatchManager.OpenBatch) || watch.Elapsed > TimeSpan.FromSeconds(30))
             {
                 return batches.OrderBy(b => b.Key).SelectMany(b => BatchText.Lines(b.Value)).ToArray();
             }
