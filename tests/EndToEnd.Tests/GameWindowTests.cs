@@ -212,14 +212,12 @@ public sealed class GameWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         foreach (var (w, h) in new[] { (540, 960), (1200, 675) })
         {
             Xdo.Run("windowsize", window, w.ToString(System.Globalization.CultureInfo.InvariantCulture), h.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var layout = WaitForLayout(program, $"fr-{w}", l => l.Width == w && l.Height == h && l.Texts.Any(t => t.Name == "NbSwapLeftText"));
+            var layout = shots.AtRest($"fr-{w}", program, l => l.Width == w && l.Height == h && l.Texts.Any(t => t.Name == "NbSwapLeftText"));
             AssertReadable(layout);
             var count = layout.TextNamed("NbSwapLeftText");
             var words = layout.TextNamed("SwapsLeftLabel");
             Assert.Equal("échanges restants", words.Value);
 
-            // The pill is 580 by 110 reference units around the level's centre line: the words end a rounded end's
-            // depth inside it, and number and words are centred together.
             // The pill is 580 by 110 reference units on the window's centre line, as high as the number's box: the
             // words' last white pixel stays a good part of a rounded end inside it, and the pair sits in the middle.
             var shot = shots.TakeAnySize($"fr-{w}-shot", program);
