@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmor.WordGames.UI.Ease;
+using Zembrit.Engine.Animation;
 using Zembrit.Engine.Input;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
@@ -222,20 +223,12 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
             await FrameTask.Delay(TimeSpan.FromSeconds(data.waitBeforeMoveDuration), ct: token);
             await FrameTask.Yield(ct: token);
             var p = Rect.AnchoredPosition;
-            var speed = Speed(data.inDuration);
-            for (var t = 0f; ; t += EngineTime.DeltaTime * speed)
+            await Tween.Toward(0f, 1f, Speed(data.inDuration), k =>
             {
-                var k = MathF.Min(t, 1f);
                 Rect.AnchoredPosition = Toward(p, data.positionXInEaseMethod, data.positionYInEaseMethod, k);
                 Transform.LocalScale = Vector3.Lerp(Vector3.One, data.scale, Ease.ApplyEase(data.scaleInEaseMethod, k));
                 Transform.LocalRotationZ = data.zRotation * Ease.ApplyEase(data.rotationInEaseMethod, k);
-                if (t >= 1f)
-                {
-                    break;
-                }
-
-                await FrameTask.Yield(ct: token);
-            }
+            }, cancellationToken: token);
         }
         catch (OperationCanceledException)
         {
@@ -257,23 +250,15 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
         try
         {
             await FrameTask.Yield(ct: token);
-            var speed = Speed(data.applyDuration);
             var peak = new Vector3(AnimationScale, AnimationScale, 1f);
-            for (var t = 0f; ; t += EngineTime.DeltaTime * speed)
+            await Tween.Toward(0f, 1f, Speed(data.applyDuration), k =>
             {
-                var k = MathF.Min(t, 1f);
                 Rect.AnchoredPosition = k < 0.5f ? Toward(p, data.positionXOutEaseMethod, data.positionYOutEaseMethod, 2f * k) : Vector2.Zero;
                 Transform.LocalScale = k < 0.5f
                     ? Vector3.Lerp(data.scale, peak, Ease.ApplyEase(AnimationScaleInEaseMethod, 2f * k))
                     : Vector3.Lerp(peak, Vector3.One, Ease.ApplyEase(AnimationScaleOutEaseMethod, 2f * (k - 0.5f)));
                 Transform.LocalRotationZ = data.zRotation * (1f - Ease.ApplyEase(data.rotationOutEaseMethod, k));
-                if (t >= 1f)
-                {
-                    break;
-                }
-
-                await FrameTask.Yield(ct: token);
-            }
+            }, cancellationToken: token);
         }
         catch (OperationCanceledException)
         {
@@ -299,21 +284,13 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
         try
         {
             await FrameTask.Yield(ct: token);
-            var speed = Speed(data.revertDuration);
             var p = Rect.AnchoredPosition;
-            for (var t = 0f; ; t += EngineTime.DeltaTime * speed)
+            await Tween.Toward(0f, 1f, Speed(data.revertDuration), k =>
             {
-                var k = MathF.Min(t, 1f);
                 Rect.AnchoredPosition = Toward(p, data.positionXOutEaseMethod, data.positionYOutEaseMethod, k);
                 Transform.LocalScale = Vector3.Lerp(fromScale, Vector3.One, Ease.ApplyEase(data.scaleOutEaseMethod, k));
                 Transform.LocalRotationZ = fromRotation * (1f - Ease.ApplyEase(data.rotationOutEaseMethod, k));
-                if (t >= 1f)
-                {
-                    break;
-                }
-
-                await FrameTask.Yield(ct: token);
-            }
+            }, cancellationToken: token);
         }
         catch (OperationCanceledException)
         {
@@ -418,8 +395,15 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
             var speed = AnimationDuration > 0f ? animationDurationScale / AnimationDuration : float.PositiveInfinity;
             var p = Rect.AnchoredPosition;
             var peak = new Vector3(AnimationScale, AnimationScale, 1f);
-            for (var t = 0f; t < 1f; t += EngineTime.DeltaTime * speed)
+
+            // The end itself is the snap below.
+            await Tween.Toward(0f, 1f, speed, t =>
             {
+                if (t >= 1f)
+                {
+                    return;
+                }
+
                 Rect.AnchoredPosition = Toward(p, AnimationXEaseMethod, AnimationYEaseMethod, t);
                 if (t < 0.2f)
                 {
@@ -429,9 +413,7 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
                 {
                     Transform.LocalScale = Vector3.Lerp(peak, Vector3.One, Ease.ApplyEase(AnimationScaleOutEaseMethod, 5f * (t - 0.8f)));
                 }
-
-                await FrameTask.Yield(ct: cancellationToken);
-            }
+            }, cancellationToken: cancellationToken);
         }
         catch (OperationCanceledException)
         {
@@ -451,11 +433,11 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
     {
         var from = Transform.LocalScale;
         var to = new Vector3(target, target, 1f);
-        var speed = Speed(duration);
         var emitted = false;
         try
         {
-            for (var t = EngineTime.DeltaTime * speed; ; t += EngineTime.DeltaTime * speed)
+            // The first step is taken where the drag calls, with this frame's time; the end itself is the snap below.
+            await Tween.Toward(0f, 1f, Speed(duration), t =>
             {
                 if (emitParticles && !emitted && t > DragAnimationParticleEmitTime)
                 {
@@ -463,15 +445,12 @@ public sealed partial class LetterObject : Behaviour, IInitializePotentialDragHa
                     levelManager?.EmitDropParticles(Transform.Position);
                 }
 
-                if (t >= 1f)
+                if (t < 1f)
                 {
-                    break;
+                    Transform.LocalScale = Vector3.Lerp(from, to, Ease.ApplyEase(ease, t));
+                    ShowLift();
                 }
-
-                Transform.LocalScale = Vector3.Lerp(from, to, Ease.ApplyEase(ease, t));
-                ShowLift();
-                await FrameTask.Yield(ct: cancellationToken);
-            }
+            }, stepNow: true, cancellationToken);
         }
         catch (OperationCanceledException)
         {

@@ -1,4 +1,5 @@
 using Velmor.WordGames.User;
+using Zembrit.Engine.Animation;
 using Zembrit.Engine.Assets;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
@@ -75,13 +76,10 @@ public sealed class UserStageImageRotation : Behaviour
         {
             if (Image.Sprite is not null)
             {
-                while (Image.Color.A > 0f)
+                // The fade-out steps at once; the fade-in waits for the next frame.
+                if (Image.Color.A > 0f)
                 {
-                    SetAlpha(MathF.Max(0f, Image.Color.A - (EngineTime.DeltaTime * FadeSpeed)));
-                    if (Image.Color.A > 0f)
-                    {
-                        await FrameTask.Yield(ct: token);
-                    }
+                    await Tween.Toward(Image.Color.A, 0f, FadeSpeed, SetAlpha, stepNow: true, token);
                 }
 
                 Image.Sprite = null;
@@ -105,10 +103,9 @@ public sealed class UserStageImageRotation : Behaviour
             Image.Sprite = sprite;
             shown = handle;
             loading = null;
-            while (Image.Color.A < 1f)
+            if (Image.Color.A < 1f)
             {
-                await FrameTask.Yield(ct: token);
-                SetAlpha(MathF.Min(1f, Image.Color.A + (EngineTime.DeltaTime * FadeSpeed)));
+                await Tween.Toward(Image.Color.A, 1f, FadeSpeed, SetAlpha, cancellationToken: token);
             }
         }
         catch (Exception)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Velmor.WordGames.Navigation.Common.Behaviours;
 using Velmor.WordGames.Navigation.Common.Entities;
 using Velmor.WordGames.User;
+using Zembrit.Engine.Animation;
 using Zembrit.Engine.Localization;
 using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
@@ -415,21 +416,20 @@ public sealed partial class GameViewExposer : ViewExposer
             await FrameTask.Delay(BannerWait, ct: token);
             var fadeSpeed = 1f / Math.Max(fadeDuration, 0.0001f);
             group.GameObject.SetActive(true);
-            var alpha = 0f;
             group.Alpha = 0f;
-            while (alpha < 1f)
+
+            // Each fade steps first where it starts; the banner holds its last step a frame before it goes on.
+            // The opacity stops at 1, or a long frame (the first ones after a load) would leave the group scaled
+            // up for the whole time it shows.
+            await Tween.Toward(0f, 1f, fadeSpeed, alpha =>
             {
-                // A long frame (the first ones after a load) would otherwise step past 1 and leave the group
-                // scaled up for the whole time it shows.
-                alpha = MathF.Min(1f, alpha + (EngineTime.DeltaTime * fadeSpeed));
                 group.Alpha = alpha;
                 if (useScale)
                 {
                     group.Transform.LocalScale = new Vector3(alpha, alpha, alpha);
                 }
-
-                await FrameTask.Yield(ct: token);
-            }
+            }, stepNow: true, token);
+            await FrameTask.Yield(ct: token);
 
             group.Alpha = 1f;
             if (waitForTouch)
@@ -443,12 +443,8 @@ public sealed partial class GameViewExposer : ViewExposer
                 await FrameTask.Delay(TimeSpan.FromSeconds(timeout), ct: token);
             }
 
-            while (alpha > 0f)
-            {
-                alpha -= EngineTime.DeltaTime * fadeSpeed;
-                group.Alpha = Math.Max(alpha, 0f);
-                await FrameTask.Yield(ct: token);
-            }
+            await Tween.Toward(1f, 0f, fadeSpeed, alpha => group.Alpha = alpha, stepNow: true, token);
+            await FrameTask.Yield(ct: token);
         }
         finally
         {
