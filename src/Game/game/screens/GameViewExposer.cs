@@ -418,9 +418,8 @@ public sealed partial class GameViewExposer : ViewExposer
             group.GameObject.SetActive(true);
             group.Alpha = 0f;
 
-            // Each fade steps first where it starts; the banner holds its last step a frame before it goes on.
-            // The opacity stops at 1, or a long frame (the first ones after a load) would leave the group scaled
-            // up for the whole time it shows.
+            // Each fade takes its first step where it starts, and the banner holds a fade's last step for a frame
+            // before it goes on.
             await Tween.Toward(0f, 1f, fadeSpeed, alpha =>
             {
                 group.Alpha = alpha;
