@@ -15,8 +15,9 @@ namespace Zembrit.Engine.Hosting;
 /// The game in a Raylib window (resizable, portrait 540×960 by default, 60 fps target, vsync off): the
 /// <see cref="Host"/> with a window surface and the Raylib renderer, installed when the window opens.
 /// <para>
-/// Rendering contract: at <see cref="FrameOrder.BeginDrawing"/> the host begins the frame's drawing and clears it to
-/// <see cref="WindowHostOptions.ClearColor"/>; at <see cref="FrameOrder.Present"/> it flushes what was drawn,
+/// Rendering contract: at <see cref="FrameOrder.BeginDrawing"/> the host begins the frame's drawing, which starts
+/// cleared to <see cref="WindowHostOptions.ClearColor"/> (the renderer clears before it first draws, or leaves out a
+/// clear its composed layer overwrites); at <see cref="FrameOrder.Present"/> it flushes what was drawn,
 /// captures the screenshot when asked, and ends drawing (which shows the frame, paces it to the target fps and
 /// polls window events). Everything that draws does so between the two.
 /// </para>
@@ -256,13 +257,18 @@ public sealed class WindowHost : Host
     protected override void BeginDrawing()
     {
         Raylib.BeginDrawing();
-        var (r, g, b, a) = options.ClearColor.ToBytes();
-        Raylib.ClearBackground(new RlColor(r, g, b, a));
-        SamplerWarmUp.RunIfRequested();
+        renderer?.BeginFrame();
+        if (SamplerWarmUp.IsRequested)
+        {
+            renderer?.ClearIfPending();
+            SamplerWarmUp.RunIfRequested();
+        }
     }
 
     protected override void Present()
     {
+        // A frame that drew nothing is still shown cleared.
+        renderer?.ClearIfPending();
         if (options.ScreenshotPath is { } path && !screenshotTaken && EngineTime.FrameCount >= (options.MaxFrames ?? 1))
         {
             screenshotTaken = true;

@@ -45,6 +45,10 @@ public static class JsonProfile
 
     public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize(json, Info<T>());
 
+    /// <summary>Reads UTF-8 JSON as it lies in a file (a leading byte-order mark is skipped), with no text copy of it.</summary>
+    public static T? Deserialize<T>(ReadOnlySpan<byte> utf8Json) =>
+        JsonSerializer.Deserialize(utf8Json.StartsWith("\uFEFF"u8) ? utf8Json[3..] : utf8Json, Info<T>());
+
     /// <summary>The profile's description of <typeparamref name="T"/>.</summary>
     public static JsonTypeInfo<T> Info<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 

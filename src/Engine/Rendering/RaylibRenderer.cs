@@ -32,6 +32,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     private readonly StablePrefix stable = new();
     private RenderTexture2D layer;
     private bool layerLoaded;
+    private bool clearPending;
     private static bool layerFlipped;
 
     // Bumped whenever what a command draws could change without the draw list changing: an upload, a freed
@@ -43,6 +44,26 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
 
     /// <summary>The colour the host clears the screen to before each frame (the composed layer starts from it).</summary>
     public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>
+    /// Starts a frame whose screen is to be cleared to <see cref="ClearColor"/>. The clear is left until something
+    /// draws: a frame that starts with the composed layer overwrites every pixel anyway, and a software driver
+    /// spends as long clearing a screen as it does copying one.
+    /// </summary>
+    public void BeginFrame() => clearPending = true;
+
+    /// <summary>Clears the screen if this frame has not been cleared or covered yet.</summary>
+    public void ClearIfPending()
+    {
+        if (!clearPending)
+        {
+            return;
+        }
+
+        clearPending = false;
+        var (r, g, b, a) = ClearColor.ToBytes();
+        Raylib.ClearBackground(new RlColor(r, g, b, a));
+    }
 
     public void Render(DrawList drawList)
     {
@@ -71,7 +92,13 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
 
         if (composed > 0)
         {
+            // The layer starts from the clear colour and is copied without blending over the whole screen.
+            clearPending = false;
             CopyLayer(width, height);
+        }
+        else
+        {
+            ClearIfPending();
         }
 
         DrawStats.ComposedCommands = composed;

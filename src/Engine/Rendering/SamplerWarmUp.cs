@@ -18,6 +18,9 @@ public static class SamplerWarmUp
     /// <summary>Asks for the warm-up at the next frame the window draws; without a window nothing happens.</summary>
     public static void Request() => requested = true;
 
+    /// <summary>Whether a warm-up waits for the next frame.</summary>
+    internal static bool IsRequested => requested;
+
     /// <summary>Runs a requested warm-up once, inside a frame's drawing.</summary>
     internal static void RunIfRequested()
     {

@@ -53,7 +53,7 @@ public sealed class LevelsLibrary
             LevelsGroupFile file;
             try
             {
-                file = LevelsGroupReader.Parse(File.ReadAllText(path));
+                file = LevelsGroupReader.Parse(File.ReadAllBytes(path));
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {

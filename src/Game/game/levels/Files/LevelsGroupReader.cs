@@ -22,6 +22,30 @@ public static class LevelsGroupReader
             throw new FormatException($"not valid JSON ({e.Message})", e);
         }
 
+        return Checked(file);
+    }
+
+    /// <summary>
+    /// Parses a level file's bytes as they were read: a file of several hundred kilobytes read as text would be
+    /// copied twice more (the text, and the reader's own UTF-8 buffer, which its pool then keeps).
+    /// </summary>
+    public static LevelsGroupFile Parse(ReadOnlySpan<byte> utf8Json)
+    {
+        LevelsGroupFile? file;
+        try
+        {
+            file = JsonProfile.Deserialize<LevelsGroupFile>(utf8Json);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new FormatException($"not valid JSON ({e.Message})", e);
+        }
+
+        return Checked(file);
+    }
+
+    private static LevelsGroupFile Checked(LevelsGroupFile? file)
+    {
         if (file is null)
         {
             throw new FormatException("empty document");
