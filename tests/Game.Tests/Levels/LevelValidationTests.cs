@@ -99,7 +99,8 @@ public sealed class LevelValidationTests
     {
         using var folder = new TempFolder();
         using var log = new LogCapture();
-        File.WriteAllText(Path.Combine(folder.Path, "control.en.json"), Serialize(GroupFile(GoodLevel("en-1"))));
+        // The good file starts with a byte-order mark, as some editors save it; the files are read as bytes.
+        File.WriteAllText(Path.Combine(folder.Path, "control.en.json"), Serialize(GroupFile(GoodLevel("en-1"))), new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
         File.WriteAllText(Path.Combine(folder.Path, "control.fr.json"), "{ \"Format\": 1, \"LevelPools\": [ oops");
         File.WriteAllText(Path.Combine(folder.Path, "control.de.json"), "[]");
 
