@@ -87,7 +87,18 @@ public sealed partial class ManagerRegistry
         {
             LogStartupCpu();
         }
+
+        ReturnStartupMemory();
     }
+
+    /// <summary>
+    /// Gives back to the system the memory the start-up's short-lived objects took (the level and configuration
+    /// files as they were parsed, the readers' buffers): the collector keeps what it once used for the next
+    /// allocations, and a game view that allocates nothing a frame would hold it for the whole session. One full
+    /// collection of a heap of a few megabytes, a few milliseconds, on a frame the player has only just been shown.
+    /// </summary>
+    private static void ReturnStartupMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>The CPU the launch cost, which a loaded machine stretches far less than the wall-clock figure above.</summary>
     private static void LogStartupCpu()
