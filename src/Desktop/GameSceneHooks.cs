@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Game;
 using Navigation.View;
 using Velmor.WordGames.Ads;
@@ -21,17 +22,16 @@ namespace Zembrit.Desktop;
 /// </summary>
 public static class GameSceneHooks
 {
-    private static int installed;
+    private static readonly HostLocal<StrongBox<int>> Installed = new(static () => new StrongBox<int>());
 
     public static void Install()
     {
-        if (Interlocked.Exchange(ref installed, 1) == 1)
+        // The handler goes with the host's state it was added to; the next host installs it again.
+        if (Interlocked.Exchange(ref Installed.Value.Value, 1) == 1)
         {
             return;
         }
 
-        // The handler goes with the engine state it was added to; the next host installs it again.
-        Singletons.Register(static () => Volatile.Write(ref installed, 0));
         SceneManager.SceneLoaded += scene =>
         {
             if (!GameScenes.Names.Contains(scene.Name))

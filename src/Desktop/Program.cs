@@ -51,7 +51,6 @@ public static class Program
         // The first scene's texts need both faces; their files are read and measured here instead of on its way.
         _ = Task.Run(static () => (Zembrit.Engine.Rendering.Font.Default, Velmor.WordGames.UI.Theme.GameTheme.Type.Bold));
 
-        using var signals = Application.ListenForSignals();
         try
         {
             return commandLine.Headless ? RunHeadless(commandLine) : RunWindow(commandLine);
@@ -85,6 +84,7 @@ public static class Program
             IconPath = Path.Combine(AppPaths.AssetsPath, "icon", "zembrit-256.png"),
             StartUtc = ClockStart(),
         });
+        using var signals = Application.ListenForSignals();
         host.Open();
         LoadAssetCatalog();
         return DemoScenes.Load(commandLine.Scene) ? host.Run() : 2;
@@ -98,6 +98,7 @@ public static class Program
         }
 
         using var host = new HeadlessHost(ClockStart() ?? DateTime.UtcNow);
+        using var signals = Application.ListenForSignals();
         LoadAssetCatalog();
         return DemoScenes.Load(commandLine.Scene) ? host.Run(commandLine.Frames) : 2;
     }

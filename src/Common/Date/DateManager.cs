@@ -10,7 +10,7 @@ namespace Velmor.WordGames.Date;
 public sealed class DateManager
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private static TimeZoneInfo? timeZone;
+    private static readonly HostSlot<TimeZoneInfo> TimeZoneSlot = new();
 
     private readonly CancellationTokenSource cancellationTokenSource;
 
@@ -19,14 +19,20 @@ public sealed class DateManager
         cancellationTokenSource = new CancellationTokenSource();
     }
 
+    private static readonly HostSlot<DateManager> InstanceSlot = new();
+
     /// <summary>The published clock; null until <see cref="Initialize"/> has finished.</summary>
-    public static DateManager? Instance { get; private set; }
+    public static DateManager? Instance
+    {
+        get => InstanceSlot.Value;
+        private set => InstanceSlot.Value = value;
+    }
 
     /// <summary>The zone of local time: the machine's unless a test sets another (null puts the machine's back).</summary>
     public static TimeZoneInfo LocalTimeZone
     {
-        get => timeZone ?? TimeZoneInfo.Local;
-        set => timeZone = value;
+        get => TimeZoneSlot.Value ?? TimeZoneInfo.Local;
+        set => TimeZoneSlot.Value = value;
     }
 
     /// <summary>The device's local time.</summary>
@@ -81,7 +87,7 @@ public sealed class DateManager
     {
         var manager = new DateManager();
         await FrameTask.Delay(TimeSpan.FromSeconds(1), DelayType.UnscaledDeltaTime, PlayerLoopTiming.Update, manager.cancellationTokenSource.Token);
-        Instance = Singletons.Track(manager, static () => Instance = null);
+        Instance = manager;
         return true;
     }
 
@@ -147,7 +153,7 @@ public sealed class DateManager
     internal static void ResetForTests()
     {
         Instance = null;
-        timeZone = null;
+        TimeZoneSlot.Value = null;
     }
 
     private static DateTime ToLocal(DateTime utc)

@@ -57,8 +57,8 @@ public interface IHapticFeedbacks
 
     private static class Shared
     {
-        private static HapticFeedbacksAndroid? instance;
+        private static readonly HostSlot<HapticFeedbacksAndroid> InstanceSlot = new();
 
-        public static HapticFeedbacksAndroid Instance => instance ??= Singletons.Track(new HapticFeedbacksAndroid(), static () => instance = null);
+        public static HapticFeedbacksAndroid Instance => InstanceSlot.Value ??= new HapticFeedbacksAndroid();
     }
 }

@@ -23,7 +23,7 @@ public sealed class AdMediation
 
     public const float BannerHeight = 50f;
 
-    private static AdMediation? instance;
+    private static readonly HostSlot<AdMediation> InstanceSlot = new();
 
     private readonly Random random;
     private readonly Dictionary<string, FullscreenUnit> fullscreenUnits = new(StringComparer.Ordinal);
@@ -45,7 +45,7 @@ public sealed class AdMediation
     }
 
     /// <summary>The mediation layer of the process, made from the loaded settings on first use.</summary>
-    public static AdMediation Instance => instance ?? Publish(new AdMediation(MediationSettings.FromSettings()));
+    public static AdMediation Instance => InstanceSlot.Value ?? Publish(new AdMediation(MediationSettings.FromSettings()));
 
     public MediationSettings Settings { get; }
 
@@ -112,8 +112,8 @@ public sealed class AdMediation
     /// <summary>Forgets the process's mediation layer, removing its overlays; pending answers are dropped.</summary>
     public static void Reset()
     {
-        instance?.Close();
-        instance = null;
+        InstanceSlot.Value?.Close();
+        InstanceSlot.Value = null;
     }
 
     /// <summary>
@@ -122,13 +122,13 @@ public sealed class AdMediation
     /// </summary>
     private static AdMediation Publish(AdMediation mediation)
     {
-        instance = mediation;
+        InstanceSlot.Value = mediation;
         Singletons.Register(() =>
         {
             mediation.closed = true;
-            if (instance == mediation)
+            if (InstanceSlot.Value == mediation)
             {
-                instance = null;
+                InstanceSlot.Value = null;
             }
         });
         return mediation;

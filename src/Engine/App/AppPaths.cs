@@ -1,3 +1,5 @@
+using Zembrit.Engine.Runtime;
+
 namespace Zembrit.Engine.App;
 
 /// <summary>
@@ -9,21 +11,31 @@ namespace Zembrit.Engine.App;
 /// </summary>
 public static class AppPaths
 {
-    private static string? persistentDataPath;
-    private static string? assetsPath;
+    // Set up by the program (or a test) before its host, so each host takes them from the state before it.
+    private static readonly HostLocal<Paths> Slot = new(static () => new Paths(), static paths => paths with { });
 
     /// <summary>The folder of files that survive restarts (preferences, caches, analytics, logs).</summary>
     public static string PersistentDataPath
     {
-        get => persistentDataPath ??= ResolvePersistentDataPath(null);
-        set => persistentDataPath = Path.GetFullPath(value);
+        get
+        {
+            var paths = Slot.Value;
+            return paths.PersistentData ??= ResolvePersistentDataPath(null);
+        }
+
+        set => Slot.Value.PersistentData = Path.GetFullPath(value);
     }
 
     /// <summary>The authored assets shipped with the game.</summary>
     public static string AssetsPath
     {
-        get => assetsPath ??= Path.Combine(AppContext.BaseDirectory, "assets");
-        set => assetsPath = Path.GetFullPath(value);
+        get
+        {
+            var paths = Slot.Value;
+            return paths.Assets ??= Path.Combine(AppContext.BaseDirectory, "assets");
+        }
+
+        set => Slot.Value.Assets = Path.GetFullPath(value);
     }
 
     /// <summary>Read-only files shipped beside the program (the device list, for one).</summary>
@@ -80,8 +92,16 @@ public static class AppPaths
     /// <summary>Forgets both paths (tests).</summary>
     public static void Reset()
     {
-        persistentDataPath = null;
-        assetsPath = null;
+        var paths = Slot.Value;
+        paths.PersistentData = null;
+        paths.Assets = null;
+    }
+
+    private sealed record Paths
+    {
+        public string? PersistentData { get; set; }
+
+        public string? Assets { get; set; }
     }
 }
 

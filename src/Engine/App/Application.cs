@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Storage;
 
 namespace Zembrit.Engine.App;
@@ -19,8 +20,10 @@ namespace Zembrit.Engine.App;
 /// </summary>
 public static class Application
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     private const string LogPrefix = "[Application] ";
     private const double DefaultQuitTimeoutSeconds = 5;
@@ -34,29 +37,29 @@ public static class Application
     /// <summary>Raised once when the orderly shutdown begins, before the quit handlers run (scene objects hear it as their quit callback).</summary>
     public static event Action? Quitting;
 
-    public static bool IsPaused => S.paused;
+    public static bool IsPaused => HostState.paused;
 
     /// <summary>Whether the window has the input focus (true without a window).</summary>
-    public static bool IsFocused => S.focused;
+    public static bool IsFocused => HostState.focused;
 
     /// <summary>True from the start of the orderly shutdown.</summary>
-    public static bool IsQuitting => S.quitting;
+    public static bool IsQuitting => HostState.quitting;
 
     /// <summary>True once something asked the application to end; hosts stop their frame loop when they see it.</summary>
-    public static bool QuitRequested => S.quitRequested;
+    public static bool QuitRequested => HostState.quitRequested;
 
     /// <summary>The frame rate the window host aims at; 0 or less leaves the host's own setting.</summary>
     public static int TargetFrameRate
     {
-        get => S.targetFrameRate;
-        set => S.targetFrameRate = value;
+        get => HostState.targetFrameRate;
+        set => HostState.targetFrameRate = value;
     }
 
     /// <summary>Vertical blanks to wait per frame; the window host opens without vertical synchronisation (0).</summary>
     public static int VSyncCount
     {
-        get => S.vSyncCount;
-        set => S.vSyncCount = value;
+        get => HostState.vSyncCount;
+        set => HostState.vSyncCount = value;
     }
 
     /// <summary>Upper bound of the whole shutdown sequence.</summary>
@@ -77,7 +80,7 @@ public static class Application
     }
 
     /// <summary>Asks the host to shut down in order at the end of the current frame. Safe from any thread.</summary>
-    public static void Quit() => S.quitRequested = true;
+    public static void Quit() => HostState.quitRequested = true;
 
     /// <summary>Hosts report the pause state here; <see cref="Paused"/> is raised only when it changes.</summary>
     public static void SetPaused(bool paused)
@@ -87,7 +90,7 @@ public static class Application
             return;
         }
 
-        S.paused = paused;
+        HostState.paused = paused;
         Log.Info($"{LogPrefix}{(paused ? "paused" : "resumed")}");
         try
         {
@@ -100,17 +103,21 @@ public static class Application
     }
 
     /// <summary>Hosts report whether the window has the input focus.</summary>
-    public static void SetFocused(bool focused) => S.focused = focused;
+    public static void SetFocused(bool focused) => HostState.focused = focused;
 
     /// <summary>
     /// Listens for SIGINT and SIGTERM: the first one asks for an orderly shutdown; a second one, arriving while the
-    /// shutdown already runs, ends the process at once. Dispose the result to stop listening.
+    /// shutdown already runs, ends the process at once. The signals go to the host current where this is called, so
+    /// call it once the host is made. Dispose the result to stop listening.
     /// </summary>
     public static IDisposable ListenForSignals()
     {
-        void OnSignal(PosixSignalContext context)
+        // A signal arrives on a thread of its own: it asks the host that listens, not whatever that thread sees.
+        var flow = ExecutionContext.Capture();
+
+        static void Handle(PosixSignalContext context)
         {
-            if (S.quitRequested)
+            if (HostState.quitRequested)
             {
                 return;
             }
@@ -118,6 +125,17 @@ public static class Application
             context.Cancel = true;
             Log.Info($"{LogPrefix}{context.Signal} received; shutting down.");
             Quit();
+        }
+
+        void OnSignal(PosixSignalContext context)
+        {
+            if (flow is null)
+            {
+                Handle(context);
+                return;
+            }
+
+            ExecutionContext.Run(flow, static c => Handle((PosixSignalContext)c!), context);
         }
 
         var registrations = new[]
@@ -147,8 +165,8 @@ public static class Application
             return true;
         }
 
-        S.quitting = true;
-        S.quitRequested = true;
+        HostState.quitting = true;
+        HostState.quitRequested = true;
         var timeout = QuitTimeout;
         var watch = Stopwatch.StartNew();
         Log.Info($"{LogPrefix}quitting");
@@ -185,23 +203,23 @@ public static class Application
     /// </summary>
     public static void Reset()
     {
-        lock (S.Handlers)
+        lock (HostState.Handlers)
         {
-            S.Handlers.Clear();
+            HostState.Handlers.Clear();
         }
 
-        S.paused = false;
-        S.focused = true;
-        S.quitting = false;
-        S.quitRequested = false;
+        HostState.paused = false;
+        HostState.focused = true;
+        HostState.quitting = false;
+        HostState.quitRequested = false;
     }
 
     private static async Task RunHandlers(string[] current)
     {
         QuitHandler[] handlers;
-        lock (S.Handlers)
+        lock (HostState.Handlers)
         {
-            handlers = S.Handlers.ToArray();
+            handlers = HostState.Handlers.ToArray();
         }
 
         foreach (var handler in handlers)
@@ -228,16 +246,16 @@ public static class Application
 
     private static Removal Add(QuitHandler handler)
     {
-        lock (S.Handlers)
+        lock (HostState.Handlers)
         {
-            S.Handlers.Add(handler);
+            HostState.Handlers.Add(handler);
         }
 
         return new Removal(() =>
         {
-            lock (S.Handlers)
+            lock (HostState.Handlers)
             {
-                S.Handlers.Remove(handler);
+                HostState.Handlers.Remove(handler);
             }
         });
     }

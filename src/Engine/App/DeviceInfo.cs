@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.NetworkInformation;
@@ -5,6 +6,7 @@ using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Zembrit.Engine.Config;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.App;
 
@@ -22,7 +24,8 @@ public static partial class DeviceInfo
     private const string ProductNameFile = "/sys/class/dmi/id/product_name";
 
     private static readonly object Gate = new();
-    private static string? uniqueIdentifier;
+    // Kept in the data folder, so it is the host's as the folder is (see AppPaths).
+    private static readonly HostLocal<StrongBox<string?>> UniqueIdentifierSlot = new(static () => new StrongBox<string?>(), static id => new StrongBox<string?>(id.Value));
     private static string? deviceModel;
 
     /// <summary>32 lower-case hexadecimal digits, stable for this user's data folder.</summary>
@@ -32,7 +35,7 @@ public static partial class DeviceInfo
         {
             lock (Gate)
             {
-                return uniqueIdentifier ??= LoadOrCreateIdentifier();
+                return UniqueIdentifierSlot.Value.Value ??= LoadOrCreateIdentifier();
             }
         }
     }
@@ -164,7 +167,7 @@ public static partial class DeviceInfo
     {
         lock (Gate)
         {
-            uniqueIdentifier = null;
+            UniqueIdentifierSlot.Value.Value = null;
             deviceModel = null;
         }
     }

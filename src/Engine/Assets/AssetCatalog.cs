@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Assets;
 
@@ -28,26 +29,28 @@ public static class AssetCatalog
         [BoldFont] = Path.Combine("fonts", "DejaVuSans-Bold.ttf"),
     };
 
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     /// <summary>Registers a template under an address (replacing an earlier one).</summary>
     public static void RegisterTemplate(string address, Template template)
     {
         ArgumentException.ThrowIfNullOrEmpty(address);
-        S.Templates[address] = template ?? throw new ArgumentNullException(nameof(template));
+        HostState.Templates[address] = template ?? throw new ArgumentNullException(nameof(template));
     }
 
     /// <summary>Registers a code-made asset, built at its first load.</summary>
     public static void RegisterAsset(string address, Func<object> loader)
     {
         ArgumentException.ThrowIfNullOrEmpty(address);
-        S.Loaders[address] = loader ?? throw new ArgumentNullException(nameof(loader));
+        HostState.Loaders[address] = loader ?? throw new ArgumentNullException(nameof(loader));
     }
 
-    public static bool Contains(string address) => S.Templates.ContainsKey(address) || S.Loaders.ContainsKey(address) || ShippedFonts.ContainsKey(address);
+    public static bool Contains(string address) => HostState.Templates.ContainsKey(address) || HostState.Loaders.ContainsKey(address) || ShippedFonts.ContainsKey(address);
 
-    public static bool TryGetTemplate(string address, out Template template) => S.Templates.TryGetValue(address, out template!);
+    public static bool TryGetTemplate(string address, out Template template) => HostState.Templates.TryGetValue(address, out template!);
 
     /// <summary>Reads a catalogue file; paths in it are relative to <paramref name="root"/> (the assets folder by default).</summary>
     public static int LoadFile(string catalogPath, string? root = null)
@@ -104,18 +107,18 @@ public static class AssetCatalog
     /// <summary>Forgets every address (tests).</summary>
     public static void Clear()
     {
-        S.Loaders.Clear();
-        S.Templates.Clear();
+        HostState.Loaders.Clear();
+        HostState.Templates.Clear();
     }
 
     internal static object Load(string address)
     {
-        if (S.Loaders.TryGetValue(address, out var loader))
+        if (HostState.Loaders.TryGetValue(address, out var loader))
         {
             return loader();
         }
 
-        if (S.Templates.TryGetValue(address, out var template))
+        if (HostState.Templates.TryGetValue(address, out var template))
         {
             return template;
         }

@@ -15,11 +15,13 @@ namespace Zembrit.Engine.Assets;
 /// </summary>
 public static class AssetLoader
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     /// <summary>The references held on an address (0 when not loaded).</summary>
-    public static int ReferenceCount(string address) => S.Loaded.TryGetValue(address, out var e) ? e.References : 0;
+    public static int ReferenceCount(string address) => HostState.Loaded.TryGetValue(address, out var e) ? e.References : 0;
 
     public static AsyncOperationHandle<T> LoadAssetAsync<T>(string address)
         where T : class
@@ -108,7 +110,7 @@ public static class AssetLoader
                     go.Transform.SetParent(parent, instantiateInWorldSpace);
                 }
 
-                S.Instances[go] = address;
+                HostState.Instances[go] = address;
                 handle.Complete(go);
             }
             catch (Exception ex)
@@ -123,7 +125,7 @@ public static class AssetLoader
     /// <summary>Destroys an instance made by <see cref="InstantiateAsync(string, Transform?, bool, bool)"/> and gives back its reference.</summary>
     public static bool ReleaseInstance(GameObject? instance)
     {
-        if (instance is null || !S.Instances.Remove(instance, out var address))
+        if (instance is null || !HostState.Instances.Remove(instance, out var address))
         {
             return false;
         }
@@ -139,18 +141,18 @@ public static class AssetLoader
     /// <summary>Forgets every load (tests).</summary>
     public static void Reset()
     {
-        S.Loaded.Clear();
-        S.Instances.Clear();
+        HostState.Loaded.Clear();
+        HostState.Instances.Clear();
     }
 
     private static void Later(Action action) => FrameLoop.Main.Post(PlayerLoopTiming.EarlyUpdate, action);
 
     private static object Acquire(string address)
     {
-        if (!S.Loaded.TryGetValue(address, out var entry))
+        if (!HostState.Loaded.TryGetValue(address, out var entry))
         {
             entry = new Entry(AssetCatalog.Load(address));
-            S.Loaded[address] = entry;
+            HostState.Loaded[address] = entry;
         }
 
         entry.References++;
@@ -159,7 +161,7 @@ public static class AssetLoader
 
     private static void Drop(string address)
     {
-        if (!S.Loaded.TryGetValue(address, out var entry))
+        if (!HostState.Loaded.TryGetValue(address, out var entry))
         {
             return;
         }
@@ -169,7 +171,7 @@ public static class AssetLoader
             return;
         }
 
-        S.Loaded.Remove(address);
+        HostState.Loaded.Remove(address);
         switch (entry.Asset)
         {
             case Sprite s:

@@ -1,19 +1,29 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Config;
 
 /// <summary>
 /// Settings of the game, read once at start: the shipped defaults in <c>assets/config/settings.json</c>,
 /// then a <c>settings.json</c> in the persistent data path, then <c>--set key=value</c> switches.
-/// Keys are flat dotted names ("analytics.host"). Later layers win.
+/// Keys are flat dotted names ("analytics.host"). Later layers win. The values belong to the current host's state
+/// (<see cref="EngineState"/>), which starts with those of the state before it on the same flow.
 /// </summary>
 public static class Settings
 {
     private static readonly object Gate = new();
-    private static Dictionary<string, JsonNode?> values = new(StringComparer.Ordinal);
+    private static readonly HostLocal<Dictionary<string, JsonNode?>> Values = new(
+        static () => new(StringComparer.Ordinal),
+        static values =>
+        {
+            lock (Gate)
+            {
+                return new Dictionary<string, JsonNode?>(values, StringComparer.Ordinal);
+            }
+        });
 
     /// <summary>The file name of both the shipped defaults and the player's overrides.</summary>
     public const string FileName = "settings.json";
@@ -34,7 +44,7 @@ public static class Settings
 
         lock (Gate)
         {
-            values = merged;
+            Values.Value = merged;
         }
     }
 
@@ -44,7 +54,7 @@ public static class Settings
         var node = value is null ? null : JsonSerializer.SerializeToNode(value, Json.JsonProfile.Options.GetTypeInfo(value.GetType()));
         lock (Gate)
         {
-            values[key] = node;
+            Values.Value[key] = node;
         }
     }
 
@@ -53,7 +63,7 @@ public static class Settings
     {
         lock (Gate)
         {
-            values = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
+            Values.Value = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
         }
     }
 
@@ -61,7 +71,7 @@ public static class Settings
     {
         lock (Gate)
         {
-            return values.ContainsKey(key);
+            return Values.Value.ContainsKey(key);
         }
     }
 
@@ -230,7 +240,7 @@ public static class Settings
     {
         lock (Gate)
         {
-            return values.TryGetValue(key, out var node) ? node : null;
+            return Values.Value.TryGetValue(key, out var node) ? node : null;
         }
     }
 

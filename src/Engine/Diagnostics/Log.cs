@@ -5,13 +5,16 @@ namespace Zembrit.Engine.Diagnostics;
 /// <summary>
 /// The engine log. Every module writes through it with its own fixed prefix; lines go to the console,
 /// to the log file opened by the host (under <c>logs/</c> of the persistent data path) and to any sink
-/// a test attaches. A sink belongs to the host running when it was added (or, added between hosts, to the next
-/// one): a new host starts without the sinks of earlier ones. Safe to call from any thread.
+/// a test attaches. A sink belongs to the host running on the flow that added it (or, added while none ran there,
+/// to the next one) and hears only the lines written under that host: a new host starts without the sinks of
+/// earlier ones, and two hosts running at once each hear their own. Safe to call from any thread.
 /// </summary>
 public static class Log
 {
-    private static readonly List<(Action<LogEntry> Sink, object? Owner)> Sinks = new();
-    private static object? owner;
+    private static readonly List<SinkEntry> Sinks = new();
+    private static readonly object NoOwner = new();
+    private static Func<object> currentOwner = static () => NoOwner;
+    private static Func<object, bool> isLive = static _ => false;
 
     private static readonly object Gate = new();
     private static StreamWriter? file;
@@ -55,44 +58,45 @@ public static class Log
         return sb.ToString();
     }
 
-    /// <summary>Adds a sink that receives every line. Dispose the result to remove it.</summary>
+    /// <summary>Adds a sink that receives every line written under the current host. Dispose the result to remove it.</summary>
     public static IDisposable AddSink(Action<LogEntry> sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
+        var current = currentOwner();
         lock (Gate)
         {
-            Sinks.Add((sink, owner));
+            Sinks.Add(new SinkEntry(sink, current, !isLive(current)));
         }
 
         return new SinkHandle(sink);
     }
 
     /// <summary>
-    /// A host's engine state begins: sinks added while an earlier host was running are dropped, and sinks added
-    /// while no host ran (a test's capture made before its host) now belong to <paramref name="state"/>.
+    /// Tells the log whose lines it is writing: <paramref name="current"/> names the state of the host running on
+    /// the caller's flow, <paramref name="live"/> whether that host still runs. The engine state calls it once.
     /// </summary>
-    internal static void BeginOwner(object state)
+    internal static void UseOwners(Func<object> current, Func<object, bool> live)
     {
-        lock (Gate)
-        {
-            Sinks.RemoveAll(e => e.Owner is not null);
-            for (var i = 0; i < Sinks.Count; i++)
-            {
-                Sinks[i] = (Sinks[i].Sink, state);
-            }
-
-            owner = state;
-        }
+        currentOwner = current;
+        isLive = live;
     }
 
-    /// <summary>The host of <paramref name="state"/> ended: sinks added from now on wait for the next host.</summary>
-    internal static void EndOwner(object state)
+    /// <summary>
+    /// A host's state begins after <paramref name="previous"/> on the same flow: the sinks added while the previous
+    /// host ran are dropped, and those added while no host ran there (a test's capture made before its host) now
+    /// belong to <paramref name="state"/>.
+    /// </summary>
+    internal static void BeginOwner(object previous, object state)
     {
         lock (Gate)
         {
-            if (ReferenceEquals(owner, state))
+            Sinks.RemoveAll(e => ReferenceEquals(e.Owner, previous) && !e.Waiting);
+            for (var i = 0; i < Sinks.Count; i++)
             {
-                owner = null;
+                if (ReferenceEquals(Sinks[i].Owner, previous))
+                {
+                    Sinks[i] = new SinkEntry(Sinks[i].Sink, state, false);
+                }
             }
         }
     }
@@ -206,6 +210,7 @@ public static class Log
     private static void Write(LogLevel level, string message, Exception? exception)
     {
         var entry = new LogEntry(level, message ?? string.Empty, exception, DateTime.UtcNow);
+        var current = currentOwner();
         Action<LogEntry>[] sinks;
         lock (Gate)
         {
@@ -221,7 +226,7 @@ public static class Log
                 WriteFileLocked(line);
             }
 
-            sinks = Sinks.Count == 0 ? System.Array.Empty<Action<LogEntry>>() : Sinks.ConvertAll(static e => e.Sink).ToArray();
+            sinks = Sinks.Count == 0 ? System.Array.Empty<Action<LogEntry>>() : SinksOf(current);
         }
 
         foreach (var sink in sinks)
@@ -249,6 +254,38 @@ public static class Log
         };
         return $"{entry.UtcTime:yyyy-MM-dd HH:mm:ss.fff} {tag} {entry.Message}";
     }
+
+    private static Action<LogEntry>[] SinksOf(object owner)
+    {
+        var count = 0;
+        foreach (var e in Sinks)
+        {
+            if (ReferenceEquals(e.Owner, owner))
+            {
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return System.Array.Empty<Action<LogEntry>>();
+        }
+
+        var result = new Action<LogEntry>[count];
+        count = 0;
+        foreach (var e in Sinks)
+        {
+            if (ReferenceEquals(e.Owner, owner))
+            {
+                result[count++] = e.Sink;
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>A sink, the state it hears, and whether it waits for that flow's next host (added while none ran).</summary>
+    private readonly record struct SinkEntry(Action<LogEntry> Sink, object Owner, bool Waiting);
 
     private sealed class SinkHandle(Action<LogEntry> sink) : IDisposable
     {

@@ -1,9 +1,12 @@
 using Zembrit.Engine.App;
+using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Input;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
+using Zembrit.Engine.Scene;
 using Zembrit.Engine.Storage;
 using Zembrit.Engine.Tasks;
+using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Hosting;
 
@@ -11,9 +14,9 @@ namespace Zembrit.Engine.Hosting;
 /// The game's host: it owns the frame loop, the clock behind <see cref="EngineTime"/>, the input state, the main
 /// thread's <see cref="FrameSynchronizationContext"/>, the application's quit handling and the run loop. A subclass
 /// only chooses its surface (a window, or none) and renderer: it reads the surface's input, opens and presents the
-/// surface's frame, and says when the surface was closed. Creating a host forgets the game's singletons
-/// (<see cref="Singletons"/>), makes a fresh <see cref="EngineState"/> (scenes, assets, input, application state,
-/// ...), a fresh <see cref="FrameLoop.Main"/> bound to the calling thread, and attaches the engine's systems to it.
+/// surface's frame, and says when the surface was closed. Creating a host makes a fresh <see cref="EngineState"/>
+/// current on the calling flow (scenes, assets, input, application state, the game's singletons, ...), with a
+/// fresh <see cref="FrameLoop.Main"/> bound to the calling thread, and attaches the engine's systems to it.
 /// The systems a host adds sit at <see cref="FrameOrder.Input"/> and, with a surface, at
 /// <see cref="FrameOrder.BeginDrawing"/> and <see cref="FrameOrder.Present"/>.
 /// </summary>
@@ -26,14 +29,20 @@ public abstract class Host : IDisposable
     {
         ArgumentNullException.ThrowIfNull(clock);
         Prefs.DefaultFolder ??= static () => AppPaths.PersistentDataPath;
-        State = EngineState.Begin();
+
+        // The objects of the state before on this flow hear their OnDestroy, and its preference saves are on disk
+        // before its folder is forgotten.
+        SceneManager.DestroyAllObjects();
+        Prefs.Flush();
+        State = EngineState.Begin(out var previous);
+        Log.BeginOwner(previous, State);
         EngineTime.Reset(clock);
         Loop = FrameLoop.CreateMain();
         previousContext = SynchronizationContext.Current;
         Context = FrameSynchronizationContext.Install(Loop);
         Input = InputState.Reset();
         Loop.AddSystem(FrameOrder.Input, PollInput);
-        EngineState.Attach(Loop);
+        AttachSystems(Loop);
         if (HasSurface)
         {
             Loop.AddSystem(FrameOrder.BeginDrawing, BeginDrawing);
@@ -44,7 +53,7 @@ public abstract class Host : IDisposable
     /// <summary>The engine state this host started with (fresh for every host).</summary>
     public EngineState State { get; }
 
-    /// <summary>The loop this host runs (also <see cref="FrameLoop.Main"/> while the host is the newest).</summary>
+    /// <summary>The loop this host runs (<see cref="FrameLoop.Main"/> wherever <see cref="State"/> is current).</summary>
     public FrameLoop Loop { get; }
 
     /// <summary>The main thread's context of this host.</summary>
@@ -80,6 +89,7 @@ public abstract class Host : IDisposable
 
         disposed = true;
         Dispose(true);
+        Prefs.Flush();
         State.End();
         if (SynchronizationContext.Current == Context)
         {
@@ -87,6 +97,16 @@ public abstract class Host : IDisposable
         }
 
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The engine's frame systems, wired here and nowhere else (<see cref="FrameOrder"/> lists them in frame order).</summary>
+    private static void AttachSystems(FrameLoop loop)
+    {
+        EventSystem.Raycaster = CanvasSystem.PointerRaycaster;
+        Transform.SceneChanged = LayoutSystem.OnSceneChanged;
+        EventSystem.Attach(loop);
+        SceneRuntime.Attach(loop);
+        CanvasSystem.Attach(loop);
     }
 
     /// <summary>

@@ -23,8 +23,10 @@ namespace Zembrit.Engine.Input;
 /// </summary>
 public static class EventSystem
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     /// <summary>Finds the object under the pointer (the UI's canvases; set by the host). Without one nothing is hit.</summary>
     public static IPointerRaycaster? Raycaster { get; set; }
@@ -33,10 +35,10 @@ public static class EventSystem
     public static float DragThreshold { get; set; } = 10f;
 
     /// <summary>The last pointer data (tests read positions from it).</summary>
-    public static PointerEventData Current => S.Data;
+    public static PointerEventData Current => HostState.Data;
 
     /// <summary>The object the pointer hit this frame.</summary>
-    public static GameObject? HoveredObject => S.Data.PointerCurrentRaycast;
+    public static GameObject? HoveredObject => HostState.Data.PointerCurrentRaycast;
 
     /// <summary>Pixels one wheel notch scrolls.</summary>
     public static float WheelStep { get; set; } = 60f;
@@ -45,14 +47,14 @@ public static class EventSystem
     public static void Attach(FrameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        if (ReferenceEquals(S.attached, loop))
+        if (ReferenceEquals(HostState.attached, loop))
         {
             return;
         }
 
-        S.registration?.Dispose();
-        S.attached = loop;
-        S.registration = loop.AddSystem(FrameOrder.PointerEvents, Process);
+        HostState.registration?.Dispose();
+        HostState.attached = loop;
+        HostState.registration = loop.AddSystem(FrameOrder.PointerEvents, Process);
         Clear();
     }
 
@@ -62,21 +64,21 @@ public static class EventSystem
     /// <summary>Forgets any press or drag in progress.</summary>
     public static void Clear()
     {
-        S.wasFocused = true;
-        S.Data.PointerPress = null;
-        S.Data.PointerDrag = null;
-        S.Data.RawPointerPress = null;
-        S.Data.PointerEnter = null;
-        S.Data.PointerCurrentRaycast = null;
-        S.Data.Dragging = false;
-        S.Data.EligibleForClick = false;
+        HostState.wasFocused = true;
+        HostState.Data.PointerPress = null;
+        HostState.Data.PointerDrag = null;
+        HostState.Data.RawPointerPress = null;
+        HostState.Data.PointerEnter = null;
+        HostState.Data.PointerCurrentRaycast = null;
+        HostState.Data.Dragging = false;
+        HostState.Data.EligibleForClick = false;
     }
 
     /// <summary>Processes one frame of pointer input.</summary>
     public static void Process()
     {
         var input = InputState.Current;
-        var state = S;
+        var state = HostState;
         var data = state.Data;
         var focused = Application.IsFocused;
         var focusLost = state.wasFocused && !focused;
@@ -152,7 +154,7 @@ public static class EventSystem
     /// <summary>Moves the pointer to <paramref name="position"/> (hover, and the drag when asked); the object hit there.</summary>
     private static GameObject? MoveTo(Vector2 position, bool moveDrag)
     {
-        var data = S.Data;
+        var data = HostState.Data;
         data.Delta = position - data.Position;
         data.Position = position;
         var (hit, eventCamera) = Raycast(position);
@@ -186,59 +188,59 @@ public static class EventSystem
 
     private static void Press(GameObject? hit, Vector2 position)
     {
-        S.Data.PressPosition = position;
-        S.Data.Delta = Vector2.Zero;
-        S.Data.EligibleForClick = true;
-        S.Data.Dragging = false;
-        S.Data.UseDragThreshold = true;
-        S.Data.RawPointerPress = hit;
-        S.Data.PressEventCamera = S.Data.EnterEventCamera;
+        HostState.Data.PressPosition = position;
+        HostState.Data.Delta = Vector2.Zero;
+        HostState.Data.EligibleForClick = true;
+        HostState.Data.Dragging = false;
+        HostState.Data.UseDragThreshold = true;
+        HostState.Data.RawPointerPress = hit;
+        HostState.Data.PressEventCamera = HostState.Data.EnterEventCamera;
         var down = GetEventHandler<IPointerDownHandler>(hit);
         Send<IPointerDownHandler>(down, static (h, d) => h.OnPointerDown(d));
-        S.Data.PointerPress = down ?? GetEventHandler<IPointerClickHandler>(hit);
-        S.Data.ClickCount = 1;
-        S.Data.PointerDrag = GetEventHandler<IDragHandler>(hit);
-        Send<IInitializePotentialDragHandler>(S.Data.PointerDrag, static (h, d) => h.OnInitializePotentialDrag(d));
-        if (S.Data.PointerDrag is null)
+        HostState.Data.PointerPress = down ?? GetEventHandler<IPointerClickHandler>(hit);
+        HostState.Data.ClickCount = 1;
+        HostState.Data.PointerDrag = GetEventHandler<IDragHandler>(hit);
+        Send<IInitializePotentialDragHandler>(HostState.Data.PointerDrag, static (h, d) => h.OnInitializePotentialDrag(d));
+        if (HostState.Data.PointerDrag is null)
         {
-            S.Data.Dragging = false;
+            HostState.Data.Dragging = false;
         }
-        else if (S.Data.Dragging)
+        else if (HostState.Data.Dragging)
         {
             // Marked by the handler: the drag runs from the press, so the press is no click.
-            S.Data.EligibleForClick = false;
+            HostState.Data.EligibleForClick = false;
         }
     }
 
     private static void MoveDrag(Vector2 position)
     {
-        var drag = S.Data.PointerDrag;
+        var drag = HostState.Data.PointerDrag;
         if (drag is null || drag.IsDestroyed)
         {
-            S.Data.PointerDrag = null;
+            HostState.Data.PointerDrag = null;
             return;
         }
 
-        if (!S.Data.Dragging)
+        if (!HostState.Data.Dragging)
         {
-            var far = Vector2.Distance(position, S.Data.PressPosition) >= DragThreshold;
-            var moved = S.Data.Delta != Vector2.Zero;
-            if (!far && !(moved && !S.Data.UseDragThreshold))
+            var far = Vector2.Distance(position, HostState.Data.PressPosition) >= DragThreshold;
+            var moved = HostState.Data.Delta != Vector2.Zero;
+            if (!far && !(moved && !HostState.Data.UseDragThreshold))
             {
                 return;
             }
 
             Send<IBeginDragHandler>(drag, static (h, d) => h.OnBeginDrag(d));
-            S.Data.Dragging = true;
-            S.Data.EligibleForClick = false;
-            if (S.Data.PointerPress is { } press && !ReferenceEquals(press, drag))
+            HostState.Data.Dragging = true;
+            HostState.Data.EligibleForClick = false;
+            if (HostState.Data.PointerPress is { } press && !ReferenceEquals(press, drag))
             {
                 Send<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d));
-                S.Data.PointerPress = null;
+                HostState.Data.PointerPress = null;
             }
         }
 
-        if (S.Data.Dragging && S.Data.Delta != Vector2.Zero && S.Data.PointerDrag is { } target)
+        if (HostState.Data.Dragging && HostState.Data.Delta != Vector2.Zero && HostState.Data.PointerDrag is { } target)
         {
             Send<IDragHandler>(target, static (h, d) => h.OnDrag(d));
         }
@@ -246,37 +248,37 @@ public static class EventSystem
 
     private static void Release(GameObject? hit)
     {
-        var press = S.Data.PointerPress;
+        var press = HostState.Data.PointerPress;
         Send<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d));
         var click = GetEventHandler<IPointerClickHandler>(hit);
-        if (press is not null && ReferenceEquals(press, click) && S.Data.EligibleForClick)
+        if (press is not null && ReferenceEquals(press, click) && HostState.Data.EligibleForClick)
         {
             Send<IPointerClickHandler>(click, static (h, d) => h.OnPointerClick(d));
         }
 
-        if (S.Data.Dragging)
+        if (HostState.Data.Dragging)
         {
             Send<IDropHandler>(GetEventHandler<IDropHandler>(hit), static (h, d) => h.OnDrop(d));
-            Send<IEndDragHandler>(S.Data.PointerDrag, static (h, d) => h.OnEndDrag(d));
+            Send<IEndDragHandler>(HostState.Data.PointerDrag, static (h, d) => h.OnEndDrag(d));
         }
 
-        S.Data.PointerPress = null;
-        S.Data.PointerDrag = null;
-        S.Data.RawPointerPress = null;
-        S.Data.Dragging = false;
-        S.Data.EligibleForClick = false;
+        HostState.Data.PointerPress = null;
+        HostState.Data.PointerDrag = null;
+        HostState.Data.RawPointerPress = null;
+        HostState.Data.Dragging = false;
+        HostState.Data.EligibleForClick = false;
     }
 
     private static void UpdateHover(GameObject? hit)
     {
         var enter = GetEventHandler<IPointerEnterHandler>(hit) ?? hit;
-        if (ReferenceEquals(enter, S.Data.PointerEnter))
+        if (ReferenceEquals(enter, HostState.Data.PointerEnter))
         {
             return;
         }
 
-        var old = S.Data.PointerEnter;
-        S.Data.PointerEnter = enter;
+        var old = HostState.Data.PointerEnter;
+        HostState.Data.PointerEnter = enter;
         Send<IPointerExitHandler>(old, static (h, d) => h.OnPointerExit(d));
         Send<IPointerEnterHandler>(enter, static (h, d) => h.OnPointerEnter(d));
     }
@@ -314,7 +316,7 @@ public static class EventSystem
             {
                 try
                 {
-                    call(handler, S.Data);
+                    call(handler, HostState.Data);
                 }
                 catch (Exception ex)
                 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Input;
 
@@ -26,8 +27,10 @@ public sealed class InputState
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly List<PointerEdge> edges = new();
 
-    /// <summary>The state the running host fills.</summary>
-    public static InputState Current { get; private set; } = new();
+    private static readonly HostLocal<InputState> Slot = new(static () => new InputState());
+
+    /// <summary>The state the current host fills (see <see cref="EngineState"/>).</summary>
+    public static InputState Current => Slot.Value;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -52,8 +55,9 @@ public sealed class InputState
     /// <summary>Starts from a blank state (hosts, on start).</summary>
     public static InputState Reset()
     {
-        Current = new InputState();
-        return Current;
+        var fresh = new InputState();
+        Slot.Value = fresh;
+        return fresh;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Config;
+using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Localization;
 
@@ -10,22 +11,40 @@ namespace Zembrit.Engine.Localization;
 /// </summary>
 public static class LocalizationSettings
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     public const string FallbackCode = "en";
     public const string SettingKey = "l10n.locale";
 
     private static readonly object Gate = new();
 
-    /// <summary>Raised on the main thread when <see cref="SelectedLocale"/> changes.</summary>
-    public static event Action<Locale>? SelectedLocaleChanged;
+    // Where the tables are and which language the system speaks: set up before a host, so each host takes them
+    // from the state before it.
+    private static readonly HostLocal<Sources> SourcesSlot = new(static () => new Sources(), static sources => sources with { });
+
+    /// <summary>Raised on the main thread when <see cref="SelectedLocale"/> changes; a handler is the host's.</summary>
+    public static event Action<Locale>? SelectedLocaleChanged
+    {
+        add => HostState.selectedLocaleChanged += value;
+        remove => HostState.selectedLocaleChanged -= value;
+    }
 
     /// <summary>The folder of the string tables; defaults to <c>assets/l10n</c>.</summary>
-    public static string TablesPath { get; set; } = string.Empty;
+    public static string TablesPath
+    {
+        get => SourcesSlot.Value.TablesPath;
+        set => SourcesSlot.Value.TablesPath = value;
+    }
 
     /// <summary>Overrides the system's language in tests ("fr-FR"); null reads the machine's.</summary>
-    public static CultureInfo? SystemCultureOverride { get; set; }
+    public static CultureInfo? SystemCultureOverride
+    {
+        get => SourcesSlot.Value.SystemCulture;
+        set => SourcesSlot.Value.SystemCulture = value;
+    }
 
     public static IReadOnlyList<Locale> AvailableLocales
     {
@@ -44,7 +63,7 @@ public static class LocalizationSettings
         {
             lock (Gate)
             {
-                return S.selected ??= Choose();
+                return HostState.selected ??= Choose();
             }
         }
 
@@ -53,15 +72,15 @@ public static class LocalizationSettings
             ArgumentNullException.ThrowIfNull(value);
             lock (Gate)
             {
-                if (value == S.selected)
+                if (value == HostState.selected)
                 {
                     return;
                 }
 
-                S.selected = value;
+                HostState.selected = value;
             }
 
-            SelectedLocaleChanged?.Invoke(value);
+            HostState.selectedLocaleChanged?.Invoke(value);
         }
     }
 
@@ -79,8 +98,8 @@ public static class LocalizationSettings
     {
         lock (Gate)
         {
-            S.tables = null;
-            S.selected = null;
+            HostState.tables = null;
+            HostState.selected = null;
         }
 
         TablesPath = string.Empty;
@@ -107,9 +126,9 @@ public static class LocalizationSettings
 
     private static Dictionary<Locale, StringTable> Tables()
     {
-        if (S.tables is not null)
+        if (HostState.tables is not null)
         {
-            return S.tables;
+            return HostState.tables;
         }
 
         var folder = string.IsNullOrEmpty(TablesPath) ? Path.Combine(AppPaths.AssetsPath, "l10n") : TablesPath;
@@ -123,7 +142,7 @@ public static class LocalizationSettings
             }
         }
 
-        return S.tables = found;
+        return HostState.tables = found;
     }
 
     /// <summary>What this class keeps for one engine state.</summary>
@@ -131,5 +150,13 @@ public static class LocalizationSettings
     {
         public Dictionary<Locale, StringTable>? tables;
         public Locale? selected;
+        public Action<Locale>? selectedLocaleChanged;
+    }
+
+    private sealed record Sources
+    {
+        public string TablesPath { get; set; } = string.Empty;
+
+        public CultureInfo? SystemCulture { get; set; }
     }
 }

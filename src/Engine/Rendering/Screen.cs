@@ -1,3 +1,5 @@
+using Zembrit.Engine.Runtime;
+
 namespace Zembrit.Engine.Rendering;
 
 /// <summary>
@@ -6,22 +8,24 @@ namespace Zembrit.Engine.Rendering;
 /// </summary>
 public static class Screen
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public static int Width => S.width;
+    public static int Width => HostState.width;
 
-    public static int Height => S.height;
+    public static int Height => HostState.height;
 
     /// <summary>Bumped whenever the size changes, so layouts know to refresh.</summary>
     public static int Version { get; private set; }
 
-    public static Rect SafeArea => new(0f, 0f, S.width, S.height);
+    public static Rect SafeArea => new(0f, 0f, HostState.width, HostState.height);
 
-    public static ScreenOrientation Orientation => S.height >= S.width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
+    public static ScreenOrientation Orientation => HostState.height >= HostState.width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
 
     public static float Dpi { get; set; } = 96f;
 
@@ -29,13 +33,13 @@ public static class Screen
     {
         newWidth = Math.Max(1, newWidth);
         newHeight = Math.Max(1, newHeight);
-        if (newWidth == S.width && newHeight == S.height)
+        if (newWidth == HostState.width && newHeight == HostState.height)
         {
             return;
         }
 
-        S.width = newWidth;
-        S.height = newHeight;
+        HostState.width = newWidth;
+        HostState.height = newHeight;
         Version++;
     }
 

@@ -22,9 +22,11 @@ public sealed class FrameLoop
     private readonly RunnableList[] runnables = new RunnableList[PhaseCount];
     private readonly ConcurrentQueue<Action>[] posted = new ConcurrentQueue<Action>[PhaseCount];
     private readonly int[] postedCounts = new int[PhaseCount];
+    private readonly EngineState owner;
 
-    public FrameLoop()
+    internal FrameLoop(EngineState owner)
     {
+        this.owner = owner;
         for (var i = 0; i < PhaseCount; i++)
         {
             systems[i] = new List<SystemEntry>();
@@ -35,8 +37,8 @@ public sealed class FrameLoop
         MainThreadId = Environment.CurrentManagedThreadId;
     }
 
-    /// <summary>The running loop. Hosts set it on start; tests make a fresh one per test.</summary>
-    public static FrameLoop Main { get; private set; } = new();
+    /// <summary>The loop of the current host (see <see cref="EngineState.Current"/>).</summary>
+    public static FrameLoop Main => EngineState.Current.Loop;
 
     /// <summary>The thread that runs frames.</summary>
     public int MainThreadId { get; private set; }
@@ -52,11 +54,13 @@ public sealed class FrameLoop
     /// <summary>Raised before each system runs, with its name; tests read it to trace the systems of a frame.</summary>
     public event Action<string>? SystemStarting;
 
-    /// <summary>Makes a new loop the main one, bound to the calling thread.</summary>
+    /// <summary>Gives the current host's state a new loop, bound to the calling thread.</summary>
     public static FrameLoop CreateMain()
     {
-        Main = new FrameLoop();
-        return Main;
+        var state = EngineState.Current;
+        var loop = new FrameLoop(state);
+        state.Loop = loop;
+        return loop;
     }
 
     /// <summary>Adds an engine system at its place in the frame.</summary>
@@ -90,13 +94,20 @@ public sealed class FrameLoop
     /// <summary>Runs one whole frame with the given unscaled delta in seconds.</summary>
     public void RunFrame(float unscaledDeltaSeconds)
     {
-        EngineTime.BeginFrame(unscaledDeltaSeconds);
-        for (var i = 0; i < PhaseCount; i++)
+        var outer = owner.BeginFrame();
+        try
         {
-            RunPhase((PlayerLoopTiming)i);
+            owner.Time.BeginFrame(unscaledDeltaSeconds);
+            for (var i = 0; i < PhaseCount; i++)
+            {
+                RunPhase((PlayerLoopTiming)i);
+            }
         }
-
-        CurrentPhase = null;
+        finally
+        {
+            CurrentPhase = null;
+            EngineState.EndFrame(outer);
+        }
     }
 
     private void RunPhase(PlayerLoopTiming timing)

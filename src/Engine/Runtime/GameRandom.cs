@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zembrit.Engine.Runtime;
 
 /// <summary>
@@ -10,14 +12,15 @@ public static class GameRandom
     private const int Steps = 1 << 24;
 
     private static readonly object Gate = new();
-    private static Random random = new();
+    // A host's sequence: a test seeds its own; a new host goes on with the generator of the state before it.
+    private static readonly HostLocal<StrongBox<Random>> Generator = new(static () => new StrongBox<Random>(new Random()), static box => box);
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public static void Seed(int seed)
     {
         lock (Gate)
         {
-            random = new Random(seed);
+            Generator.Value.Value = new Random(seed);
         }
     }
 
@@ -29,7 +32,7 @@ public static class GameRandom
             int step;
             lock (Gate)
             {
-                step = random.Next(Steps + 1);
+                step = Generator.Value.Value!.Next(Steps + 1);
             }
 
             return step / (float)Steps;
@@ -46,7 +49,7 @@ public static class GameRandom
 
         lock (Gate)
         {
-            return random.Next(minInclusive, maxExclusive);
+            return Generator.Value.Value!.Next(minInclusive, maxExclusive);
         }
     }
 

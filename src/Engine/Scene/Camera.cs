@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zembrit.Engine.Rendering;
+using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Scene;
 
@@ -10,8 +11,10 @@ namespace Zembrit.Engine.Scene;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     /// <summary>Half the visible world height; 0 means pixel units.</summary>
     public float OrthographicSize { get; set; }
@@ -21,7 +24,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var c in S.All)
+            foreach (var c in HostState.All)
             {
                 if (c.IsActiveAndEnabled)
                 {
@@ -52,9 +55,9 @@ public sealed class Camera : Behaviour
         return new Vector3(((world.X - p.X) / k) + (Screen.Width * 0.5f), ((world.Y - p.Y) / k) + (Screen.Height * 0.5f), world.Z - p.Z);
     }
 
-    protected internal override void OnEnable() => S.All.Add(this);
+    protected internal override void OnEnable() => HostState.All.Add(this);
 
-    protected internal override void OnDisable() => S.All.Remove(this);
+    protected internal override void OnDisable() => HostState.All.Remove(this);
 
     /// <summary>What this class keeps for one engine state.</summary>
     internal sealed class State

@@ -11,22 +11,24 @@ namespace Zembrit.Engine.Scene;
 /// </summary>
 public static class SceneManager
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     /// <summary>Raised after a scene's builder ran; a handler is the engine state's, so a new host starts without it.</summary>
     public static event Action<Scene>? SceneLoaded
     {
-        add => S.sceneLoaded += value;
-        remove => S.sceneLoaded -= value;
+        add => HostState.sceneLoaded += value;
+        remove => HostState.sceneLoaded -= value;
     }
 
-    public static Scene ActiveScene => S.active;
+    public static Scene ActiveScene => HostState.active;
 
     /// <summary>The scene that holds the objects kept across loads.</summary>
-    public static Scene PersistentScene => S.persistent;
+    public static Scene PersistentScene => HostState.persistent;
 
-    public static int SceneCountInBuildSettings => S.Registry.Count;
+    public static int SceneCountInBuildSettings => HostState.Registry.Count;
 
     /// <summary>Registers a scene; returns its build index. Registering a known name replaces its builder.</summary>
     public static int Register(string name, Action<Scene> build)
@@ -36,12 +38,12 @@ public static class SceneManager
         var existing = IndexOf(name);
         if (existing >= 0)
         {
-            S.Registry[existing] = (name, build);
+            HostState.Registry[existing] = (name, build);
             return existing;
         }
 
-        S.Registry.Add((name, build));
-        return S.Registry.Count - 1;
+        HostState.Registry.Add((name, build));
+        return HostState.Registry.Count - 1;
     }
 
     public static bool IsRegistered(string name) => IndexOf(name) >= 0;
@@ -73,9 +75,9 @@ public static class SceneManager
             DestroyRoots(scene);
         }
 
-        S.Registry.Clear();
-        S.persistent = new Scene("DontDestroyOnLoad", -1);
-        S.active = NewStartScene();
+        HostState.Registry.Clear();
+        HostState.persistent = new Scene("DontDestroyOnLoad", -1);
+        HostState.active = NewStartScene();
         SceneRuntime.Clear();
     }
 
@@ -100,17 +102,17 @@ public static class SceneManager
     /// <summary>The loaded scenes, the persistent one last.</summary>
     internal static IEnumerable<Scene> LoadedScenes()
     {
-        for (var i = 0; i < S.Loaded.Count; i++)
+        for (var i = 0; i < HostState.Loaded.Count; i++)
         {
-            yield return S.Loaded[i];
+            yield return HostState.Loaded[i];
         }
 
-        yield return S.persistent;
+        yield return HostState.persistent;
     }
 
     internal static void AddRoot(GameObject go, Scene? scene = null)
     {
-        scene ??= S.active;
+        scene ??= HostState.active;
         go.OwnScene = scene;
         scene.Roots.Add(go);
     }
@@ -123,13 +125,13 @@ public static class SceneManager
 
     internal static void MoveToPersistent(GameObject root)
     {
-        if (root.IsDestroyed || ReferenceEquals(root.OwnScene, S.persistent) || root.Transform.Parent is not null)
+        if (root.IsDestroyed || ReferenceEquals(root.OwnScene, HostState.persistent) || root.Transform.Parent is not null)
         {
             return;
         }
 
         RemoveRoot(root);
-        AddRoot(root, S.persistent);
+        AddRoot(root, HostState.persistent);
     }
 
     internal static int RootIndexOf(GameObject go) => go.OwnScene?.Roots.IndexOf(go) ?? -1;
@@ -149,14 +151,14 @@ public static class SceneManager
     private static Scene NewStartScene()
     {
         var scene = new Scene("Start", -1);
-        S.Loaded.Clear();
-        S.Loaded.Add(scene);
+        HostState.Loaded.Clear();
+        HostState.Loaded.Add(scene);
         return scene;
     }
 
     private static SceneLoadOperation Schedule(int index)
     {
-        var op = new SceneLoadOperation(S.Registry[index].Name);
+        var op = new SceneLoadOperation(HostState.Registry[index].Name);
         FrameLoop.Main.Post(PlayerLoopTiming.EarlyUpdate, () =>
         {
             try
@@ -174,19 +176,19 @@ public static class SceneManager
 
     private static Scene LoadNow(int index)
     {
-        var (name, build) = S.Registry[index];
-        foreach (var old in S.Loaded.ToArray())
+        var (name, build) = HostState.Registry[index];
+        foreach (var old in HostState.Loaded.ToArray())
         {
             DestroyRoots(old);
             old.IsLoaded = false;
         }
 
         var scene = new Scene(name, index);
-        S.Loaded.Clear();
-        S.Loaded.Add(scene);
-        S.active = scene;
+        HostState.Loaded.Clear();
+        HostState.Loaded.Add(scene);
+        HostState.active = scene;
         build(scene);
-        S.sceneLoaded?.Invoke(scene);
+        HostState.sceneLoaded?.Invoke(scene);
         return scene;
     }
 
@@ -198,7 +200,7 @@ public static class SceneManager
         }
     }
 
-    private static int IndexOf(string name) => S.Registry.FindIndex(e => e.Name == name);
+    private static int IndexOf(string name) => HostState.Registry.FindIndex(e => e.Name == name);
 
     private static int IndexOrThrow(string name)
     {
@@ -207,7 +209,7 @@ public static class SceneManager
     }
 
     private static int CheckIndex(int index) =>
-        index >= 0 && index < S.Registry.Count ? index : throw new ArgumentOutOfRangeException(nameof(index), index, "No scene has this build index.");
+        index >= 0 && index < HostState.Registry.Count ? index : throw new ArgumentOutOfRangeException(nameof(index), index, "No scene has this build index.");
 
     /// <summary>What this class keeps for one engine state.</summary>
     internal sealed class State

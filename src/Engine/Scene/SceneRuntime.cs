@@ -19,36 +19,38 @@ public static class SceneRuntime
     // Whether a behaviour overrides Update or LateUpdate is read from its type, so a trimmed program keeps them.
     private const DynamicallyAccessedMemberTypes BehaviourMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     private static readonly Dictionary<Type, (bool Update, bool Late)> Overrides = new();
 
     /// <summary>The loop the scene runs on, or null before any object exists.</summary>
-    public static FrameLoop? Loop => S.attached;
+    public static FrameLoop? Loop => HostState.attached;
 
     /// <summary>Binds the scene to <paramref name="loop"/> (the previous loop stops driving it).</summary>
     public static void Attach(FrameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        if (ReferenceEquals(S.attached, loop))
+        if (ReferenceEquals(HostState.attached, loop))
         {
             return;
         }
 
-        foreach (var r in S.registrations)
+        foreach (var r in HostState.registrations)
         {
             r.Dispose();
         }
 
-        S.attached = loop;
+        HostState.attached = loop;
 
         // The application's pause and quit reach behaviours; re-subscribed with each loop because tests reset them.
         Application.Paused -= BroadcastApplicationPause;
         Application.Paused += BroadcastApplicationPause;
         Application.Quitting -= BroadcastApplicationQuit;
         Application.Quitting += BroadcastApplicationQuit;
-        S.registrations =
+        HostState.registrations =
         [
             loop.AddSystem(FrameOrder.Update, RunUpdate),
             loop.AddSystem(FrameOrder.LateUpdate, RunLateUpdate),
@@ -67,38 +69,38 @@ public static class SceneRuntime
         if (!b.Started && !b.StartQueued)
         {
             b.StartQueued = true;
-            S.StartQueue.Add(b);
+            HostState.StartQueue.Add(b);
         }
 
         var (update, late) = OverridesOf(b.GetType());
         if (update)
         {
-            S.UpdateList.Add(b, ref b.UpdateSlot);
+            HostState.UpdateList.Add(b, ref b.UpdateSlot);
         }
 
         if (late)
         {
-            S.LateList.Add(b, ref b.LateSlot);
+            HostState.LateList.Add(b, ref b.LateSlot);
         }
     }
 
     internal static void OnBehaviourDisabled(Behaviour b)
     {
         Transform.SceneChanged?.Invoke(null, true);
-        S.UpdateList.Remove(ref b.UpdateSlot);
-        S.LateList.Remove(ref b.LateSlot);
+        HostState.UpdateList.Remove(ref b.UpdateSlot);
+        HostState.LateList.Remove(ref b.LateSlot);
     }
 
     internal static void Clear()
     {
-        S.StartQueue.Clear();
-        S.UpdateList.Clear();
-        S.LateList.Clear();
+        HostState.StartQueue.Clear();
+        HostState.UpdateList.Clear();
+        HostState.LateList.Clear();
     }
 
     private static void RunUpdate()
     {
-        var state = S;
+        var state = HostState;
         var count = state.StartQueue.Count;
         for (var i = 0; i < count; i++)
         {
@@ -121,7 +123,7 @@ public static class SceneRuntime
         state.UpdateList.Run(static b => b.Update());
     }
 
-    private static void RunLateUpdate() => S.LateList.Run(static b => b.LateUpdate());
+    private static void RunLateUpdate() => HostState.LateList.Run(static b => b.LateUpdate());
 
     private static void ForEachLive(Action<Behaviour> call)
     {
@@ -255,7 +257,7 @@ public static class SceneRuntime
                     continue;
                 }
 
-                if (ReferenceEquals(this, S.UpdateList))
+                if (ReferenceEquals(this, HostState.UpdateList))
                 {
                     b.UpdateSlot = write;
                 }

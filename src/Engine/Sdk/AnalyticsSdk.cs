@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Sdk;
 
@@ -12,7 +14,14 @@ public static class AnalyticsSdk
     private static readonly List<AnalyticsSdkEvent> Received = new();
 
     /// <summary>What the dependency check reports; tests set another value to play a broken install.</summary>
-    public static DependencyStatus ScriptedStatus { get; set; } = DependencyStatus.Available;
+    public static DependencyStatus ScriptedStatus
+    {
+        get => Scripted.Value.Value;
+        set => Scripted.Value.Value = value;
+    }
+
+    // A test scripts it before or after making its host; each host takes it from the state before it.
+    private static readonly HostLocal<StrongBox<DependencyStatus>> Scripted = new(static () => new StrongBox<DependencyStatus>(DependencyStatus.Available), static box => new StrongBox<DependencyStatus>(box.Value));
 
     /// <summary>Every event received since start (or the last <see cref="Reset"/>), oldest first.</summary>
     public static IReadOnlyList<AnalyticsSdkEvent> Events

@@ -18,17 +18,23 @@ public static class AttributionSdk
     public const string AdRevenueSourceMediation = "desktop_mediation";
 
     private static readonly object Gate = new();
-    private static readonly List<AttributionEvent> TrackedEvents = new();
-    private static readonly List<AttributionAdRevenue> TrackedRevenues = new();
-    private static readonly List<Action<string>> AdidCallbacks = new();
-    private static FrameLoop? loop;
-    private static string? adid;
-    private static int generation;
+    private static readonly HostLocal<State> Slot = new(static () => new State());
 
     /// <summary>How long after <see cref="Start"/> the advertising id becomes known.</summary>
-    public static TimeSpan AdidDelay { get; set; } = TimeSpan.FromMilliseconds(250);
+    public static TimeSpan AdidDelay
+    {
+        get => HostState.AdidDelay;
+        set => HostState.AdidDelay = value;
+    }
 
-    public static AttributionConfig? Config { get; private set; }
+    public static AttributionConfig? Config
+    {
+        get => HostState.Config;
+        private set => HostState.Config = value;
+    }
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     public static bool IsStarted => Config is not null;
 
@@ -39,7 +45,7 @@ public static class AttributionSdk
         {
             lock (Gate)
             {
-                return adid;
+                return HostState.AdidValue;
             }
         }
     }
@@ -50,7 +56,7 @@ public static class AttributionSdk
         {
             lock (Gate)
             {
-                return TrackedEvents.ToArray();
+                return HostState.TrackedEvents.ToArray();
             }
         }
     }
@@ -61,7 +67,7 @@ public static class AttributionSdk
         {
             lock (Gate)
             {
-                return TrackedRevenues.ToArray();
+                return HostState.TrackedRevenues.ToArray();
             }
         }
     }
@@ -79,8 +85,8 @@ public static class AttributionSdk
             }
 
             Config = config;
-            loop = FrameLoop.Main;
-            mine = generation;
+            HostState.Loop = FrameLoop.Main;
+            mine = HostState.Generation;
         }
 
         Log.Info("[Attribution] started, " + config);
@@ -103,11 +109,11 @@ public static class AttributionSdk
         FrameLoop? target;
         lock (Gate)
         {
-            known = adid;
-            target = loop ?? FrameLoop.Main;
+            known = HostState.AdidValue;
+            target = HostState.Loop ?? FrameLoop.Main;
             if (known is null)
             {
-                AdidCallbacks.Add(callback);
+                HostState.AdidCallbacks.Add(callback);
                 return;
             }
         }
@@ -120,7 +126,7 @@ public static class AttributionSdk
         ArgumentNullException.ThrowIfNull(attributionEvent);
         lock (Gate)
         {
-            TrackedEvents.Add(attributionEvent);
+            HostState.TrackedEvents.Add(attributionEvent);
         }
 
         Log.Info("[Attribution] " + attributionEvent);
@@ -131,7 +137,7 @@ public static class AttributionSdk
         ArgumentNullException.ThrowIfNull(adRevenue);
         lock (Gate)
         {
-            TrackedRevenues.Add(adRevenue);
+            HostState.TrackedRevenues.Add(adRevenue);
         }
 
         Log.Info("[Attribution] " + adRevenue);
@@ -142,13 +148,13 @@ public static class AttributionSdk
     {
         lock (Gate)
         {
-            generation++;
+            HostState.Generation++;
             Config = null;
-            loop = null;
-            adid = null;
-            AdidCallbacks.Clear();
-            TrackedEvents.Clear();
-            TrackedRevenues.Clear();
+            HostState.Loop = null;
+            HostState.AdidValue = null;
+            HostState.AdidCallbacks.Clear();
+            HostState.TrackedEvents.Clear();
+            HostState.TrackedRevenues.Clear();
         }
 
         AdidDelay = TimeSpan.FromMilliseconds(250);
@@ -161,15 +167,15 @@ public static class AttributionSdk
         FrameLoop target;
         lock (Gate)
         {
-            if (startedGeneration != generation || Config is null)
+            if (startedGeneration != HostState.Generation || Config is null)
             {
                 return;
             }
 
-            id = adid = MakeAdid();
-            callbacks = AdidCallbacks.ToArray();
-            AdidCallbacks.Clear();
-            target = loop ?? FrameLoop.Main;
+            id = HostState.AdidValue = MakeAdid();
+            callbacks = HostState.AdidCallbacks.ToArray();
+            HostState.AdidCallbacks.Clear();
+            target = HostState.Loop ?? FrameLoop.Main;
         }
 
         Log.Info("[Attribution] advertising id known");
@@ -189,5 +195,25 @@ public static class AttributionSdk
 
         var seed = Encoding.UTF8.GetBytes("zembrit-adid:" + Environment.MachineName + ":" + Environment.UserName);
         return Convert.ToHexStringLower(SHA256.HashData(seed), 0, 16);
+    }
+
+    /// <summary>One host's attribution stand-in.</summary>
+    private sealed class State
+    {
+        public List<AttributionEvent> TrackedEvents { get; } = new();
+
+        public List<AttributionAdRevenue> TrackedRevenues { get; } = new();
+
+        public List<Action<string>> AdidCallbacks { get; } = new();
+
+        public FrameLoop? Loop { get; set; }
+
+        public string? AdidValue { get; set; }
+
+        public int Generation { get; set; }
+
+        public TimeSpan AdidDelay { get; set; } = TimeSpan.FromMilliseconds(250);
+
+        public AttributionConfig? Config { get; set; }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Storage;
 
@@ -22,8 +23,10 @@ namespace Zembrit.Engine.Storage;
 /// </summary>
 public static class Prefs
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     /// <summary>Name of the store file in its folder.</summary>
     public const string FileName = "prefs.json";
@@ -38,7 +41,7 @@ public static class Prefs
 
     /// <summary>The store file in use.</summary>
     public static string FilePath => Path.Combine(
-        S.directory ?? DefaultFolder?.Invoke() ?? throw new InvalidOperationException("The preference store has no folder: start a host or call Prefs.UseFolder."),
+        HostState.directory ?? DefaultFolder?.Invoke() ?? throw new InvalidOperationException("The preference store has no folder: start a host or call Prefs.UseFolder."),
         FileName);
 
     /// <summary>The folder used when none was chosen with <see cref="UseFolder"/>; hosts point it at the persistent data path.</summary>
@@ -47,25 +50,25 @@ public static class Prefs
     public static bool HasKey(string key)
     {
         EnsureLoaded();
-        return S.Entries.ContainsKey(key);
+        return HostState.Entries.ContainsKey(key);
     }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
-        return S.Entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+        return HostState.Entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         EnsureLoaded();
-        return S.Entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+        return HostState.Entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return S.Entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+        return HostState.Entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
     }
 
     public static void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, value, 0f, null));
@@ -81,14 +84,14 @@ public static class Prefs
     public static void DeleteKey(string key)
     {
         EnsureLoaded();
-        S.Entries.Remove(key);
+        HostState.Entries.Remove(key);
     }
 
     /// <summary>Removes every key of the application.</summary>
     public static void DeleteAll()
     {
         EnsureLoaded();
-        S.Entries.Clear();
+        HostState.Entries.Clear();
     }
 
     /// <summary>
@@ -105,7 +108,7 @@ public static class Prefs
     public static Task<bool> SaveAsync()
     {
         EnsureLoaded();
-        var snapshot = S.Entries.ToArray();
+        var snapshot = HostState.Entries.ToArray();
         return PrefsWriter.Enqueue(FilePath, () => Serialize(snapshot), BeforeReplace);
     }
 
@@ -115,7 +118,7 @@ public static class Prefs
     /// <summary>The shutdown's save: only a store that was used is written, and the process waits for it.</summary>
     internal static void SaveIfLoaded()
     {
-        if (S.loaded)
+        if (HostState.loaded)
         {
             Save();
         }
@@ -131,36 +134,36 @@ public static class Prefs
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Flush();
-        S.directory = Path.GetFullPath(folder);
-        S.Entries.Clear();
-        S.loaded = false;
+        HostState.directory = Path.GetFullPath(folder);
+        HostState.Entries.Clear();
+        HostState.loaded = false;
     }
 
     /// <summary>Forgets the memory copy and the folder without saving, as a restart would (tests).</summary>
     public static void Reset()
     {
         Flush();
-        S.directory = null;
-        S.Entries.Clear();
-        S.loaded = false;
+        HostState.directory = null;
+        HostState.Entries.Clear();
+        HostState.loaded = false;
     }
 
     private static void Put(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        S.Entries[key] = entry;
+        HostState.Entries[key] = entry;
     }
 
     private static void EnsureLoaded()
     {
-        if (S.loaded)
+        if (HostState.loaded)
         {
             return;
         }
 
-        S.loaded = true;
-        S.Entries.Clear();
+        HostState.loaded = true;
+        HostState.Entries.Clear();
         var path = FilePath;
         if (!File.Exists(path))
         {
@@ -185,7 +188,7 @@ public static class Prefs
         }
         catch (Exception ex) when (ex is JsonException or InvalidDataException)
         {
-            S.Entries.Clear();
+            HostState.Entries.Clear();
             Log.Error($"{LogPrefix}{path} is damaged ({ex.Message}); {DamagedFile.TrySetAside(path, move: true)}, starting empty.");
             return;
         }
@@ -261,13 +264,13 @@ public static class Prefs
         {
             if (ReadEntry(property.Value, out var entry) is { } why)
             {
-                S.Entries.Remove(property.Name);
+                HostState.Entries.Remove(property.Name);
                 dropped.Add(property.Name);
                 Log.Error($"{LogPrefix}entry '{property.Name}' dropped: {why}.");
             }
             else
             {
-                S.Entries[property.Name] = entry;
+                HostState.Entries[property.Name] = entry;
             }
         }
 

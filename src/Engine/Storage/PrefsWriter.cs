@@ -37,6 +37,7 @@ internal static class PrefsWriter
                 last.Value.Serialize = serialize;
                 last.Value.BeforeReplace = beforeReplace;
                 last.Value.Waiters.Add(done);
+                last.Value.Context = ExecutionContext.Capture();
             }
             else
             {
@@ -46,7 +47,13 @@ internal static class PrefsWriter
             if (worker is null)
             {
                 worker = new Thread(Run) { IsBackground = true, Name = "Prefs writer" };
-                worker.Start();
+
+                // Each write runs in the flow of the host that asked for it (its log lines reach that host's sinks),
+                // not in that of the host that happened to start the thread.
+                using (ExecutionContext.SuppressFlow())
+                {
+                    worker.Start();
+                }
             }
             else
             {
@@ -86,7 +93,7 @@ internal static class PrefsWriter
                 busy = true;
             }
 
-            var written = Write(job);
+            var written = job.Context is { } context ? WriteIn(context, job) : Write(job);
             foreach (var waiter in job.Waiters)
             {
                 waiter.TrySetResult(written);
@@ -98,6 +105,13 @@ internal static class PrefsWriter
                 Monitor.PulseAll(Gate);
             }
         }
+    }
+
+    private static bool WriteIn(ExecutionContext context, Job job)
+    {
+        var written = false;
+        ExecutionContext.Run(context, _ => written = Write(job), null);
+        return written;
     }
 
     private static bool Write(Job job)
@@ -124,6 +138,7 @@ internal static class PrefsWriter
             Serialize = serialize;
             BeforeReplace = beforeReplace;
             Waiters.Add(waiter);
+            Context = ExecutionContext.Capture();
         }
 
         public string Path { get; }
@@ -133,5 +148,8 @@ internal static class PrefsWriter
         public Action? BeforeReplace { get; set; }
 
         public List<TaskCompletionSource<bool>> Waiters { get; } = new();
+
+        /// <summary>The flow of the newest save merged into this job.</summary>
+        public ExecutionContext? Context { get; set; }
     }
 }

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Store;
 
@@ -8,7 +10,14 @@ namespace Zembrit.Engine.Store;
 /// </summary>
 public static class OnlineServices
 {
-    public static bool IsInitialized { get; private set; }
+    // Whether the current host initialised them (a new host starts without).
+    private static readonly HostLocal<StrongBox<bool>> Initialized = new(static () => new StrongBox<bool>());
+
+    public static bool IsInitialized
+    {
+        get => Initialized.Value.Value;
+        private set => Initialized.Value.Value = value;
+    }
 
     public static Task InitializeAsync()
     {

@@ -1,4 +1,5 @@
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Store;
 
@@ -8,7 +9,7 @@ namespace Zembrit.Engine.Store;
 /// </summary>
 public static class PurchasingStore
 {
-    private static StoreOptions? options;
+    private static readonly HostSlot<StoreOptions> OptionsSlot = new();
 
     /// <summary>
     /// The options of the next initialisation, the settings' when code has not set them. Setting them also changes
@@ -16,16 +17,22 @@ public static class PurchasingStore
     /// </summary>
     public static StoreOptions Options
     {
-        get => options ?? StoreOptions.FromSettings();
+        get => OptionsSlot.Value ?? StoreOptions.FromSettings();
         set
         {
-            options = value ?? throw new ArgumentNullException(nameof(value));
+            OptionsSlot.Value = value ?? throw new ArgumentNullException(nameof(value));
             Current?.UseOptions(value);
         }
     }
 
+    private static readonly HostSlot<StoreStandIn> CurrentSlot = new();
+
     /// <summary>The store of the last initialisation, or null.</summary>
-    public static StoreStandIn? Current { get; private set; }
+    public static StoreStandIn? Current
+    {
+        get => CurrentSlot.Value;
+        private set => CurrentSlot.Value = value;
+    }
 
     /// <summary>
     /// Starts the store with the catalogue of <paramref name="configuration"/>. The listener hears
@@ -46,7 +53,7 @@ public static class PurchasingStore
     {
         Current?.Shutdown();
         Current = null;
-        options = null;
+        OptionsSlot.Value = null;
     }
 
     internal static void Trace(string message) => Log.Info("[Store] " + message);

@@ -15,8 +15,10 @@ namespace Zembrit.Engine.UI;
 /// </summary>
 public static class CanvasSystem
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     /// <summary>The event system's view of the canvases: the topmost raycast target and its canvas's camera.</summary>
     public static IPointerRaycaster PointerRaycaster { get; } = new CanvasRaycaster();
@@ -25,34 +27,34 @@ public static class CanvasSystem
     public static void Attach(FrameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        foreach (var r in S.registrations)
+        foreach (var r in HostState.registrations)
         {
             r.Dispose();
         }
 
-        S.registrations = [loop.AddSystem(FrameOrder.Layout, Layout), loop.AddSystem(FrameOrder.Draw, Draw)];
-        S.stats = Config.Settings.GetBool("debug.drawStats", false) ? new DrawStats.Reporter() : null;
+        HostState.registrations = [loop.AddSystem(FrameOrder.Layout, Layout), loop.AddSystem(FrameOrder.Draw, Draw)];
+        HostState.stats = Config.Settings.GetBool("debug.drawStats", false) ? new DrawStats.Reporter() : null;
     }
 
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
-    public static IReadOnlyList<Canvas> All => S.Canvases;
+    public static IReadOnlyList<Canvas> All => HostState.Canvases;
 
     public static void AddDrawRoot(IDrawRoot root)
     {
-        if (!S.OtherRoots.Contains(root))
+        if (!HostState.OtherRoots.Contains(root))
         {
-            S.OtherRoots.Add(root);
+            HostState.OtherRoots.Add(root);
         }
     }
 
-    public static void RemoveDrawRoot(IDrawRoot root) => S.OtherRoots.Remove(root);
+    public static void RemoveDrawRoot(IDrawRoot root) => HostState.OtherRoots.Remove(root);
 
     /// <summary>Fits root canvases to the screen and runs layout.</summary>
     public static void Layout()
     {
-        for (var i = 0; i < S.Canvases.Count; i++)
+        for (var i = 0; i < HostState.Canvases.Count; i++)
         {
-            var c = S.Canvases[i];
+            var c = HostState.Canvases[i];
             if (c.IsActiveAndEnabled && c.IsRootCanvas)
             {
                 c.FitToScreen();
@@ -66,14 +68,14 @@ public static class CanvasSystem
     public static void Draw()
     {
         var list = SceneRenderer.LastFrame;
-        if (S.Canvases.Count == 0 && S.OtherRoots.Count == 0 && list.CommandCount == 0)
+        if (HostState.Canvases.Count == 0 && HostState.OtherRoots.Count == 0 && list.CommandCount == 0)
         {
             // Nothing to draw and nothing drawn last frame: the renderer would be handed the same empty list.
             return;
         }
 
         BuildDrawList(list);
-        S.stats?.Add(list);
+        HostState.stats?.Add(list);
         SceneRenderer.Current.Render(list);
     }
 
@@ -82,10 +84,10 @@ public static class CanvasSystem
         ArgumentNullException.ThrowIfNull(list);
         list.Clear();
         SortRoots();
-        S.target = list;
+        HostState.target = list;
         try
         {
-            foreach (var e in S.Sorted)
+            foreach (var e in HostState.Sorted)
             {
                 if (e.Canvas is { } canvas)
                 {
@@ -100,7 +102,7 @@ public static class CanvasSystem
         }
         finally
         {
-            S.target = null;
+            HostState.target = null;
         }
     }
 
@@ -113,18 +115,18 @@ public static class CanvasSystem
     public static Graphic? Raycast(Vector2 screenPoint)
     {
         SortRoots();
-        for (var i = S.Sorted.Count - 1; i >= 0; i--)
+        for (var i = HostState.Sorted.Count - 1; i >= 0; i--)
         {
-            if (S.Sorted[i].Canvas is not { } canvas)
+            if (HostState.Sorted[i].Canvas is not { } canvas)
             {
                 continue;
             }
 
-            S.Candidates.Clear();
+            HostState.Candidates.Clear();
             Walk(canvas.Transform, Inherited(canvas), entryRoot: true);
-            for (var j = S.Candidates.Count - 1; j >= 0; j--)
+            for (var j = HostState.Candidates.Count - 1; j >= 0; j--)
             {
-                var (g, state) = S.Candidates[j];
+                var (g, state) = HostState.Candidates[j];
                 if (state.Clipped && !state.Clip.Contains(screenPoint))
                 {
                     continue;
@@ -132,27 +134,27 @@ public static class CanvasSystem
 
                 if (g.Raycast(screenPoint, canvas.EventCamera))
                 {
-                    S.Candidates.Clear();
+                    HostState.Candidates.Clear();
                     return g;
                 }
             }
         }
 
-        S.Candidates.Clear();
+        HostState.Candidates.Clear();
         return null;
     }
 
     internal static int Register(Canvas canvas)
     {
-        if (!S.Canvases.Contains(canvas))
+        if (!HostState.Canvases.Contains(canvas))
         {
-            S.Canvases.Add(canvas);
+            HostState.Canvases.Add(canvas);
         }
 
-        return ++S.sequence;
+        return ++HostState.sequence;
     }
 
-    internal static void Unregister(Canvas canvas) => S.Canvases.Remove(canvas);
+    internal static void Unregister(Canvas canvas) => HostState.Canvases.Remove(canvas);
 
     /// <summary>The screen rectangle of a rect transform as seen through a canvas.</summary>
     internal static Rect ScreenRect(RectTransform rt, Canvas canvas)
@@ -173,19 +175,19 @@ public static class CanvasSystem
 
     private static void SortRoots()
     {
-        S.Sorted.Clear();
-        for (var i = 0; i < S.Canvases.Count; i++)
+        HostState.Sorted.Clear();
+        for (var i = 0; i < HostState.Canvases.Count; i++)
         {
-            var c = S.Canvases[i];
+            var c = HostState.Canvases[i];
             if (c.IsActiveAndEnabled && c.IsSortRoot && Placement(c, out var sequence, out var depth))
             {
                 Insert(new Entry(c, null, c.SortingOrder, sequence, depth, c.Sequence));
             }
         }
 
-        for (var i = 0; i < S.OtherRoots.Count; i++)
+        for (var i = 0; i < HostState.OtherRoots.Count; i++)
         {
-            Insert(new Entry(null, S.OtherRoots[i], S.OtherRoots[i].SortingOrder, int.MaxValue - S.OtherRoots.Count + i, 0, 0));
+            Insert(new Entry(null, HostState.OtherRoots[i], HostState.OtherRoots[i].SortingOrder, int.MaxValue - HostState.OtherRoots.Count + i, 0, 0));
         }
     }
 
@@ -223,13 +225,13 @@ public static class CanvasSystem
 
     private static void Insert(Entry e)
     {
-        var at = S.Sorted.Count;
-        while (at > 0 && GoesAfter(S.Sorted[at - 1], e))
+        var at = HostState.Sorted.Count;
+        while (at > 0 && GoesAfter(HostState.Sorted[at - 1], e))
         {
             at--;
         }
 
-        S.Sorted.Insert(at, e);
+        HostState.Sorted.Insert(at, e);
     }
 
     private static bool GoesAfter(in Entry a, in Entry b) =>
@@ -331,9 +333,9 @@ public static class CanvasSystem
                 continue;
             }
 
-            if (S.target is not null)
+            if (HostState.target is not null)
             {
-                g.Draw(S.target, state);
+                g.Draw(HostState.target, state);
                 if (g.RaycastTarget && state.BlocksRaycasts && state.RaycasterOn)
                 {
                     g.MarkHittable(Runtime.EngineTime.FrameCount);
@@ -341,7 +343,7 @@ public static class CanvasSystem
             }
             else if (g.RaycastTarget && state.BlocksRaycasts && state.RaycasterOn)
             {
-                S.Candidates.Add((g, state));
+                HostState.Candidates.Add((g, state));
             }
         }
 

@@ -1,3 +1,4 @@
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
 
 namespace Zembrit.Engine.UI;
@@ -9,23 +10,25 @@ namespace Zembrit.Engine.UI;
 /// </summary>
 public static class LayoutSystem
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     internal static void Add(Behaviour controller)
     {
-        if (!S.Controllers.Contains(controller))
+        if (!HostState.Controllers.Contains(controller))
         {
-            S.Controllers.Add(controller);
+            HostState.Controllers.Add(controller);
         }
 
-        S.dirty = true;
+        HostState.dirty = true;
     }
 
     internal static void Remove(Behaviour controller)
     {
-        S.Controllers.Remove(controller);
-        S.dirty = true;
+        HostState.Controllers.Remove(controller);
+        HostState.dirty = true;
     }
 
     private static bool HasController(GameObject go)
@@ -42,29 +45,29 @@ public static class LayoutSystem
     }
 
     /// <summary>True when something layout reads changed since the last pass (the next pass will move things).</summary>
-    public static bool Pending => S.Controllers.Count > 0 && S.dirty;
+    public static bool Pending => HostState.Controllers.Count > 0 && HostState.dirty;
 
     /// <summary>Something layout reads changed; the next pass runs.</summary>
-    internal static void SetDirty() => S.dirty = true;
+    internal static void SetDirty() => HostState.dirty = true;
 
     /// <summary>Sets a setting of a layout component; the next pass runs.</summary>
     internal static void Set<T>(ref T field, T value)
     {
         field = value;
-        S.dirty = true;
+        HostState.dirty = true;
     }
 
     /// <summary>A change on <paramref name="go"/> that matters to layout only where a controller on it or on its parent reads it.</summary>
     internal static void SetDirtyNear(GameObject? go)
     {
-        if (S.dirty || go is null)
+        if (HostState.dirty || go is null)
         {
             return;
         }
 
         if (HasController(go) || (go.Transform.Parent is { } parent && HasController(parent.GameObject)))
         {
-            S.dirty = true;
+            HostState.dirty = true;
         }
     }
 
@@ -73,7 +76,7 @@ public static class LayoutSystem
     {
         if (t is null || shape)
         {
-            S.dirty = true;
+            HostState.dirty = true;
         }
         else
         {
@@ -89,15 +92,15 @@ public static class LayoutSystem
     /// </summary>
     public static void Run()
     {
-        if (S.Controllers.Count == 0 || !S.dirty)
+        if (HostState.Controllers.Count == 0 || !HostState.dirty)
         {
             return;
         }
 
-        S.dirty = false;
+        HostState.dirty = false;
 
-        S.Ordered.Clear();
-        foreach (var c in S.Controllers)
+        HostState.Ordered.Clear();
+        foreach (var c in HostState.Controllers)
         {
             if (!c.IsActiveAndEnabled)
             {
@@ -110,13 +113,13 @@ public static class LayoutSystem
                 depth++;
             }
 
-            var at = S.Ordered.Count;
-            while (at > 0 && Before((c, depth), S.Ordered[at - 1]))
+            var at = HostState.Ordered.Count;
+            while (at > 0 && Before((c, depth), HostState.Ordered[at - 1]))
             {
                 at--;
             }
 
-            S.Ordered.Insert(at, (c, depth));
+            HostState.Ordered.Insert(at, (c, depth));
         }
 
         Pass(Axis.Horizontal);
@@ -130,10 +133,10 @@ public static class LayoutSystem
 
         // Lists keep the frame's order aside and are reused, as lists rebuild their rows this way while scrolling;
         // one per nesting level, since a controller may force a rebuild of its own.
-        var saved = S.SavedOrders.Count > 0 ? S.SavedOrders.Pop() : new List<(Behaviour Controller, int Depth)>();
-        saved.AddRange(S.Ordered);
-        S.Ordered.Clear();
-        foreach (var c in S.Controllers)
+        var saved = HostState.SavedOrders.Count > 0 ? HostState.SavedOrders.Pop() : new List<(Behaviour Controller, int Depth)>();
+        saved.AddRange(HostState.Ordered);
+        HostState.Ordered.Clear();
+        foreach (var c in HostState.Controllers)
         {
             if (!c.IsActiveAndEnabled || !c.Transform.IsChildOf(root))
             {
@@ -146,21 +149,21 @@ public static class LayoutSystem
                 depth++;
             }
 
-            var at = S.Ordered.Count;
-            while (at > 0 && Before((c, depth), S.Ordered[at - 1]))
+            var at = HostState.Ordered.Count;
+            while (at > 0 && Before((c, depth), HostState.Ordered[at - 1]))
             {
                 at--;
             }
 
-            S.Ordered.Insert(at, (c, depth));
+            HostState.Ordered.Insert(at, (c, depth));
         }
 
         Pass(Axis.Horizontal);
         Pass(Axis.Vertical);
-        S.Ordered.Clear();
-        S.Ordered.AddRange(saved);
+        HostState.Ordered.Clear();
+        HostState.Ordered.AddRange(saved);
         saved.Clear();
-        S.SavedOrders.Push(saved);
+        HostState.SavedOrders.Push(saved);
     }
 
     private static bool Before((Behaviour Controller, int Depth) a, (Behaviour Controller, int Depth) b) =>
@@ -168,9 +171,9 @@ public static class LayoutSystem
 
     private static void Pass(Axis axis)
     {
-        for (var i = S.Ordered.Count - 1; i >= 0; i--)
+        for (var i = HostState.Ordered.Count - 1; i >= 0; i--)
         {
-            if (S.Ordered[i].Controller is LayoutGroup g)
+            if (HostState.Ordered[i].Controller is LayoutGroup g)
             {
                 if (axis == Axis.Horizontal)
                 {
@@ -183,9 +186,9 @@ public static class LayoutSystem
             }
         }
 
-        for (var i = 0; i < S.Ordered.Count; i++)
+        for (var i = 0; i < HostState.Ordered.Count; i++)
         {
-            var c = (ILayoutController)S.Ordered[i].Controller;
+            var c = (ILayoutController)HostState.Ordered[i].Controller;
             if (axis == Axis.Horizontal)
             {
                 c.SetLayoutHorizontal();

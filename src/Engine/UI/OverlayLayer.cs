@@ -1,3 +1,4 @@
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
 
 namespace Zembrit.Engine.UI;
@@ -8,8 +9,10 @@ namespace Zembrit.Engine.UI;
 /// </summary>
 public static class OverlayLayer
 {
-    /// <summary>The current engine state's part of this class (see <c>EngineState</c>).</summary>
-    internal static State S = new();
+    private static readonly HostLocal<State> Slot = new(static () => new State());
+
+    /// <summary>The current host's part of this class (see <see cref="EngineState"/>).</summary>
+    private static State HostState => Slot.Value;
 
     public const int SortingOrder = 30000;
 
@@ -17,12 +20,12 @@ public static class OverlayLayer
     {
         get
         {
-            if (S.canvas is null || !S.canvas)
+            if (HostState.canvas is null || !HostState.canvas)
             {
-                S.canvas = Make("Overlay", SortingOrder, ScreenMatchMode.MatchWidthOrHeight);
+                HostState.canvas = Make("Overlay", SortingOrder, ScreenMatchMode.MatchWidthOrHeight);
             }
 
-            return S.canvas;
+            return HostState.canvas;
         }
     }
 
@@ -37,12 +40,12 @@ public static class OverlayLayer
     {
         get
         {
-            if (S.bannerCanvas is null || !S.bannerCanvas)
+            if (HostState.bannerCanvas is null || !HostState.bannerCanvas)
             {
-                S.bannerCanvas = Make("Banner overlay", SortingOrder - 1, ScreenMatchMode.Expand);
+                HostState.bannerCanvas = Make("Banner overlay", SortingOrder - 1, ScreenMatchMode.Expand);
             }
 
-            return S.bannerCanvas.Transform;
+            return HostState.bannerCanvas.Transform;
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class AnalyticsBehaviour : Behaviour
     public const string ObjectName = "VelMorAnalytics";
 
     private static readonly object InstanceGate = new();
-    private static AnalyticsBehaviour? instance;
+    private static readonly HostSlot<AnalyticsBehaviour> InstanceSlot = new();
 
     private readonly Logger<string> logMessages = new(Zembrit.Engine.Diagnostics.Log.Info);
     private readonly Logger<string> logErrorMessages = new(Zembrit.Engine.Diagnostics.Log.Error);
@@ -60,20 +60,20 @@ public sealed class AnalyticsBehaviour : Behaviour
     {
         lock (InstanceGate)
         {
-            if (instance)
+            if (InstanceSlot.Value)
             {
-                return instance!;
+                return InstanceSlot.Value!;
             }
 
-            instance = FindObjectOfType<AnalyticsBehaviour>(includeInactive: true);
-            if (instance is null)
+            InstanceSlot.Value = FindObjectOfType<AnalyticsBehaviour>(includeInactive: true);
+            if (InstanceSlot.Value is null)
             {
                 var holder = new GameObject(ObjectName);
                 DontDestroyOnLoad(holder);
-                instance = holder.AddComponent<AnalyticsBehaviour>();
+                InstanceSlot.Value = holder.AddComponent<AnalyticsBehaviour>();
             }
 
-            return instance;
+            return InstanceSlot.Value;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Buffers;
 using System.Globalization;
 using System.Net.Http.Headers;
@@ -5,6 +6,7 @@ using Velmor.Analytics.Helpers;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Tasks;
 using static Velmor.Analytics.Helpers.TaskHelper;
+using Zembrit.Engine.Runtime;
 
 namespace Velmor.Analytics;
 
@@ -29,7 +31,14 @@ public sealed partial class EventLogger
     internal Action? BeforeSendSearch { get; set; }
 
     /// <summary>The upload time-out in use (tests shorten it; the shipped value is <see cref="HttpTimeout"/>).</summary>
-    internal static TimeSpan UploadTimeout { get; set; } = HttpTimeout;
+    internal static TimeSpan UploadTimeout
+    {
+        get => UploadTimeoutSlot.Value.Value;
+        set => UploadTimeoutSlot.Value.Value = value;
+    }
+
+    // Tests shorten it before making their host; each host takes it from the state before it.
+    private static readonly HostLocal<StrongBox<TimeSpan>> UploadTimeoutSlot = new(static () => new StrongBox<TimeSpan>(HttpTimeout), static box => new StrongBox<TimeSpan>(box.Value));
 
     /// <summary>The endpoint uploads go to, or empty when no host is configured (then nothing is sent).</summary>
     public string Endpoint => isProductionMode ? ProductionUrl : Url;
@@ -256,7 +265,7 @@ public sealed partial class EventLogger
             return false;
         }
 
-        var address = endpoint + string.Format(CultureInfo.InvariantCulture, "?b={0}&h={1}", batchValue, hash) + (isImmediate ? "&f=1" : string.Empty);
+        var address = endpoint + string.Format(CultureInfo.InvariantCulture, "?b={0}&h={1}", batchValue, Hash) + (isImmediate ? "&f=1" : string.Empty);
         using var request = new HttpRequestMessage(HttpMethod.Post, address);
         var content = new ByteArrayContent(bytes);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");

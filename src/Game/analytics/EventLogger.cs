@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Velmor.Analytics.Data.Events;
 using Velmor.Analytics.Data.UserProperties;
 using Velmor.Analytics.Helpers;
@@ -5,6 +6,7 @@ using Zembrit.Engine.App;
 using Zembrit.Engine.Config;
 using BatchManagerType = Velmor.Analytics.BatchManager.BatchManager;
 using SchemaAdType = Velmor.Analytics.Data.Events.AdType;
+using Zembrit.Engine.Runtime;
 
 namespace Velmor.Analytics;
 
@@ -42,7 +44,7 @@ public sealed partial class EventLogger : IEventLogger, IDisposable
     /// <summary>Settings key of the development host, empty by default: nothing is sent.</summary>
     public const string DevelopmentHostSetting = "analytics.developmentHost";
 
-    private static int hash;
+    private static readonly HostLocal<StrongBox<int>> HashSlot = new(static () => new StrongBox<int>());
 
     private readonly Dictionary<uint, string> knownVersionsNumberToString;
     private readonly uint[] knownVersions;
@@ -71,7 +73,7 @@ public sealed partial class EventLogger : IEventLogger, IDisposable
         nextBatchLoopCount = NextBatchEverySavesMin;
         fileMutex = new AnalyticsMutex();
 
-        hash = new Random().Next(0, int.MaxValue);
+        HashSlot.Value.Value = new Random().Next(0, int.MaxValue);
 
         this.apiKey = apiKey;
         this.isProductionMode = isProductionMode;
@@ -110,7 +112,7 @@ public sealed partial class EventLogger : IEventLogger, IDisposable
     }
 
     /// <summary>The random number sent with every upload; drawn once per logger.</summary>
-    public static int Hash => hash;
+    public static int Hash => HashSlot.Value.Value;
 
     /// <summary>The development endpoint, or empty when no development host is set.</summary>
     public string Url { get; }

@@ -28,6 +28,8 @@ public sealed class GameShopPopupsTests : IDisposable
 
     public GameShopPopupsTests()
     {
+        // The ads stand-in and the store options are the host's: set once its host is made.
+        rig = new StartupRig { Stage = 12 };
         AdMediation.Use(new MediationSettings
         {
             InitializeLatencyMs = 0,
@@ -36,7 +38,6 @@ public sealed class GameShopPopupsTests : IDisposable
             Rewarded = new MediationFormatSettings { LatencyMs = 0, FillRate = 0 },
         });
         PurchasingStore.Options = new StoreOptions { InitDelay = TimeSpan.Zero, AutoAnswer = StoreAnswer.Buy, StateFile = Path.Combine(store.Path, "state.json") };
-        rig = new StartupRig { Stage = 12 };
         rig.LoadFirstScene();
         rig.StepUntil(() => rig.InMainScene && ShopManager.Instance is { IsInitialized: true } && ViewAtRest(ViewEntityId.Home), 900, "home with the shop ready");
     }

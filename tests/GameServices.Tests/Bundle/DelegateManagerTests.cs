@@ -16,12 +16,10 @@ public sealed class DelegateManagerTests : IDisposable
         Settings.Reset();
         AppPaths.PersistentDataPath = folder.Path;
         DeviceInfo.Reset();
-        DelegateManager.InstallDefaults();
     }
 
     public void Dispose()
     {
-        DelegateManager.InstallDefaults();
         Settings.Reset();
         DeviceInfo.Reset();
         AppPaths.Reset();

@@ -8,7 +8,7 @@ namespace VelMor.Common.Cache.LocalCache;
 public static class CacheBuilder<T>
     where T : ICacheable
 {
-    private static ICache<T>? cache;
+    private static readonly HostSlot<ICache<T>> CacheSlot = new();
 
     /// <summary>
     /// The first call for <typeparamref name="T"/> builds the cache over these settings, loads its file and starts
@@ -16,13 +16,13 @@ public static class CacheBuilder<T>
     /// </summary>
     public static ICache<T> Build(ICacheConfig<T> config, IIoService ioService)
     {
-        if (cache is not null)
+        if (CacheSlot.Value is not null)
         {
-            return cache;
+            return CacheSlot.Value;
         }
 
         var built = new Cache<T>(config, ioService);
-        cache = Singletons.Track(built, Reset);
+        CacheSlot.Value = Singletons.Track(built, Reset);
         built.Initialize();
         return built;
     }
@@ -30,11 +30,11 @@ public static class CacheBuilder<T>
     /// <summary>Forgets the built cache and ends its background save without saving (a new host does it).</summary>
     public static void Reset()
     {
-        if (cache is Cache<T> built)
+        if (CacheSlot.Value is Cache<T> built)
         {
             built.Stop();
         }
 
-        cache = null;
+        CacheSlot.Value = null;
     }
 }

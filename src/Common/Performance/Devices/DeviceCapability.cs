@@ -5,6 +5,7 @@ using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Storage;
 using Zembrit.Engine.Tasks;
+using Zembrit.Engine.Runtime;
 
 namespace VelMor.Performance.Devices;
 
@@ -23,7 +24,8 @@ public static class DeviceCapability
 
     private static readonly MD5 MD5Hasher = MD5.Create();
     private static readonly object LockObj = new();
-    private static Task<Category>? loadingTask;
+    // What this host knows: a test may set the category or the model before making its host.
+    private static readonly HostLocal<Known> Slot = new(static () => new Known(), static known => new Known { Category = known.Category, ModelOverride = known.ModelOverride });
 
     public enum Category
     {
@@ -33,12 +35,20 @@ public static class DeviceCapability
     }
 
     /// <summary>The category once known in this process.</summary>
-    public static Category? DeviceClassificationSyncIfAvailable { get; set; }
+    public static Category? DeviceClassificationSyncIfAvailable
+    {
+        get => Slot.Value.Category;
+        set => Slot.Value.Category = value;
+    }
 
     /// <summary>The engine's device model (tests may give another).</summary>
     public static string DeviceModel => DeviceModelOverride ?? DeviceInfo.DeviceModel;
 
-    internal static string? DeviceModelOverride { get; set; }
+    internal static string? DeviceModelOverride
+    {
+        get => Slot.Value.ModelOverride;
+        set => Slot.Value.ModelOverride = value;
+    }
 
     /// <summary>The first four bytes of the MD5 of the UTF-8 name, as a little-endian signed integer.</summary>
     public static int Hash(string device)
@@ -74,15 +84,15 @@ public static class DeviceCapability
             return Task.FromResult(stored);
         }
 
-        if (loadingTask is null)
+        if (Slot.Value.Loading is null)
         {
             lock (LockObj)
             {
-                loadingTask ??= Scan();
+                Slot.Value.Loading ??= Scan();
             }
         }
 
-        return loadingTask.IsCompletedSuccessfully ? Task.FromResult(loadingTask.Result) : loadingTask;
+        return Slot.Value.Loading.IsCompletedSuccessfully ? Task.FromResult(Slot.Value.Loading.Result) : Slot.Value.Loading;
     }
 
     /// <summary>Forgets what this process knows, as a restart would (tests).</summary>
@@ -90,7 +100,7 @@ public static class DeviceCapability
     {
         lock (LockObj)
         {
-            loadingTask = null;
+            Slot.Value.Loading = null;
         }
 
         DeviceClassificationSyncIfAvailable = null;
@@ -174,5 +184,14 @@ public static class DeviceCapability
 
         Prefs.Save();
         return category;
+    }
+
+    private sealed class Known
+    {
+        public Category? Category { get; set; }
+
+        public string? ModelOverride { get; set; }
+
+        public Task<Category>? Loading { get; set; }
     }
 }

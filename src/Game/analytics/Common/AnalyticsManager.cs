@@ -20,7 +20,7 @@ public sealed class AnalyticsManager
 
     public const double EcpmFactor = 1000.0;
 
-    private static AnalyticsManager? instance;
+    private static readonly HostSlot<AnalyticsManager> InstanceSlot = new();
 
     private string? adid;
     private State state;
@@ -44,7 +44,7 @@ public sealed class AnalyticsManager
         AttributionInitialized = 16,
     }
 
-    public static AnalyticsManager Instance => instance ??= Singletons.Track(new AnalyticsManager(), static () => instance = null);
+    public static AnalyticsManager Instance => InstanceSlot.Value ??= new AnalyticsManager();
 
     public State CurrentState => state;
 
@@ -136,7 +136,7 @@ public sealed class AnalyticsManager
     }
 
     /// <summary>Forgets the instance (tests).</summary>
-    internal static void ResetInstance() => instance = null;
+    internal static void ResetInstance() => InstanceSlot.Value = null;
 
     /// <summary>Reports go to <paramref name="logger"/> as if the analytics client were initialised (tests).</summary>
     internal void UseEventLoggerForTests(IEventLogger logger)

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 
 namespace Velmor.Analytics.Helpers;
 
@@ -31,13 +32,13 @@ public static class FileHelper
     private const ulong IndexModulo = 100_000_000;
 
     private static readonly ConcurrentDictionary<uint, string> RootPathCache = new();
-    private static string? rootPath;
+    private static readonly HostSlot<string> RootPathSlot = new();
 
     /// <summary>The analytics root folder: the persistent data path given to <see cref="Init()"/>.</summary>
     public static string RootPath
     {
-        get => rootPath ?? throw new InvalidOperationException("FileHelper.Init has not been called.");
-        private set => rootPath = value;
+        get => RootPathSlot.Value ?? throw new InvalidOperationException("FileHelper.Init has not been called.");
+        private set => RootPathSlot.Value = value;
     }
 
     /// <summary>Takes the engine's persistent data path as the analytics root.</summary>

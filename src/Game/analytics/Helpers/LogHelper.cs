@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Zembrit.Engine.Runtime;
 
 namespace Velmor.Analytics.Helpers;
 
@@ -17,25 +18,25 @@ public static class LogHelper
     public const string Separator = "=================";
 
     private static readonly List<string> ToSendMessages = new(32);
-    private static volatile AnalyticsBehaviour? behaviour;
+    private static readonly HostSlot<AnalyticsBehaviour> BehaviourSlot = new();
 
     /// <summary>The behaviour that receives the lines (the event logger sets it when it is built).</summary>
     public static AnalyticsBehaviour? Behaviour
     {
-        get => behaviour;
-        set => behaviour = value;
+        get => BehaviourSlot.Value;
+        set => BehaviourSlot.Value = value;
     }
 
-    public static void Attach(AnalyticsBehaviour target) => behaviour = target;
+    public static void Attach(AnalyticsBehaviour target) => BehaviourSlot.Value = target;
 
     /// <summary>Queues an information line.</summary>
-    public static void Log(string message) => behaviour?.Log(message);
+    public static void Log(string message) => BehaviourSlot.Value?.Log(message);
 
     /// <summary>Queues an error line.</summary>
-    public static void LogError(string error) => behaviour?.LogError(error);
+    public static void LogError(string error) => BehaviourSlot.Value?.LogError(error);
 
     /// <summary>Queues an exception: the message as an error line, then the exception.</summary>
-    public static void LogException(Exception error, string message) => behaviour?.LogException(error, message);
+    public static void LogException(Exception error, string message) => BehaviourSlot.Value?.LogException(error, message);
 
     /// <summary>
     /// Appends the local time (ISO 8601, seven fractional digits, UTC offset), the messages and the separator

@@ -51,7 +51,7 @@ public sealed class VelmorAnalyticsManager
 
     private static readonly string[] LanguageCodes = { "en", "fr", "de", "it", "pt", "sp" };
     private static readonly string[] EndGameStatusTexts = { Won, Lost, Draw, Cancelled };
-    private static VelmorAnalyticsManager? instance;
+    private static readonly HostSlot<VelmorAnalyticsManager> InstanceSlot = new();
 
     private VelmorAnalyticsManager()
     {
@@ -75,7 +75,7 @@ public sealed class VelmorAnalyticsManager
         Spanish = 5,
     }
 
-    public static VelmorAnalyticsManager Instance => instance ??= Singletons.Track(new VelmorAnalyticsManager(), static () => instance = null);
+    public static VelmorAnalyticsManager Instance => InstanceSlot.Value ??= new VelmorAnalyticsManager();
 
     private static AnalyticsManager Manager => AnalyticsManager.Instance;
 

@@ -10,6 +10,7 @@ using Zembrit.Engine.Scene;
 using Zembrit.Engine.Tasks;
 using Zembrit.Engine.UI;
 using Zembrit.Levels;
+using Zembrit.Engine.Runtime;
 
 namespace Game;
 
@@ -62,8 +63,14 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>Raised after every swap with the swaps left (MaxTry + bonus − made; not positive without a limit).</summary>
     public event Action<int>? OnSwapped;
 
+    private static readonly HostSlot<LevelManager> SROptionsInstanceSlot = new();
+
     /// <summary>The board that started last (debug tools reach it here).</summary>
-    public static LevelManager? SROptionsInstance { get; private set; }
+    public static LevelManager? SROptionsInstance
+    {
+        get => SROptionsInstanceSlot.Value;
+        private set => SROptionsInstanceSlot.Value = value;
+    }
 
     /// <summary>Visibility (alpha) and pointer input (blocks raycasts) of the whole board.</summary>
     public CanvasGroup? CanvasGroup { get; set; }

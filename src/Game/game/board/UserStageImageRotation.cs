@@ -20,8 +20,14 @@ public sealed class UserStageImageRotation : Behaviour
     private CancellationTokenSource? cancellationTokenSource;
     private AsyncOperationHandle<Sprite>? shown;
 
+    private static readonly HostSlot<UserStageImageRotation> InstanceSlot = new();
+
     /// <summary>The live background, if any.</summary>
-    public static UserStageImageRotation? Instance { get; private set; }
+    public static UserStageImageRotation? Instance
+    {
+        get => InstanceSlot.Value;
+        private set => InstanceSlot.Value = value;
+    }
 
     /// <summary>Addresses of the background pictures, one per group of stages, repeating.</summary>
     public string[] SpriteAddresses { get; set; } = System.Array.Empty<string>();

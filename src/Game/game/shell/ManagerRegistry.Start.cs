@@ -28,11 +28,11 @@ public sealed partial class ManagerRegistry
     private RaycastManager? raycastManager;
     private ShopNavigationManager? shopNavigationManager;
 
-    public static NavigationManager MainNavigationManager => instance!.mainNavigationManager!;
+    public static NavigationManager MainNavigationManager => InstanceSlot.Value!.mainNavigationManager!;
 
     public static PopupManagerImpl PopupManager => MainNavigationManager.PopupManager;
 
-    public static RaycastManager RaycastManager => instance!.raycastManager!;
+    public static RaycastManager RaycastManager => InstanceSlot.Value!.raycastManager!;
 
     partial void StartSequence()
     {

@@ -4,6 +4,7 @@ using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Localization;
 using Zembrit.Engine.Scene;
 using Zembrit.Levels;
+using Zembrit.Engine.Runtime;
 
 /// <summary>
 /// The game's registry, one component of the main scene: the level groups of each language, the camera of the UI
@@ -13,17 +14,17 @@ using Zembrit.Levels;
 /// </summary>
 public sealed partial class ManagerRegistry : Behaviour
 {
-    private static ManagerRegistry? instance;
+    private static readonly HostSlot<ManagerRegistry> InstanceSlot = new();
 
     private readonly CancellationTokenSource cancellationTokenSource = new();
     private readonly Dictionary<Type, object> popupDataStore = new();
     private Camera? camera;
 
     /// <summary>The camera of the UI canvases (none for overlay canvases).</summary>
-    public static Camera? Camera => instance!.camera;
+    public static Camera? Camera => InstanceSlot.Value!.camera;
 
     /// <summary>The root token of the main scene; it is cancelled when the registry is destroyed.</summary>
-    public static CancellationToken CancellationToken => instance!.cancellationTokenSource.Token;
+    public static CancellationToken CancellationToken => InstanceSlot.Value!.cancellationTokenSource.Token;
 
     /// <summary>The level groups of the control list (set when the scene is built).</summary>
     public List<LevelsGroup> LevelsGroups { get; set; } = new();
@@ -39,7 +40,7 @@ public sealed partial class ManagerRegistry : Behaviour
     }
 
     /// <summary>Whether a started registry is alive.</summary>
-    public static bool IsInitialise() => instance;
+    public static bool IsInitialise() => InstanceSlot.Value;
 
     /// <summary>The level group of the selected language.</summary>
     public static LevelsGroup? GetLevels() => GetLevels(LocalizationSettings.SelectedLocale);
@@ -51,13 +52,13 @@ public sealed partial class ManagerRegistry : Behaviour
     /// </summary>
     public static LevelsGroup? GetLevels(Locale? locale)
     {
-        if (!instance)
+        if (!InstanceSlot.Value)
         {
             Log.Error("ManagerRegistry is not initialized");
             return null;
         }
 
-        var list = ExperimentHelper.IsTestingB(ExperimentHelper.Experiments.FastStartLd) ? instance!.TestLevelsGroups : instance!.LevelsGroups;
+        var list = ExperimentHelper.IsTestingB(ExperimentHelper.Experiments.FastStartLd) ? InstanceSlot.Value!.TestLevelsGroups : InstanceSlot.Value!.LevelsGroups;
         return LevelsLibrary.Find(list, locale);
     }
 
@@ -67,7 +68,7 @@ public sealed partial class ManagerRegistry : Behaviour
     /// <summary>The one mailbox of the scene for popup values of type <typeparamref name="T"/>.</summary>
     public static PopupData<T> GetPopupData<T>()
     {
-        var store = instance!.popupDataStore;
+        var store = InstanceSlot.Value!.popupDataStore;
         if (store.TryGetValue(typeof(T), out var data))
         {
             return (PopupData<T>)data;
@@ -80,15 +81,15 @@ public sealed partial class ManagerRegistry : Behaviour
 
     protected override void Start()
     {
-        instance = this;
+        InstanceSlot.Value = this;
         StartSequence();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
+        if (ReferenceEquals(InstanceSlot.Value, this))
         {
-            instance = null;
+            InstanceSlot.Value = null;
         }
 
         cancellationTokenSource.Cancel();

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
+using Zembrit.Engine.Runtime;
 
 namespace Game;
 
@@ -9,7 +11,8 @@ namespace Game;
 /// </summary>
 public readonly struct OperationToken : IEquatable<OperationToken>, IEqualityComparer<OperationToken>
 {
-    private static int tokenCount;
+    // Each host numbers its operations from 0.
+    private static readonly HostLocal<StrongBox<int>> Count = new(static () => new StrongBox<int>());
 
     public OperationToken(int token)
     {
@@ -22,7 +25,7 @@ public readonly struct OperationToken : IEquatable<OperationToken>, IEqualityCom
     public int Token { get; }
 
     /// <summary>A new token with the next number of the process.</summary>
-    public static OperationToken Generate() => new(tokenCount++);
+    public static OperationToken Generate() => new(Count.Value.Value++);
 
     public static bool operator ==(OperationToken left, OperationToken right) => left.Equals(right);
 
@@ -41,5 +44,5 @@ public readonly struct OperationToken : IEquatable<OperationToken>, IEqualityCom
     public override int GetHashCode() => HashCode.Combine(HasValue, Token);
 
     /// <summary>Starts the numbering again from 0 (tests that check the first number of a process).</summary>
-    internal static void ResetCounter() => tokenCount = 0;
+    internal static void ResetCounter() => Count.Value.Value = 0;
 }

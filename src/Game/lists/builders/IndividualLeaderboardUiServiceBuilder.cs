@@ -15,7 +15,13 @@ namespace Velmor.GameServices.Leaderboard.Bundle.Lists.Builders;
 /// </summary>
 public static class IndividualLeaderboardUiServiceBuilder
 {
-    public static IClientBundleIndividualLeaderboardUiService? Service { get; private set; }
+    private static readonly HostSlot<IClientBundleIndividualLeaderboardUiService> ServiceSlot = new();
+
+    public static IClientBundleIndividualLeaderboardUiService? Service
+    {
+        get => ServiceSlot.Value;
+        private set => ServiceSlot.Value = value;
+    }
 
     public static IClientBundleIndividualLeaderboardUiService Build<TItemExposer, TItemModel>(
         StickyItemAsyncScrollList<TemplateParams, TItemExposer, TItemModel> scrollList,
@@ -42,7 +48,7 @@ public static class IndividualLeaderboardUiServiceBuilder
             DelegateManager.GetLeaderboardUserEligibilityFunc,
             controller.SafePrepareToShowCurrentGroupRankedList,
             controller.SafePrepareToShowLastPeriodResultRankedList);
-        Service = Singletons.Track(service, static () => Service = null);
+        Service = service;
         return service;
     }
 

@@ -12,7 +12,13 @@ namespace Velmor.GameServices.Leaderboard.Bundle.Lists.Builders;
 /// <summary>Wires the team list and the member list to the team leaderboard once per process and gives the game its UI service.</summary>
 public static class TeamLeaderboardUiServiceBuilder
 {
-    public static IClientBundleTeamLeaderboardUiService? Service { get; private set; }
+    private static readonly HostSlot<IClientBundleTeamLeaderboardUiService> ServiceSlot = new();
+
+    public static IClientBundleTeamLeaderboardUiService? Service
+    {
+        get => ServiceSlot.Value;
+        private set => ServiceSlot.Value = value;
+    }
 
     public static IClientBundleTeamLeaderboardUiService Build<TTeamItemExposer, TTeamItemModel, TMemberItemExposer, TMemberItemModel>(
         StickyItemAsyncScrollList<TemplateParams, TTeamItemExposer, TTeamItemModel> teamScrollList,
@@ -50,7 +56,7 @@ public static class TeamLeaderboardUiServiceBuilder
             ClientBundleServiceBuilder.ConfigurationService,
             controller.SafePrepareToShowCurrentTeamGroupRankedList,
             controller.SafePrepareToShowLastPeriodTeamResultRankedList);
-        Service = Singletons.Track(service, static () => Service = null);
+        Service = service;
         return service;
     }
 

@@ -12,7 +12,13 @@ namespace Velmor.GameServices.Leaderboard.Bundle.Lists.Builders;
 /// <summary>Wires a list to the user's team members once per process and gives the game its UI service.</summary>
 public static class TeamMemberUiServiceBuilder
 {
-    public static IClientBundleTeamMemberUiService? Service { get; private set; }
+    private static readonly HostSlot<IClientBundleTeamMemberUiService> ServiceSlot = new();
+
+    public static IClientBundleTeamMemberUiService? Service
+    {
+        get => ServiceSlot.Value;
+        private set => ServiceSlot.Value = value;
+    }
 
     public static IClientBundleTeamMemberUiService Build<TItemExposer, TItemModel>(
         StickyItemAsyncScrollList<TemplateParams, TItemExposer, TItemModel> scrollList,
@@ -35,7 +41,7 @@ public static class TeamMemberUiServiceBuilder
             DelegateManager.GetUserDisplayNameIfEmptyFunc,
             DelegateManager.GetUserDisplayNameIfBadBehaviourFunc);
         var service = new ClientBundleTeamMemberUiService(controller.SafePrepareToShowCurrentTeamMembersListAsync);
-        Service = Singletons.Track(service, static () => Service = null);
+        Service = service;
         return service;
     }
 

@@ -12,7 +12,13 @@ namespace Velmor.GameServices.Leaderboard.Bundle.Lists.Builders;
 /// <summary>Wires a list to the top teams once per process and gives the game its UI service.</summary>
 public static class TeamTopLeaderboardUiServiceBuilder
 {
-    public static IClientBundleTeamTopLeaderboardUiService? Service { get; private set; }
+    private static readonly HostSlot<IClientBundleTeamTopLeaderboardUiService> ServiceSlot = new();
+
+    public static IClientBundleTeamTopLeaderboardUiService? Service
+    {
+        get => ServiceSlot.Value;
+        private set => ServiceSlot.Value = value;
+    }
 
     public static IClientBundleTeamTopLeaderboardUiService Build<TItemExposer, TItemModel>(
         StickyItemAsyncScrollList<TemplateParams, TItemExposer, TItemModel> scrollList,
@@ -35,7 +41,7 @@ public static class TeamTopLeaderboardUiServiceBuilder
             createItemModelFromWebServicesInfosFunc,
             DelegateManager.GetTeamDisplayNameIfEmptyFunc);
         var service = new ClientBundleTeamTopLeaderboardUiService(controller.SafePrepareToShowTopLeaderboardRankedList);
-        Service = Singletons.Track(service, static () => Service = null);
+        Service = service;
         return service;
     }
 

@@ -12,7 +12,13 @@ namespace Velmor.GameServices.Leaderboard.Bundle.Lists.Builders;
 /// <summary>Wires a list to the suggested and searched teams once per process and gives the game its UI service.</summary>
 public static class TeamUiServiceBuilder
 {
-    public static IClientBundleTeamUiService? Service { get; private set; }
+    private static readonly HostSlot<IClientBundleTeamUiService> ServiceSlot = new();
+
+    public static IClientBundleTeamUiService? Service
+    {
+        get => ServiceSlot.Value;
+        private set => ServiceSlot.Value = value;
+    }
 
     public static IClientBundleTeamUiService Build<TItemExposer, TItemModel>(
         StickyItemAsyncScrollList<TemplateParams, TItemExposer, TItemModel> scrollList,
@@ -35,7 +41,7 @@ public static class TeamUiServiceBuilder
             DelegateManager.GetUserDisplayNameIfEmptyFunc,
             DelegateManager.GetUserDisplayNameIfBadBehaviourFunc);
         var service = new ClientBundleTeamUiService(controller.SafePrepareToShowSuggestedTeamsList, controller.SafePrepareToShowSearchedByNameTeamsList);
-        Service = Singletons.Track(service, static () => Service = null);
+        Service = service;
         return service;
     }
 

@@ -8,7 +8,7 @@ namespace Navigation.Popup;
 /// </summary>
 public readonly struct PopupToken : IEquatable<PopupToken>, IEqualityComparer<PopupToken>
 {
-    private static int tokenCount;
+    private static int tokenCount = -1;
 
     public readonly bool HasValue;
     public readonly int Token;
@@ -20,7 +20,7 @@ public readonly struct PopupToken : IEquatable<PopupToken>, IEqualityComparer<Po
     }
 
     /// <summary>A token with the next number of the process; main thread only.</summary>
-    public static PopupToken Generate() => new(tokenCount++);
+    public static PopupToken Generate() => new(Interlocked.Increment(ref tokenCount));
 
     public bool Equals(PopupToken other) => HasValue == other.HasValue && Token == other.Token;
 

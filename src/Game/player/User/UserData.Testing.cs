@@ -29,6 +29,6 @@ public sealed partial class UserData
     {
         Instance?.Destroy();
         Instance = null;
-        ReportedUnreadable.Clear();
+        ReportedUnreadableSlot.Value.Clear();
     }
 }

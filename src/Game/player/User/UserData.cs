@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using Velmor.WordGames.Date;
 using Zembrit.Engine.Diagnostics;
@@ -18,7 +19,7 @@ public sealed partial class UserData
     private static readonly string Missing = new(' ', 1);
 
     // Values already reported as unreadable, so a damaged key read every frame is logged once, not sixty times a second.
-    private static readonly HashSet<(string Key, string Value)> ReportedUnreadable = new();
+    private static readonly HostLocal<HashSet<(string Key, string Value)>> ReportedUnreadableSlot = new(static () => new());
 
     // The clock used before start-up has published one; it has no state of its own beyond the engine clock.
     private static readonly DateManager FallbackClock = new();
@@ -42,26 +43,21 @@ public sealed partial class UserData
     /// <summary>Raised after the profile picture id was stored, with the new id.</summary>
     public event EventHandler<string>? ProfilePictureIdChanged;
 
-    private static UserData? instance;
+    private static readonly HostSlot<UserData> InstanceSlot = new();
 
     /// <summary>The published profile; null until start-up has logged the player in, and again after <see cref="Destroy"/>.</summary>
     public static UserData? Instance
     {
-        get => instance;
+        get => InstanceSlot.Value;
         set
         {
-            if (value is not null && instance is null)
+            if (value is not null && InstanceSlot.Value is null)
             {
-                // A new host forgets the published profile, which belonged to the engine state before it.
-                Singletons.Register(static () =>
-                {
-                    instance?.Destroy();
-                    instance = null;
-                    ReportedUnreadable.Clear();
-                });
+                // The profile is its host's: the next host on this flow ends it (its loops and subscriptions).
+                Singletons.Register(static () => InstanceSlot.Value?.Destroy());
             }
 
-            instance = value;
+            InstanceSlot.Value = value;
         }
     }
 
@@ -76,12 +72,12 @@ public sealed partial class UserData
     private CancellationToken Token => token;
 
     // Above zero while the changes of one grant are being made: their saves wait for the grant's single save.
-    private static int savesHeld;
+    private static readonly HostLocal<StrongBox<int>> SavesHeldSlot = new(static () => new StrongBox<int>());
 
     /// <summary>Saves the preference store now (its disk work runs off the main thread), unless saves are held.</summary>
     public static void FlushSave()
     {
-        if (savesHeld == 0)
+        if (SavesHeldSlot.Value.Value == 0)
         {
             Prefs.Save();
         }
@@ -95,7 +91,7 @@ public sealed partial class UserData
     public static Task<bool> SaveTogether(Action changes)
     {
         ArgumentNullException.ThrowIfNull(changes);
-        if (savesHeld != 0)
+        if (SavesHeldSlot.Value.Value != 0)
         {
             throw new InvalidOperationException("Saves are already held by another change.");
         }
@@ -107,14 +103,14 @@ public sealed partial class UserData
     /// <summary>Makes <paramref name="changes"/> without saving; the caller saves them.</summary>
     private static void HoldSaves(Action changes)
     {
-        savesHeld++;
+        SavesHeldSlot.Value.Value++;
         try
         {
             changes();
         }
         finally
         {
-            savesHeld--;
+            SavesHeldSlot.Value.Value--;
         }
     }
 
@@ -161,7 +157,7 @@ public sealed partial class UserData
 
     internal static void ReportUnreadable(string key, string text, string why)
     {
-        if (ReportedUnreadable.Add((key, text)))
+        if (ReportedUnreadableSlot.Value.Add((key, text)))
         {
             Log.Exception(new FormatException($"Stored value '{text}' of key '{key}' {why}; its default is used."));
         }

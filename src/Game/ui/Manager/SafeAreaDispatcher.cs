@@ -13,7 +13,7 @@ public class SafeAreaDispatcher : Behaviour
 {
     private const string ObjectName = "SafeAreaDispatcher";
 
-    private static SafeAreaDispatcher? instance;
+    private static readonly HostSlot<SafeAreaDispatcher> InstanceSlot = new();
 
     private ScreenOrientation lastOrientation;
     private (int Width, int Height) lastResolution;
@@ -23,19 +23,19 @@ public class SafeAreaDispatcher : Behaviour
     /// <summary>Raised once on the frame anything changed.</summary>
     public event ApplySafeAreaEvent? OnApplySafeAreaEvent;
 
-    public static bool HasInstance => instance;
+    public static bool HasInstance => InstanceSlot.Value;
 
     /// <summary>The dispatcher; made on an object named "SafeAreaDispatcher" when there is none.</summary>
     public static SafeAreaDispatcher Instance
     {
         get
         {
-            if (!instance)
+            if (!InstanceSlot.Value)
             {
-                instance = Singletons.Track(new GameObject(ObjectName).AddComponent<SafeAreaDispatcher>(), static () => instance = null);
+                InstanceSlot.Value = new GameObject(ObjectName).AddComponent<SafeAreaDispatcher>();
             }
 
-            return instance!;
+            return InstanceSlot.Value!;
         }
     }
 
@@ -50,9 +50,9 @@ public class SafeAreaDispatcher : Behaviour
 
     protected override void Awake()
     {
-        if (instance is null)
+        if (InstanceSlot.Value is null)
         {
-            instance = Singletons.Track(this, static () => instance = null);
+            InstanceSlot.Value = this;
         }
 
         DontDestroyOnLoad(GameObject);
@@ -91,9 +91,9 @@ public class SafeAreaDispatcher : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
+        if (ReferenceEquals(InstanceSlot.Value, this))
         {
-            instance = null;
+            InstanceSlot.Value = null;
         }
     }
 }

@@ -25,12 +25,12 @@ public static class ClientBundleServiceBuilder
 {
     private const string NotInitializedMessage = "ClientBundleService is not initialized";
 
-    private static ClientBundleService? clientBundleService;
-    private static IAuthenticationService? networkAuthenticationService;
-    private static IUserService? networkUserService;
-    private static ILeaderboardService? networkLeaderboardService;
-    private static ITeamService? networkTeamService;
-    private static ITeamLeaderboardService? networkTeamLeaderboardService;
+    private static readonly HostSlot<ClientBundleService> ClientBundleServiceSlot = new();
+    private static readonly HostSlot<IAuthenticationService> NetworkAuthenticationServiceSlot = new();
+    private static readonly HostSlot<IUserService> NetworkUserServiceSlot = new();
+    private static readonly HostSlot<ILeaderboardService> NetworkLeaderboardServiceSlot = new();
+    private static readonly HostSlot<ITeamService> NetworkTeamServiceSlot = new();
+    private static readonly HostSlot<ITeamLeaderboardService> NetworkTeamLeaderboardServiceSlot = new();
 
     internal static IClientBundleConfigurationService ConfigurationService => Built;
 
@@ -44,17 +44,17 @@ public static class ClientBundleServiceBuilder
 
     internal static IClientBundleTeamLeaderboardService TeamLeaderboardService => Built;
 
-    internal static IAuthenticationService NetworkAuthenticationService => networkAuthenticationService ?? throw NotInitialized();
+    internal static IAuthenticationService NetworkAuthenticationService => NetworkAuthenticationServiceSlot.Value ?? throw NotInitialized();
 
-    internal static IUserService NetworkUserService => networkUserService ?? throw NotInitialized();
+    internal static IUserService NetworkUserService => NetworkUserServiceSlot.Value ?? throw NotInitialized();
 
-    internal static ILeaderboardService NetworkLeaderboardService => networkLeaderboardService ?? throw NotInitialized();
+    internal static ILeaderboardService NetworkLeaderboardService => NetworkLeaderboardServiceSlot.Value ?? throw NotInitialized();
 
-    internal static ITeamService NetworkTeamService => networkTeamService ?? throw NotInitialized();
+    internal static ITeamService NetworkTeamService => NetworkTeamServiceSlot.Value ?? throw NotInitialized();
 
-    internal static ITeamLeaderboardService NetworkTeamLeaderboardService => networkTeamLeaderboardService ?? throw NotInitialized();
+    internal static ITeamLeaderboardService NetworkTeamLeaderboardService => NetworkTeamLeaderboardServiceSlot.Value ?? throw NotInitialized();
 
-    private static ClientBundleService Built => clientBundleService ?? throw NotInitialized();
+    private static ClientBundleService Built => ClientBundleServiceSlot.Value ?? throw NotInitialized();
 
     /// <summary>Builds the bundle for the production environment when the flag is set, for the stage environment otherwise. Either plug-in may be null.</summary>
     public static ClientBundleService Build(bool isProductionEnvironment, IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
@@ -65,13 +65,13 @@ public static class ClientBundleServiceBuilder
     /// <summary>Forgets the built bundle and the clients (a new host does it; the game builds once per host). The web clients' own builders have their own resets.</summary>
     internal static void Reset()
     {
-        clientBundleService?.Dispose();
-        clientBundleService = null;
-        networkAuthenticationService = null;
-        networkUserService = null;
-        networkLeaderboardService = null;
-        networkTeamService = null;
-        networkTeamLeaderboardService = null;
+        ClientBundleServiceSlot.Value?.Dispose();
+        ClientBundleServiceSlot.Value = null;
+        NetworkAuthenticationServiceSlot.Value = null;
+        NetworkUserServiceSlot.Value = null;
+        NetworkLeaderboardServiceSlot.Value = null;
+        NetworkTeamServiceSlot.Value = null;
+        NetworkTeamLeaderboardServiceSlot.Value = null;
     }
 
     private static ClientBundleService BuildForProdEnvironment(IIoService ioService, IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper) =>
@@ -139,23 +139,23 @@ public static class ClientBundleServiceBuilder
         Action<IAuthenticationService, ILeaderboardService> buildAddScoreRetryProcessor,
         Action<IAuthenticationService, ITeamLeaderboardService> buildAddTeamScoreRetryProcessor)
     {
-        if (clientBundleService != null)
+        if (ClientBundleServiceSlot.Value != null)
         {
-            return clientBundleService;
+            return ClientBundleServiceSlot.Value;
         }
 
         // A new host (each test makes one) forgets the bundle and its clients, those of a build that failed midway too.
         Singletons.Register(Reset);
-        networkAuthenticationService = buildAuthenticationService(PackageVersion.Version);
-        networkUserService = buildUserService(ioService, networkAuthenticationService, PackageVersion.Version);
-        networkLeaderboardService = buildLeaderboardService(ioService, networkAuthenticationService, PackageVersion.Version);
-        networkTeamService = buildTeamService(ioService, networkAuthenticationService, PackageVersion.Version);
-        networkTeamLeaderboardService = buildTeamLeaderboardService(ioService, networkAuthenticationService, PackageVersion.Version);
-        buildAddScoreRetryProcessor(networkAuthenticationService, networkLeaderboardService);
-        buildAddTeamScoreRetryProcessor(networkAuthenticationService, networkTeamLeaderboardService);
+        NetworkAuthenticationServiceSlot.Value = buildAuthenticationService(PackageVersion.Version);
+        NetworkUserServiceSlot.Value = buildUserService(ioService, NetworkAuthenticationServiceSlot.Value, PackageVersion.Version);
+        NetworkLeaderboardServiceSlot.Value = buildLeaderboardService(ioService, NetworkAuthenticationServiceSlot.Value, PackageVersion.Version);
+        NetworkTeamServiceSlot.Value = buildTeamService(ioService, NetworkAuthenticationServiceSlot.Value, PackageVersion.Version);
+        NetworkTeamLeaderboardServiceSlot.Value = buildTeamLeaderboardService(ioService, NetworkAuthenticationServiceSlot.Value, PackageVersion.Version);
+        buildAddScoreRetryProcessor(NetworkAuthenticationServiceSlot.Value, NetworkLeaderboardServiceSlot.Value);
+        buildAddTeamScoreRetryProcessor(NetworkAuthenticationServiceSlot.Value, NetworkTeamLeaderboardServiceSlot.Value);
 
-        clientBundleService = Build(googleSignInWrapper, appleSignInWrapper);
-        return clientBundleService;
+        ClientBundleServiceSlot.Value = Build(googleSignInWrapper, appleSignInWrapper);
+        return ClientBundleServiceSlot.Value;
     }
 
     private static ClientBundleService Build(IGoogleSignInWrapper? googleSignInWrapper, IAppleSignInWrapper? appleSignInWrapper)
@@ -166,11 +166,11 @@ public static class ClientBundleServiceBuilder
         var lastLinkTypesManager = new LastLinkTypesManager();
         var appleQuickTokenManager = new AppleQuickTokenManager();
         var service = new ClientBundleService(
-            networkUserService!,
-            networkAuthenticationService!,
-            networkLeaderboardService!,
-            networkTeamService!,
-            networkTeamLeaderboardService!,
+            NetworkUserServiceSlot.Value!,
+            NetworkAuthenticationServiceSlot.Value!,
+            NetworkLeaderboardServiceSlot.Value!,
+            NetworkTeamServiceSlot.Value!,
+            NetworkTeamLeaderboardServiceSlot.Value!,
             individualCurrentSeasonsInfoCache,
             teamCurrentSeasonsInfoCache,
             lastLoginTypeManager,

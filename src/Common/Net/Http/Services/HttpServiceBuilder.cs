@@ -4,8 +4,8 @@ namespace VelMor.Common.Net.Http.Services;
 /// <summary>Holds the host's one HTTP service (a new host makes its own on first use).</summary>
 public static class HttpServiceBuilder
 {
-    private static IHttpService? httpService;
+    private static readonly HostSlot<IHttpService> HttpServiceSlot = new();
 
     /// <summary>The shared service, made on the first call.</summary>
-    public static IHttpService Build() => httpService ??= Singletons.Track<IHttpService>(new HttpService(), static () => httpService = null);
+    public static IHttpService Build() => HttpServiceSlot.Value ??= new HttpService();
 }

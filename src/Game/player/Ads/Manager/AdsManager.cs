@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Navigation.Popup;
 using Velmor.Common.Analytics;
 using Velmor.WordGames.Analytics;
@@ -34,7 +35,7 @@ public sealed class AdsManager : Behaviour
 
     private const string LogPrefix = "[AdsManager] ";
 
-    private static int bannerPauseTokenCounter;
+    private static readonly HostLocal<StrongBox<int>> BannerPauseTokens = new(static () => new StrongBox<int>());
 
     private readonly Action<MediationConfiguration> sdkInitialized;
     private readonly Action<string, AdImpression> bannerRevenuePaid;
@@ -97,8 +98,14 @@ public sealed class AdsManager : Behaviour
         CanBeBannerVisible = Settings.GetBool(ShowBannerSetting, true);
     }
 
+    private static readonly HostSlot<AdsManager> InstanceSlot = new();
+
     /// <summary>The living instance, or none.</summary>
-    public static AdsManager? Instance { get; private set; }
+    public static AdsManager? Instance
+    {
+        get => InstanceSlot.Value;
+        private set => InstanceSlot.Value = value;
+    }
 
     /// <summary>The ad-network adapter; replace it before the manager starts.</summary>
     public AppLovinConfig AppLovinConfig { get; set; } = AppLovinConfig.FromSettings();
@@ -144,7 +151,7 @@ public sealed class AdsManager : Behaviour
     /// <summary>Holds the banner hidden until the token is given back with <see cref="ResumeBanner"/>.</summary>
     public BannerPauseToken PauseBanner()
     {
-        var token = new BannerPauseToken(++bannerPauseTokenCounter);
+        var token = new BannerPauseToken(++BannerPauseTokens.Value.Value);
         bannerPauseTokens.Add(token);
         return token;
     }
@@ -255,7 +262,7 @@ public sealed class AdsManager : Behaviour
         }
 
         Instance = null;
-        bannerPauseTokenCounter = 0;
+        BannerPauseTokens.Value.Value = 0;
     }
 
     protected override void Awake()
@@ -268,18 +275,8 @@ public sealed class AdsManager : Behaviour
         }
 
         DontDestroyOnLoad(GameObject);
+        // The instance and the token numbering are the host's: a new host starts without it, numbering from 1.
         Instance = this;
-
-        // A new host starts without the manager of the engine state before it, and numbers tokens from 1 again.
-        Singletons.Register(() =>
-        {
-            if (Instance == this)
-            {
-                Instance = null;
-            }
-
-            bannerPauseTokenCounter = 0;
-        });
     }
 
     protected override void Start()

@@ -39,7 +39,18 @@ public sealed class ShopManager
     /// <summary>The setting that names the product which stops ads (offered by the ads manager and the home screen).</summary>
     public const string StopAdsProductIdSetting = "shop.stopAdsProductId";
 
-    public static ShopManager? Instance { get; private set; }
+    private static readonly HostSlot<ShopManager> InstanceSlot = new();
+
+
+    public static ShopManager? Instance
+
+    {
+
+        get => InstanceSlot.Value;
+
+        private set => InstanceSlot.Value = value;
+
+    }
 
     /// <summary>The id of the product which stops ads, from the settings.</summary>
     public static string StopAdsProductId => Settings.GetString(StopAdsProductIdSetting, "stop_ads");
@@ -64,7 +75,7 @@ public sealed class ShopManager
         }
 
         // A new host starts without the shop of the engine state before it.
-        Instance = Singletons.Track(new ShopManager(shopProductConfig), static () => Instance = null);
+        Instance = new ShopManager(shopProductConfig);
     }
 
     /// <summary>Starts the store with the catalogue; a failed start leaves <see cref="IsInitialized"/> false.</summary>

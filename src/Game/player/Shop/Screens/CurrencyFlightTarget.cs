@@ -13,8 +13,10 @@ namespace Velmor.WordGames.Navigation.Shop.Exposers;
 /// </summary>
 public sealed class CurrencyFlightTarget : Behaviour
 {
-    private static readonly List<CurrencyFlightTarget> Live = new();
-    private static bool resetRegistered;
+    // The targets of the current host's scene: a new host starts with none.
+    private static readonly HostLocal<List<CurrencyFlightTarget>> LiveSlot = new(static () => new());
+
+    private static List<CurrencyFlightTarget> Live => LiveSlot.Value;
 
     public CurrencyType Currency;
 
@@ -51,17 +53,6 @@ public sealed class CurrencyFlightTarget : Behaviour
 
     protected override void OnEnable()
     {
-        if (!resetRegistered)
-        {
-            // A new host starts a new scene: targets of the old one are forgotten even if they were never disabled.
-            resetRegistered = true;
-            Singletons.Register(static () =>
-            {
-                Live.Clear();
-                resetRegistered = false;
-            });
-        }
-
         canvas = GetComponentInParent<Canvas>();
         Live.Remove(this);
         Live.Add(this);

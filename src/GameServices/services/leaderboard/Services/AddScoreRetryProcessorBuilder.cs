@@ -7,7 +7,7 @@ namespace VelMor.GameServices.Leaderboard.Services;
 /// <summary>Builds the process's one score-retry processor; the first environment built wins.</summary>
 public static class AddScoreRetryProcessorBuilder
 {
-    private static AddScoreRetryProcessor? addScoreRetryProcessor;
+    private static readonly HostSlot<AddScoreRetryProcessor> AddScoreRetryProcessorSlot = new();
 
     public static void BuildForLocalEnvironment(IAuthenticationService authenticationService, ILeaderboardService leaderboardService)
         => BuildOnce(new AddScoreRetryProcessorLocalConfig(), authenticationService, leaderboardService);
@@ -25,21 +25,21 @@ public static class AddScoreRetryProcessorBuilder
     /// <exception cref="InvalidCastException">The client is not a <see cref="LeaderboardService"/>.</exception>
     public static AddScoreRetryProcessor Build(IAddScoreRetryProcessorConfig config, IAuthenticationService authenticationService, ILeaderboardService leaderboardService)
     {
-        addScoreRetryProcessor = new AddScoreRetryProcessor(config, authenticationService, (LeaderboardService)leaderboardService);
+        AddScoreRetryProcessorSlot.Value = new AddScoreRetryProcessor(config, authenticationService, (LeaderboardService)leaderboardService);
         Singletons.Register(Reset);
-        return addScoreRetryProcessor;
+        return AddScoreRetryProcessorSlot.Value;
     }
 
     /// <summary>Disposes and forgets the held processor (tests).</summary>
     internal static void Reset()
     {
-        addScoreRetryProcessor?.Dispose();
-        addScoreRetryProcessor = null;
+        AddScoreRetryProcessorSlot.Value?.Dispose();
+        AddScoreRetryProcessorSlot.Value = null;
     }
 
     private static void BuildOnce(IAddScoreRetryProcessorConfig config, IAuthenticationService authenticationService, ILeaderboardService leaderboardService)
     {
-        if (addScoreRetryProcessor is null)
+        if (AddScoreRetryProcessorSlot.Value is null)
         {
             Build(config, authenticationService, leaderboardService);
         }

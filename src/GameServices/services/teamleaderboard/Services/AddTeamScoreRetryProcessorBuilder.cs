@@ -7,7 +7,7 @@ namespace VelMor.GameServices.Team.Leaderboard.Services;
 /// <summary>Builds the process's one team score-retry processor; the first environment built wins.</summary>
 public static class AddTeamScoreRetryProcessorBuilder
 {
-    private static AddTeamScoreRetryProcessor? addTeamScoreRetryProcessor;
+    private static readonly HostSlot<AddTeamScoreRetryProcessor> AddTeamScoreRetryProcessorSlot = new();
 
     public static void BuildForLocalEnvironment(IAuthenticationService authenticationService, ITeamLeaderboardService teamLeaderboardService)
         => BuildOnce(new AddTeamScoreRetryProcessorLocalConfig(), authenticationService, teamLeaderboardService);
@@ -25,21 +25,21 @@ public static class AddTeamScoreRetryProcessorBuilder
     /// <exception cref="InvalidCastException">The client is not a <see cref="TeamLeaderboardService"/>.</exception>
     public static AddTeamScoreRetryProcessor Build(IAddTeamScoreRetryProcessorConfig config, IAuthenticationService authenticationService, ITeamLeaderboardService teamLeaderboardService)
     {
-        addTeamScoreRetryProcessor = new AddTeamScoreRetryProcessor(config, authenticationService, (TeamLeaderboardService)teamLeaderboardService);
+        AddTeamScoreRetryProcessorSlot.Value = new AddTeamScoreRetryProcessor(config, authenticationService, (TeamLeaderboardService)teamLeaderboardService);
         Singletons.Register(Reset);
-        return addTeamScoreRetryProcessor;
+        return AddTeamScoreRetryProcessorSlot.Value;
     }
 
     /// <summary>Disposes and forgets the held processor (tests).</summary>
     internal static void Reset()
     {
-        addTeamScoreRetryProcessor?.Dispose();
-        addTeamScoreRetryProcessor = null;
+        AddTeamScoreRetryProcessorSlot.Value?.Dispose();
+        AddTeamScoreRetryProcessorSlot.Value = null;
     }
 
     private static void BuildOnce(IAddTeamScoreRetryProcessorConfig config, IAuthenticationService authenticationService, ITeamLeaderboardService teamLeaderboardService)
     {
-        if (addTeamScoreRetryProcessor is null)
+        if (AddTeamScoreRetryProcessorSlot.Value is null)
         {
             Build(config, authenticationService, teamLeaderboardService);
         }

@@ -7,7 +7,7 @@ namespace VelMor.GameServices.User.Services;
 /// <summary>Builds the process's one authentication client; the first environment built wins.</summary>
 public static class AuthenticationServiceBuilder
 {
-    private static IAuthenticationService? authenticationService;
+    private static readonly HostSlot<IAuthenticationService> AuthenticationServiceSlot = new();
 
     public static IAuthenticationService BuildForLocalEnvironment(string parentPackageVersion) => Build(new UserServiceLocalConfig(), parentPackageVersion);
 
@@ -18,16 +18,16 @@ public static class AuthenticationServiceBuilder
     public static IAuthenticationService BuildForProdEnvironment(string parentPackageVersion) => Build(new UserServiceProdConfig(), parentPackageVersion);
 
     /// <summary>Forgets the built client; the next host does it (tests).</summary>
-    internal static void Reset() => authenticationService = null;
+    internal static void Reset() => AuthenticationServiceSlot.Value = null;
 
     private static IAuthenticationService Build(IUserServiceConfig userServiceConfig, string parentPackageVersion)
     {
-        if (authenticationService is null)
+        if (AuthenticationServiceSlot.Value is null)
         {
-            authenticationService = new AuthenticationService(userServiceConfig, HttpServiceBuilder.Build(), parentPackageVersion);
+            AuthenticationServiceSlot.Value = new AuthenticationService(userServiceConfig, HttpServiceBuilder.Build(), parentPackageVersion);
             Singletons.Register(Reset);
         }
 
-        return authenticationService;
+        return AuthenticationServiceSlot.Value;
     }
 }

@@ -10,7 +10,7 @@ namespace VelMor.GameServices.User.Services;
 /// <summary>Builds the process's one user client over the process's profile cache; the first environment built wins.</summary>
 public static class UserServiceBuilder
 {
-    private static IUserService? userService;
+    private static readonly HostSlot<IUserService> UserServiceSlot = new();
 
     public static IUserService BuildForLocalEnvironment(IIoService ioService, IAuthenticationService authenticationService, string parentPackageVersion)
         => Build(ioService, authenticationService, new UserServiceLocalConfig(), new UserCacheLocalConfig(), parentPackageVersion);
@@ -25,18 +25,18 @@ public static class UserServiceBuilder
         => Build(ioService, authenticationService, new UserServiceProdConfig(), new UserCacheProdConfig(), parentPackageVersion);
 
     /// <summary>Forgets the built client (tests; the profile cache has its own reset).</summary>
-    internal static void Reset() => userService = null;
+    internal static void Reset() => UserServiceSlot.Value = null;
 
     private static IUserService Build(IIoService ioService, IAuthenticationService authenticationService, IUserServiceConfig serviceConfig, ICacheConfig<UserInfo> cacheConfig, string parentPackageVersion)
     {
-        if (userService is not null)
+        if (UserServiceSlot.Value is not null)
         {
-            return userService;
+            return UserServiceSlot.Value;
         }
 
         var cache = CacheBuilder<UserInfo>.Build(cacheConfig, ioService);
-        userService = new UserService(serviceConfig, HttpServiceBuilder.Build(), cache, authenticationService, parentPackageVersion);
+        UserServiceSlot.Value = new UserService(serviceConfig, HttpServiceBuilder.Build(), cache, authenticationService, parentPackageVersion);
         Singletons.Register(Reset);
-        return userService;
+        return UserServiceSlot.Value;
     }
 }
