@@ -75,13 +75,17 @@ public sealed class BoardWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
         layout = shots.Layout("won", program);
         Assert.All(layout.Cells, c => Assert.Equal("Good", c.Status));
 
-        // The victory dance moves the tiles.
+        // The victory dance moves the tiles: a later picture of the board differs from the first.
         var board = Bounds(layout);
-        Thread.Sleep(900);
         var first = shots.Take("dance-1", program);
-        Thread.Sleep(350);
-        var second = shots.Take("dance-2", program);
-        var moved = first.Count((int)board.X, (int)board.Y, (int)(board.X + board.W), (int)(board.Y + board.H), (x, y) => !ShotPicture.Near(first.Pixel(x, y), second.Pixel(x, y), 12));
+        var moved = 0;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 2; moved <= 500 && watch.Elapsed < Timeout; i++)
+        {
+            var later = shots.Take($"dance-{i}", program);
+            moved = first.Count((int)board.X, (int)board.Y, (int)(board.X + board.W), (int)(board.Y + board.H), (x, y) => !ShotPicture.Near(first.Pixel(x, y), later.Pixel(x, y), 12));
+        }
+
         Assert.True(moved > 500, $"the tiles did not dance ({moved} pixels changed)");
 
         program.Terminate();

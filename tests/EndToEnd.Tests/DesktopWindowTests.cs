@@ -76,8 +76,8 @@ public sealed class DesktopWindowTests : IClassFixture<VirtualDisplay>, IDisposa
             Path.Combine(folder.Path, "settings.json"),
             """{ "analytics": { "events": 5, "dorvakKey": [1] }, "window": { "width": "wide" }, "app": { "quitTimeoutSeconds": "soon" } }""");
         using var program = DesktopProgram.Start("--headless", "--data-dir", folder.Path, "--set", "app.quitTimeoutSeconds=" + quitTimeout);
-        Assert.True(program.WaitForOutput("starting; data in", Timeout), program.Output);
-        Thread.Sleep(500);
+        // Signalled once the start-up has read the damaged analytics settings and runs frames.
+        Assert.True(program.WaitForOutput("[Startup] analytics started", Timeout), program.Output);
 
         program.Terminate();
         var code = program.WaitForExit(Timeout);

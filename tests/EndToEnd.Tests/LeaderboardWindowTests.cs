@@ -76,7 +76,7 @@ public sealed class LeaderboardWindowTests : IClassFixture<VirtualDisplay>, IDis
 
         // Wheel down until rank 149 shows, then a few notches more: the own row sits in place between 149 and 151.
         Xdo.MoveTo(window, 270, 360);
-        Thread.Sleep(100);
+        shots.Settled(program);
         var inView = WheelUntil(program, "in-view", layout => GroupRanks(layout).Any(r => r.Rank == OwnRank + 2));
         var own = GroupRanks(inView).Single(r => r.Rank == OwnRank);
         var above = GroupRanks(inView).Single(r => r.Rank == OwnRank - 1);
@@ -122,7 +122,7 @@ public sealed class LeaderboardWindowTests : IClassFixture<VirtualDisplay>, IDis
             }
 
             Xdo.Run("click", "--repeat", "4", "--delay", "40", "5");
-            Thread.Sleep(150);
+            shots.Settled(program);
         }
 
         throw new TimeoutException($"The list never showed what {name} waits for.\n{program.Output}");

@@ -61,14 +61,13 @@ public sealed class UiKitWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
         var toggled = Shot("toggled", program);
         AssertNear(Green, toggled.Pixel(455, 270), 12);
 
-        // A drag up the list scrolls it, its moves as quick as a hand's; nothing of it shows outside its viewport
-        // (y 320 to 700).
+        // A drag up the list scrolls it, one move a frame; nothing of it shows outside its viewport (y 320 to 700).
         pointer.MoveTo(270, 640);
         pointer.Down();
         for (var i = 1; i <= 12; i++)
         {
             Xdo.MoveTo(window, 270, 640 - (i * 25));
-            Thread.Sleep(25);
+            shots.Seen(program);
         }
 
         pointer.Up();

@@ -32,10 +32,26 @@ public static class Application
     private const double MaxQuitTimeoutSeconds = 60;
 
     /// <summary>Raised with true when the application is paused (window minimised) and false when it resumes.</summary>
-    public static event Action<bool>? Paused;
+    public static event Action<bool>? Paused
+
+    {
+
+        add => HostState.pausedHandlers += value;
+
+        remove => HostState.pausedHandlers -= value;
+
+    }
 
     /// <summary>Raised once when the orderly shutdown begins, before the quit handlers run (scene objects hear it as their quit callback).</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting
+
+    {
+
+        add => HostState.quittingHandlers += value;
+
+        remove => HostState.quittingHandlers -= value;
+
+    }
 
     public static bool IsPaused => HostState.paused;
 
@@ -94,7 +110,7 @@ public static class Application
         Log.Info($"{LogPrefix}{(paused ? "paused" : "resumed")}");
         try
         {
-            Paused?.Invoke(paused);
+            HostState.pausedHandlers?.Invoke(paused);
         }
         catch (Exception ex)
         {
@@ -172,7 +188,7 @@ public static class Application
         Log.Info($"{LogPrefix}quitting");
         try
         {
-            Quitting?.Invoke();
+            HostState.quittingHandlers?.Invoke();
         }
         catch (Exception ex)
         {
@@ -282,5 +298,7 @@ public static class Application
         public volatile bool quitRequested;
         public int targetFrameRate;
         public int vSyncCount;
+        public Action<bool>? pausedHandlers;
+        public Action? quittingHandlers;
     }
 }

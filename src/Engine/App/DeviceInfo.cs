@@ -1,7 +1,7 @@
-using System.Runtime.CompilerServices;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net.NetworkInformation;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Zembrit.Engine.Config;

@@ -1,4 +1,5 @@
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Localization;
 
@@ -12,7 +13,8 @@ namespace Zembrit.Engine.Localization;
 /// </summary>
 public sealed class LocalizedString
 {
-    private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+    // Each host logs a missing key once.
+    private static readonly HostLocal<HashSet<string>> ReportedMissingSlot = new(static () => new(StringComparer.Ordinal));
 
     public LocalizedString()
     {
@@ -106,9 +108,10 @@ public sealed class LocalizedString
 
     private static void Report(Locale locale, string key)
     {
-        lock (ReportedMissing)
+        var reported = ReportedMissingSlot.Value;
+        lock (reported)
         {
-            if (!ReportedMissing.Add($"{locale.Code}/{key}"))
+            if (!reported.Add($"{locale.Code}/{key}"))
             {
                 return;
             }

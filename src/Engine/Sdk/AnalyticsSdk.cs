@@ -11,7 +11,7 @@ namespace Zembrit.Engine.Sdk;
 public static class AnalyticsSdk
 {
     private static readonly object Gate = new();
-    private static readonly List<AnalyticsSdkEvent> Received = new();
+    private static readonly HostLocal<List<AnalyticsSdkEvent>> ReceivedSlot = new(static () => new());
 
     /// <summary>What the dependency check reports; tests set another value to play a broken install.</summary>
     public static DependencyStatus ScriptedStatus
@@ -22,6 +22,8 @@ public static class AnalyticsSdk
 
     // A test scripts it before or after making its host; each host takes it from the state before it.
     private static readonly HostLocal<StrongBox<DependencyStatus>> Scripted = new(static () => new StrongBox<DependencyStatus>(DependencyStatus.Available), static box => new StrongBox<DependencyStatus>(box.Value));
+
+    private static List<AnalyticsSdkEvent> Received => ReceivedSlot.Value;
 
     /// <summary>Every event received since start (or the last <see cref="Reset"/>), oldest first.</summary>
     public static IReadOnlyList<AnalyticsSdkEvent> Events

@@ -1,12 +1,12 @@
-using System.Runtime.CompilerServices;
 using System.Buffers;
 using System.Globalization;
 using System.Net.Http.Headers;
+using System.Runtime.CompilerServices;
 using Velmor.Analytics.Helpers;
 using Zembrit.Engine.App;
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Tasks;
 using static Velmor.Analytics.Helpers.TaskHelper;
-using Zembrit.Engine.Runtime;
 
 namespace Velmor.Analytics;
 

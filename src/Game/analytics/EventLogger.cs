@@ -4,9 +4,9 @@ using Velmor.Analytics.Data.UserProperties;
 using Velmor.Analytics.Helpers;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Config;
+using Zembrit.Engine.Runtime;
 using BatchManagerType = Velmor.Analytics.BatchManager.BatchManager;
 using SchemaAdType = Velmor.Analytics.Data.Events.AdType;
-using Zembrit.Engine.Runtime;
 
 namespace Velmor.Analytics;
 

@@ -6,7 +6,6 @@ using Zembrit.Engine.Scene;
 
 namespace Zembrit.Game.Tests.Ads;
 
-[Collection("Engine")]
 public sealed class AdsManagerTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Game.Tests.Ads;
 
-[Collection("Engine")]
 public sealed class AppLovinConfigTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Zembrit.Game.Tests.Player;
 namespace Zembrit.Game.Tests.Ads;
 
 /// <summary>Kills a process that rewrites the ceiling file after every revenue, then reads what it left.</summary>
-[Collection("Engine")]
 public sealed class CeilingCrashTests
 {
     [Fact]

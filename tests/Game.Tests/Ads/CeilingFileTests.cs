@@ -4,7 +4,6 @@ using Zembrit.Tests.Support;
 
 namespace Zembrit.Game.Tests.Ads;
 
-[Collection("Engine")]
 public sealed class CeilingFileTests
 {
     private static readonly byte[] OneInterstitial =

@@ -4,7 +4,6 @@ using Zembrit.Engine.Ads;
 
 namespace Zembrit.Game.Tests.Ads;
 
-[Collection("Engine")]
 public sealed class CeilingOptimizerTests : IDisposable
 {
     private readonly AdsRig rig = new();

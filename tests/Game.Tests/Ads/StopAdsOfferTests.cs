@@ -11,7 +11,6 @@ using Zembrit.Game.Tests.Player.Shop;
 
 namespace Zembrit.Game.Tests.Ads;
 
-[Collection("Engine")]
 public sealed class StopAdsOfferTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Zembrit.Engine.Scene;
 
 namespace Zembrit.Game.Tests.Analytics;
 
-[Collection("Engine")]
 public sealed class AnalyticsBehaviourTests : IDisposable
 {
     private readonly AnalyticsContext ctx = new();

@@ -7,7 +7,6 @@ using EventType = Velmor.Common.Analytics.AnalyticsConfiguration.EventType;
 
 namespace Zembrit.Game.Tests.Analytics;
 
-[Collection("Engine")]
 public sealed class AnalyticsManagerTests
 {
     private static AnalyticsConfiguration.EventDefinition Milestone(EventType type, int count, string token) =>

@@ -3,7 +3,6 @@ using Zembrit.Engine.Diagnostics;
 
 namespace Zembrit.Game.Tests.Analytics;
 
-[Collection("Engine")]
 public sealed class AnalyticsMutexTests : IDisposable
 {
     private readonly AnalyticsContext ctx = new();

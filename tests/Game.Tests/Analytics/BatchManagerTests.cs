@@ -11,7 +11,6 @@ using SchemaValueType = Velmor.Analytics.Data.ValueType;
 
 namespace Zembrit.Game.Tests.Analytics;
 
-[Collection("Engine")]
 public sealed class BatchManagerTests : IDisposable
 {
     private const long T0 = 1_767_225_600_000_000; // 2026-01-01 00:00:00 UTC in microseconds

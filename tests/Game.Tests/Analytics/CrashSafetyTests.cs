@@ -6,7 +6,6 @@ using Zembrit.Fakes.Analytics;
 namespace Zembrit.Game.Tests.Analytics;
 
 /// <summary>Kills a process that logs events in a loop, checks what it left on disk, and restarts it.</summary>
-[Collection("Engine")]
 public sealed class CrashSafetyTests
 {
     private const double TwoSaveIntervalsMs = 1000;

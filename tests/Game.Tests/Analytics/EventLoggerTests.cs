@@ -3,7 +3,6 @@ using SchemaAdType = Velmor.Analytics.Data.Events.AdType;
 
 namespace Zembrit.Game.Tests.Analytics;
 
-[Collection("Engine")]
 public sealed class EventLoggerTests
 {
     [Theory]

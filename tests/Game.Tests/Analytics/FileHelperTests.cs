@@ -2,7 +2,6 @@ using Velmor.Analytics.Helpers;
 
 namespace Zembrit.Game.Tests.Analytics;
 
-[Collection("Engine")]
 public sealed class FileHelperTests : IDisposable
 {
     private readonly TempFolder temp = new();

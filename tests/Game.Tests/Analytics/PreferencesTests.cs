@@ -5,7 +5,6 @@ using Zembrit.Engine.Diagnostics;
 
 namespace Zembrit.Game.Tests.Analytics;
 
-[Collection("Engine")]
 public sealed class PreferencesTests : IDisposable
 {
     private static readonly Guid FileGuid = new("00112233-4455-6677-8899-aabbccddeeff");

@@ -5,7 +5,6 @@ using Zembrit.Fakes.Analytics;
 
 namespace Zembrit.Game.Tests.Analytics;
 
-[Collection("Engine")]
 public sealed class SaveLoopTests
 {
     [Fact]

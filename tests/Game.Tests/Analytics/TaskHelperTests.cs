@@ -5,7 +5,6 @@ using static Velmor.Analytics.Helpers.TaskHelper;
 
 namespace Zembrit.Game.Tests.Analytics;
 
-[Collection("Engine")]
 public sealed class TaskHelperTests : IDisposable
 {
     // 1/64 s frames keep the manual clock's sums exact.

@@ -9,7 +9,6 @@ using Facade = Velmor.WordGames.Analytics.VelmorAnalyticsManager;
 
 namespace Zembrit.Game.Tests.Analytics;
 
-[Collection("Engine")]
 public sealed class TrackingFacadeTests
 {
     private static readonly AdImpression Impression = new() { Placement = "home", NetworkName = "net", AdUnitIdentifier = "u" };

@@ -11,7 +11,6 @@ using Zembrit.Fakes.Analytics;
 namespace Zembrit.Game.Tests.Analytics;
 
 /// <summary>The save and send loops end to end, over real HTTP to the loopback analytics collector.</summary>
-[Collection("Engine")]
 public sealed class UploadTests : IAsyncLifetime
 {
     private AnalyticsCollector collector = null!;

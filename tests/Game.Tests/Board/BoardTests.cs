@@ -9,7 +9,6 @@ using Zembrit.Levels;
 
 namespace Zembrit.Game.Tests.Board;
 
-[Collection("Engine")]
 public sealed class BoardTests : IDisposable
 {
     private readonly BoardRig rig = new(withWidgets: true);

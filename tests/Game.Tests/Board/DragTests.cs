@@ -11,7 +11,6 @@ namespace Zembrit.Game.Tests.Board;
 /// (down column 2), shuffled to GRAER / BDATA: (1, 2) R is in place, (2, 2) A, (3, 2) E and (2, 3) T belong
 /// elsewhere in their words, the rest are wrong.
 /// </summary>
-[Collection("Engine")]
 public sealed class DragTests : IDisposable
 {
     private readonly BoardRig rig = new();

@@ -15,7 +15,6 @@ using Zembrit.Levels;
 namespace Zembrit.Game.Tests.Board;
 
 /// <summary>The definitions list and its buy buttons, the swaps-left widget and the stage background, on the real board.</summary>
-[Collection("Engine")]
 public sealed class WidgetTests : IDisposable
 {
     private readonly BoardRig rig = new(withWidgets: true);

@@ -7,7 +7,6 @@ using static Game.ExperimentHelper;
 
 namespace Zembrit.Game.Tests.Levels;
 
-[Collection("Engine")]
 public sealed class ExperimentTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -10,7 +10,6 @@ using Zembrit.Levels;
 namespace Zembrit.Game.Tests.Levels;
 
 /// <summary>The French level groups as shipped: their size, their words and clues, and their cursors beside English ones.</summary>
-[Collection("Engine")]
 public sealed class FrenchLevelsTests : IDisposable
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "levels");

@@ -7,7 +7,6 @@ using Zembrit.Levels.Files;
 
 namespace Zembrit.Game.Tests.Levels;
 
-[Collection("Engine")]
 public sealed class LevelValidationTests
 {
     public static TheoryData<string, Action<LevelFile>, string> BrokenLevels => new()

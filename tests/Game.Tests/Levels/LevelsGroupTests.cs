@@ -5,7 +5,6 @@ using Zembrit.Levels;
 
 namespace Zembrit.Game.Tests.Levels;
 
-[Collection("Engine")]
 public sealed class LevelsGroupTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -4,7 +4,6 @@ using Zembrit.Levels;
 
 namespace Zembrit.Game.Tests.Levels;
 
-[Collection("Engine")]
 public sealed class ShapeDataTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Zembrit.Levels.Files;
 namespace Zembrit.Game.Tests.Levels;
 
 /// <summary>Every level group shipped in assets/levels, in every language present, against the rules' invariants.</summary>
-[Collection("Engine")]
 public sealed class ShippedLevelsTests
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "levels");

@@ -8,7 +8,6 @@ using Zembrit.Fakes.GameServices;
 
 namespace Zembrit.Game.Tests.Lists;
 
-[Collection("Engine")]
 public sealed class IndividualLeaderboardListTests : IDisposable
 {
     private const string Group = "/Leaderboard/GetCurrentGroup";
@@ -278,7 +277,6 @@ public sealed class IndividualLeaderboardListTests : IDisposable
     }
 }
 
-[Collection("Engine")]
 public sealed class ListWithoutSessionTests : IDisposable
 {
     private readonly ListRig rig = new();

@@ -11,7 +11,6 @@ using Zembrit.Engine.Assets;
 namespace Zembrit.Game.Tests.Lists;
 
 /// <summary>The five builders' wiring and lifetime, and the UI services' season, period and eligibility steps.</summary>
-[Collection("Engine")]
 public sealed class ListBuilderTests : IDisposable
 {
     private const string Seasons = "/Config/GetActiveSeasons";

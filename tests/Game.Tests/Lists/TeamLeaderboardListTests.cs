@@ -8,7 +8,6 @@ using Zembrit.Fakes.GameServices;
 
 namespace Zembrit.Game.Tests.Lists;
 
-[Collection("Engine")]
 public sealed class TeamLeaderboardListTests : IDisposable
 {
     private const string Group = "/TeamLeaderboard/GetCurrentGroup";

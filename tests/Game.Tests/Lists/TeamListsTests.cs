@@ -8,7 +8,6 @@ using Zembrit.Fakes.GameServices;
 namespace Zembrit.Game.Tests.Lists;
 
 /// <summary>The team member list, the top teams and the suggested and searched teams, against the fake.</summary>
-[Collection("Engine")]
 public sealed class TeamListsTests : IDisposable
 {
     private const string Members = "/Team/GetCurrentTeamMembers";

@@ -5,7 +5,6 @@ using Zembrit.Engine.Localization;
 namespace Zembrit.Game.Tests.Localization;
 
 /// <summary>The shipped texts that show a count agree with it in both languages.</summary>
-[Collection("Engine")]
 public sealed partial class CountTextsTests : IDisposable
 {
     public CountTextsTests()

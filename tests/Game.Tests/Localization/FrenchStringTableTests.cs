@@ -7,7 +7,6 @@ using Zembrit.Engine.Rendering;
 namespace Zembrit.Game.Tests.Localization;
 
 /// <summary>The shipped French string table against the English one, and the choice of French as the selected locale.</summary>
-[Collection("Engine")]
 public sealed partial class FrenchStringTableTests : IDisposable
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "l10n");

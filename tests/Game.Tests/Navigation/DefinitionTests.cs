@@ -73,7 +73,6 @@ public sealed class RecordingPopupManager : IPopupManager<FakePopup, TestPopupId
     public PopupState<FakePopup, TestPopupId> GetState(PopupToken token) => default;
 }
 
-[Collection("Engine")]
 public sealed class DefinitionTests : IDisposable
 {
     private readonly HeadlessHost host;

@@ -35,7 +35,6 @@ public sealed class TestClosePopup : PopupCloseExposer
 {
 }
 
-[Collection("Engine")]
 public sealed class ExposerTests : IDisposable
 {
     private readonly HeadlessHost host;

@@ -27,7 +27,6 @@ public sealed class TestWordGamesViewExposer : Behaviour, IViewEntityLifeCycle<V
     public Task Close(ViewEntityId to, CancellationToken cancellationToken) => Task.CompletedTask;
 }
 
-[Collection("Engine")]
 public class NavigationConfigTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Zembrit.Engine.Hosting;
 
 namespace Zembrit.Game.Tests.Navigation;
 
-[Collection("Engine")]
 public sealed class PopupManagerTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -3,7 +3,6 @@ using Zembrit.Engine.Diagnostics;
 
 namespace Zembrit.Game.Tests.Navigation;
 
-[Collection("Engine")]
 public class ViewManagerTests
 {
     private readonly List<string> journal = new();

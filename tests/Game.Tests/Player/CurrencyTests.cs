@@ -3,7 +3,6 @@ using Zembrit.Engine.Storage;
 
 namespace Zembrit.Game.Tests.Player;
 
-[Collection("Engine")]
 public sealed class CurrencyTests
 {
     public static TheoryData<CurrencyType, string> Keys() => new()

@@ -6,7 +6,6 @@ using Zembrit.Engine.Storage;
 
 namespace Zembrit.Game.Tests.Player;
 
-[Collection("Engine")]
 public sealed class DailyAndCountersTests
 {
     // Local time is UTC-5 all year: local midnight of 2026-06-15 is 05:00 UTC.

@@ -55,7 +55,7 @@ internal sealed class GameServicesRig : IDisposable
     {
         Profile.Analytics.Host.InstallContext();
         var login = UserData.Initialize(defaultName, string.Empty, new LocalizedString("Player {0}"), values ?? Welcome, ProfileRig.Lives5Every600, null, connected);
-        Profile.Analytics.RunUntil(() => login.IsCompleted, what: "the start-up");
+        RunInRealTime(() => login.IsCompleted, "the start-up");
         return login.GetAwaiter().GetResult();
     }
 
@@ -63,7 +63,31 @@ internal sealed class GameServicesRig : IDisposable
     public void WaitForServerChecks()
     {
         var checks = ClientBundleServiceBuilder.Build(true, null!, null, null).ServerChecks;
-        Profile.Analytics.RunUntil(() => checks.IsCompleted, what: "the server checks");
+        RunInRealTime(() => checks.IsCompleted, "the server checks");
+    }
+
+    /// <summary>
+    /// Steps frames as long as the wall clock says until <paramref name="condition"/> holds: the start-up waits on
+    /// the fake over real sockets, and its requests time out in frame time, which must not outrun the replies on a
+    /// busy machine.
+    /// </summary>
+    private void RunInRealTime(Func<bool> condition, string what)
+    {
+        var host = Profile.Analytics.Host;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var last = TimeSpan.Zero;
+        while (!condition())
+        {
+            var now = watch.Elapsed;
+            if (now > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("Not reached in time: " + what);
+            }
+
+            host.Step(1, (float)(now - last).TotalSeconds);
+            last = now;
+            Thread.Sleep(1);
+        }
     }
 
     public void Dispose()

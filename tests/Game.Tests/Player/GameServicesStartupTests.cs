@@ -8,7 +8,6 @@ using EngineDeviceInfo = Zembrit.Engine.App.DeviceInfo;
 
 namespace Zembrit.Game.Tests.Player;
 
-[Collection("Engine")]
 public sealed class GameServicesStartupTests
 {
     [Fact]
@@ -90,7 +89,7 @@ public sealed class GameServicesStartupTests
 
         var login = rig.Start(connected: true, defaultName: "Ada");
 
-        Assert.True(login.IsOk());
+        Assert.True(login.IsOk(), string.Join("\n", rig.Profile.Analytics.Logs.Entries.Select(e => e.Message)));
         var (uid, _) = rig.Fake.Backend.SignIn(GameServicesRig.GameId, EngineDeviceInfo.DeviceUniqueIdentifier);
         var reports = rig.Profile.Analytics.Logs.Entries.Where(e => e.Exception is UserException).Select(e => e.Exception!.Message).ToArray();
         Assert.Equal(new[] { "User id mismatch A != " + uid + ", Erasing Data" }, reports);

@@ -4,7 +4,6 @@ using Zembrit.Engine.Storage;
 
 namespace Zembrit.Game.Tests.Player;
 
-[Collection("Engine")]
 public sealed class JournalTests
 {
     private static readonly Guid First = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");

@@ -4,7 +4,6 @@ using Zembrit.Game.Tests.Analytics;
 namespace Zembrit.Game.Tests.Player;
 
 /// <summary>Kills a process that spends and earns coins in a loop, at random moments, and checks what it left.</summary>
-[Collection("Engine")]
 public sealed class ProfileCrashTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Zembrit.Engine.Storage;
 
 namespace Zembrit.Game.Tests.Player;
 
-[Collection("Engine")]
 public sealed class ProfileStoreTests
 {
     private static readonly DateTime Start = new(2026, 3, 10, 9, 30, 0, DateTimeKind.Utc);

@@ -3,7 +3,6 @@ using Zembrit.Engine.Storage;
 
 namespace Zembrit.Game.Tests.Player;
 
-[Collection("Engine")]
 public sealed class RestartTests
 {
     private static readonly DateTime Start = new(2026, 2, 20, 14, 0, 0, DateTimeKind.Utc);

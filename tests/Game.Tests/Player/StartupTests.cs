@@ -11,7 +11,6 @@ using EngineDeviceInfo = Zembrit.Engine.App.DeviceInfo;
 
 namespace Zembrit.Game.Tests.Player;
 
-[Collection("Engine")]
 public sealed class StartupTests
 {
     private static readonly DateTime Start = new(2026, 4, 2, 7, 45, 30, DateTimeKind.Utc);

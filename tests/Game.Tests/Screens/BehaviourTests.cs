@@ -6,7 +6,6 @@ using Zembrit.Engine.Scene;
 
 namespace Zembrit.Game.Tests.Screens;
 
-[Collection("Engine")]
 public sealed class BehaviourTests
 {
     public static TheoryData<string?, bool, string, bool> VersionCases => new()

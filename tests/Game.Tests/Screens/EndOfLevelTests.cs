@@ -6,7 +6,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Game.Tests.Screens;
 
-[Collection("Engine")]
 public sealed class EndOfLevelTests
 {
     public static TheoryData<int, bool, PopupEntityId?> Wins => new()

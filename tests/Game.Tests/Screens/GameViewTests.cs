@@ -7,7 +7,6 @@ using Zembrit.Levels;
 
 namespace Zembrit.Game.Tests.Screens;
 
-[Collection("Engine")]
 public sealed class GameViewTests
 {
     public static TheoryData<int, int, int, int, PopupEntityId?> HintPayments => new()

@@ -6,7 +6,6 @@ using Zembrit.Engine.UI;
 namespace Zembrit.Game.Tests.Screens;
 
 /// <summary>The help popup's sample tiles, as built, against what they are drawn on.</summary>
-[Collection("Engine")]
 public sealed class HelpLegendTests
 {
     [Fact]

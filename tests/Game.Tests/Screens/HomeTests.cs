@@ -5,7 +5,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Game.Tests.Screens;
 
-[Collection("Engine")]
 public sealed class HomeTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Zembrit.Levels;
 namespace Zembrit.Game.Tests.Screens;
 
 /// <summary>The first limited level's bubble is fitted into the board where the shape leaves no tile.</summary>
-[Collection("Engine")]
 public sealed class LimitBubbleTests
 {
     public static TheoryData<string, Level, bool> Shapes => new()

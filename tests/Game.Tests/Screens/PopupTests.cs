@@ -8,7 +8,6 @@ using CommonRegistry = Velmor.WordGames.Navigation.Common.Manager.ManagerRegistr
 
 namespace Zembrit.Game.Tests.Screens;
 
-[Collection("Engine")]
 public sealed class PopupTests
 {
     [Fact]

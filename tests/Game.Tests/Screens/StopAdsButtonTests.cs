@@ -6,7 +6,6 @@ using Zembrit.Game.Tests.Player.Shop;
 
 namespace Zembrit.Game.Tests.Screens;
 
-[Collection("Engine")]
 public sealed class StopAdsButtonTests
 {
     public static TheoryData<string, bool, bool> Cases => new()

@@ -8,7 +8,6 @@ using Zembrit.Game.Tests.Player.Shop;
 
 namespace Zembrit.Game.Tests.Screens;
 
-[Collection("Engine")]
 public sealed class WidgetTests
 {
     [Fact]

@@ -25,7 +25,6 @@ namespace Zembrit.Game.Tests.Shell;
 /// profile, shop, navigation, game-service clients, hooks and scene handlers an earlier test left, and calls no
 /// reset of its own.
 /// </summary>
-[Collection("Engine")]
 public sealed class CleanHostTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -20,7 +20,6 @@ namespace Zembrit.Game.Tests.Shell;
 /// their product, and a coin pack bought in the shop with the pointer shows the game's post-purchase content, whose
 /// coins fly to the home screen's wallet.
 /// </summary>
-[Collection("Engine")]
 public sealed class GameShopPopupsTests : IDisposable
 {
     private readonly TempFolder store = new();

@@ -4,7 +4,6 @@ using Velmor.WordGames.Navigation.Common.Entities;
 
 namespace Zembrit.Game.Tests.Shell;
 
-[Collection("Engine")]
 public sealed class PopupBackgroundTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Zembrit.Levels;
 
 namespace Zembrit.Game.Tests.Shell;
 
-[Collection("Engine")]
 public sealed class StartupTests
 {
     public static TheoryData<int, string> ErrorCodes => new()

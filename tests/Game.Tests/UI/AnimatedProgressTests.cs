@@ -5,7 +5,6 @@ using Zembrit.Engine.Scene;
 
 namespace Zembrit.Game.Tests.UI;
 
-[Collection("Engine")]
 public sealed class AnimatedProgressTests : UiHost
 {
     private const float Frame = 0.1f;

@@ -7,7 +7,6 @@ using Zembrit.Engine.Tasks;
 
 namespace Zembrit.Game.Tests.UI;
 
-[Collection("Engine")]
 public sealed class CountedAssetTests : UiHost
 {
     private int loads;

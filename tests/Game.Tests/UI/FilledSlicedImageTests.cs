@@ -8,7 +8,6 @@ using Kind = Velmor.WordGames.UI.Behaviours.FilledSlicedImage.Type;
 
 namespace Zembrit.Game.Tests.UI;
 
-[Collection("Engine")]
 public sealed class FilledSlicedImageTests : UiHost
 {
     /// <summary>A 40×40 pixel sprite with 10-pixel borders on every side: its caps span a quarter of the texture.</summary>

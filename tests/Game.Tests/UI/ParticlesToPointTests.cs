@@ -7,7 +7,6 @@ using Job = Velmor.WordGames.UI.Behaviours.ParticlesToPoint.UpdateParticlesJob;
 
 namespace Zembrit.Game.Tests.UI;
 
-[Collection("Engine")]
 public sealed class ParticlesToPointTests : UiHost
 {
     [Theory]

@@ -6,7 +6,6 @@ using Zembrit.Engine.Scene;
 
 namespace Zembrit.Game.Tests.UI;
 
-[Collection("Engine")]
 public sealed class SafeAreaTests : UiHost
 {
     [Fact]

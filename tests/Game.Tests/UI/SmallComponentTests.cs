@@ -8,7 +8,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Game.Tests.UI;
 
-[Collection("Engine")]
 public sealed class SmallComponentTests : UiHost
 {
     [Theory]

@@ -8,7 +8,6 @@ using Zembrit.Engine.UI.ScrollList;
 
 namespace Zembrit.Game.Tests.UI;
 
-[Collection("Engine")]
 public sealed class StickyListTests : UiHost
 {
     private const float RowHeight = 100f;

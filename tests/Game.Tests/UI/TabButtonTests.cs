@@ -5,7 +5,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Game.Tests.UI;
 
-[Collection("Engine")]
 public sealed class TabButtonTests : UiHost
 {
     private readonly List<string> events = new();

@@ -3,9 +3,9 @@ using System.Security.Cryptography;
 using System.Text;
 using Zembrit.Engine.App;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Storage;
 using Zembrit.Engine.Tasks;
-using Zembrit.Engine.Runtime;
 
 namespace VelMor.Performance.Devices;
 

@@ -1,10 +1,10 @@
 using Velmor.Analytics;
 using Zembrit.Engine.Ads;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Sdk;
 using Zembrit.Engine.Storage;
 using Zembrit.Engine.Tasks;
-using Zembrit.Engine.Runtime;
 
 namespace Velmor.Common.Analytics;
 

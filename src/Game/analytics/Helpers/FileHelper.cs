@@ -31,7 +31,7 @@ public static class FileHelper
     private const string INTChars = "0123456789";
     private const ulong IndexModulo = 100_000_000;
 
-    private static readonly ConcurrentDictionary<uint, string> RootPathCache = new();
+    private static readonly HostLocal<ConcurrentDictionary<uint, string>> RootPathCacheSlot = new(static () => new());
     private static readonly HostSlot<string> RootPathSlot = new();
 
     /// <summary>The analytics root folder: the persistent data path given to <see cref="Init()"/>.</summary>
@@ -49,12 +49,12 @@ public static class FileHelper
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
         RootPath = Path.GetFullPath(root);
-        RootPathCache.Clear();
+        RootPathCacheSlot.Value.Clear();
     }
 
     /// <summary>The folder of a schema's batch files.</summary>
     public static string GetRootPathForSchema(uint schema) =>
-        RootPathCache.GetOrAdd(schema, s => s == RootSchema ? RootPath : Path.Combine(RootPath, s.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        RootPathCacheSlot.Value.GetOrAdd(schema, s => s == RootSchema ? RootPath : Path.Combine(RootPath, s.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>
     /// The batch file of index <paramref name="index"/> in the folder of <paramref name="schema"/>; only the last

@@ -6,11 +6,11 @@ using Zembrit.Engine.Assets;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Input;
 using Zembrit.Engine.Particles;
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
 using Zembrit.Engine.Tasks;
 using Zembrit.Engine.UI;
 using Zembrit.Levels;
-using Zembrit.Engine.Runtime;
 
 namespace Game;
 

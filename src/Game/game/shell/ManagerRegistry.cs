@@ -2,9 +2,9 @@ using Game;
 using Navigation.Popup;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Localization;
+using Zembrit.Engine.Runtime;
 using Zembrit.Engine.Scene;
 using Zembrit.Levels;
-using Zembrit.Engine.Runtime;
 
 /// <summary>
 /// The game's registry, one component of the main scene: the level groups of each language, the camera of the UI

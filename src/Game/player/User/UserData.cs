@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Velmor.WordGames.Date;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Runtime;

@@ -1,7 +1,7 @@
 using Zembrit.Engine.App;
 using Zembrit.Engine.Rendering;
-using Zembrit.Engine.Scene;
 using Zembrit.Engine.Runtime;
+using Zembrit.Engine.Scene;
 
 namespace Velmor.WordGames.UI.Manager;
 

@@ -11,7 +11,6 @@ namespace Zembrit.Game.Tests.Player.Shop;
 /// Currencies flying to the balance that shows them: the effect sits in a popup drawn through the navigation camera,
 /// the balance on an overlay canvas, so the two worlds differ and only their screen positions agree.
 /// </summary>
-[Collection("Engine")]
 public sealed class CurrencyFlightTests : UiHost
 {
     private readonly Camera camera;

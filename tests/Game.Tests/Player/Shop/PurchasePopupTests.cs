@@ -14,7 +14,6 @@ using CommonRegistry = Velmor.WordGames.Navigation.Common.Manager.ManagerRegistr
 namespace Zembrit.Game.Tests.Player.Shop;
 
 /// <summary>The post-purchase popups, the single-product popup and button, over the shipped catalogue and the scripted store.</summary>
-[Collection("Engine")]
 public sealed class PurchasePopupTests : IDisposable
 {
     private readonly ShopRig rig = new(catalogue: ShopProductConfig.LoadShipped());

@@ -6,7 +6,6 @@ using Zembrit.Engine.Store;
 namespace Zembrit.Game.Tests.Player.Shop;
 
 /// <summary>The purchase service over the scripted store stand-in.</summary>
-[Collection("Engine")]
 public sealed class PurchaseServiceTests : IDisposable
 {
     private ShopRig rig = new(initialise: false);

@@ -9,7 +9,6 @@ using Zembrit.Engine.Store;
 
 namespace Zembrit.Game.Tests.Player.Shop;
 
-[Collection("Engine")]
 public sealed class ShopCatalogueTests
 {
     [Theory]

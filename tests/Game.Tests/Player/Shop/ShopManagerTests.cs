@@ -7,7 +7,6 @@ using Zembrit.Engine.Store;
 
 namespace Zembrit.Game.Tests.Player.Shop;
 
-[Collection("Engine")]
 public sealed class ShopManagerTests : IDisposable
 {
     private ShopRig rig = new();

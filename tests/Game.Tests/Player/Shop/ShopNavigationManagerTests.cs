@@ -5,7 +5,6 @@ using Zembrit.Engine.Storage;
 
 namespace Zembrit.Game.Tests.Player.Shop;
 
-[Collection("Engine")]
 public sealed class ShopNavigationManagerTests : IDisposable
 {
     private readonly ShopRig rig = new();

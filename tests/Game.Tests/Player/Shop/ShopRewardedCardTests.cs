@@ -13,7 +13,6 @@ using Zembrit.Game.Tests.Ads;
 namespace Zembrit.Game.Tests.Player.Shop;
 
 /// <summary>The shop's rewarded card over the real ads manager and mediation stand-in, with a stepped clock.</summary>
-[Collection("Engine")]
 public sealed class ShopRewardedCardTests : IDisposable
 {
     private readonly AdsManagerRig ads = new(configure: s => s with { RewardedSeconds = 0 });

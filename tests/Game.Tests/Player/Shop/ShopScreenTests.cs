@@ -16,7 +16,6 @@ using Kind = Velmor.WordGames.Navigation.Shop.Exposers.ShopListAdapter.ShowItemT
 namespace Zembrit.Game.Tests.Player.Shop;
 
 /// <summary>The shop popup's content over the shipped catalogue, the scripted store and a real profile, headless.</summary>
-[Collection("Engine")]
 public sealed class ShopScreenTests : IDisposable
 {
     private readonly ShopRig rig = new(catalogue: ShopProductConfig.LoadShipped());
