@@ -3,7 +3,6 @@ using Zembrit.Engine.Diagnostics;
 
 namespace Zembrit.Common.Tests;
 
-[Collection("Engine")]
 public class ResultExtensionTests
 {
     private static readonly IOException Boom = new("boom");

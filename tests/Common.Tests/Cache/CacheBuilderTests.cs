@@ -5,7 +5,6 @@ using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Common.Tests.Cache;
 
-[Collection("Engine")]
 public sealed class CacheBuilderTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -9,7 +9,6 @@ using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Common.Tests.Cache;
 
-[Collection("Engine")]
 public sealed class CacheTests : IDisposable
 {
     private const string Key = "plomkiju90864213";

@@ -3,7 +3,6 @@ using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Common.Tests.Cache;
 
-[Collection("Engine")]
 public sealed class SingleItemCacheTests : IDisposable
 {
     private readonly ManualClock clock = new(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc));

@@ -7,7 +7,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Common.Tests.Date;
 
-[Collection("Engine")]
 public sealed class CountdownTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -4,7 +4,6 @@ using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Common.Tests.Date;
 
-[Collection("Engine")]
 public sealed class DateManagerTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -8,7 +8,6 @@ using Zembrit.Engine.Diagnostics;
 
 namespace Zembrit.Common.Tests.IO;
 
-[Collection("Engine")]
 public sealed class IoServiceTests : IDisposable
 {
     private const string Key = "plomkiju90864213";

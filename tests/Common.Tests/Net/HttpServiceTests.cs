@@ -11,7 +11,6 @@ using Zembrit.Fakes.Http;
 
 namespace Zembrit.Common.Tests.Net;
 
-[Collection("Engine")]
 public sealed class HttpServiceTests : IDisposable
 {
     private static readonly TimeSpan Long = TimeSpan.FromHours(1);

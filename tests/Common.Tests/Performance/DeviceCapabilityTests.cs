@@ -9,7 +9,6 @@ using static VelMor.Performance.Devices.DeviceCapability;
 
 namespace Zembrit.Common.Tests.Performance;
 
-[Collection("Engine")]
 public sealed class DeviceCapabilityTests : IDisposable
 {
     private readonly TempFolder temp = new();

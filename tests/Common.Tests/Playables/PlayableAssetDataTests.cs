@@ -11,7 +11,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Common.Tests.Playables;
 
-[Collection("Engine")]
 public sealed class PlayableAssetDataTests : IDisposable
 {
     private readonly HeadlessHost host;

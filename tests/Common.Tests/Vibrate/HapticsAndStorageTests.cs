@@ -7,6 +7,7 @@ using static Velmor.Vibrate.IHapticFeedbacks;
 
 namespace Zembrit.Common.Tests.Vibrate;
 
+// Serial: replaces the process's Android runtime and platform checks.
 [Collection("Engine")]
 public sealed class HapticsAndStorageTests : IDisposable
 {

@@ -8,7 +8,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Tests.Ads;
 
-[Collection("Engine")]
 public sealed class AdMediationTests : IDisposable
 {
     private readonly HeadlessHost host;

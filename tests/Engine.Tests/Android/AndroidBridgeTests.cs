@@ -2,6 +2,7 @@ using Zembrit.Engine.Android;
 
 namespace Zembrit.Engine.Tests.Android;
 
+// Serial: replaces the process's Android runtime.
 [Collection("Engine")]
 public sealed class AndroidBridgeTests
 {

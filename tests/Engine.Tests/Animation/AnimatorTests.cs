@@ -5,7 +5,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Tests.Animation;
 
-[Collection("Engine")]
 public sealed class AnimatorTests : HostFixture
 {
     [Theory]

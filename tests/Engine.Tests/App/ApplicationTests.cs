@@ -7,7 +7,6 @@ using Zembrit.Engine.Tasks;
 
 namespace Zembrit.Engine.Tests.App;
 
-[Collection("Engine")]
 public sealed class ApplicationTests : IDisposable
 {
     private readonly TempFolder folder = new();

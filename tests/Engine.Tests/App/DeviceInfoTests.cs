@@ -5,7 +5,6 @@ using Zembrit.Engine.Storage;
 
 namespace Zembrit.Engine.Tests.App;
 
-[Collection("Engine")]
 public sealed class DeviceInfoTests : IDisposable
 {
     private readonly TempFolder folder = new();

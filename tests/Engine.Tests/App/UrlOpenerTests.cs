@@ -4,6 +4,7 @@ using Zembrit.Engine.Diagnostics;
 
 namespace Zembrit.Engine.Tests.App;
 
+// Serial: changes the process's environment variables.
 [Collection("Engine")]
 public sealed class UrlOpenerTests : IDisposable
 {

@@ -5,7 +5,6 @@ using Zembrit.Engine.Tests.Scene;
 
 namespace Zembrit.Engine.Tests.Assets;
 
-[Collection("Engine")]
 public sealed class AssetLoadingTests : HostFixture
 {
     [Fact]

@@ -7,7 +7,6 @@ using Zembrit.Engine.Storage;
 
 namespace Zembrit.Engine.Tests.Config;
 
-[Collection("Engine")]
 public sealed class SettingsTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -3,6 +3,7 @@ using Zembrit.Engine.Diagnostics;
 
 namespace Zembrit.Engine.Tests.Logging;
 
+// Serial: opens and closes the process's one log file.
 [Collection("Engine")]
 public sealed class LogFolderTests : IDisposable
 {

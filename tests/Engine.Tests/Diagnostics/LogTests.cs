@@ -2,7 +2,6 @@ using Zembrit.Engine.Diagnostics;
 
 namespace Zembrit.Engine.Tests.Logging;
 
-[Collection("Engine")]
 public class LogTests
 {
     [Fact]

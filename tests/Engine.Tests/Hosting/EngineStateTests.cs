@@ -12,7 +12,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Tests.Hosting;
 
-[Collection("Engine")]
 public sealed class EngineStateTests : IDisposable
 {
     private readonly TempFolder folder = new();

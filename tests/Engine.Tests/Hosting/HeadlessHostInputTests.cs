@@ -5,7 +5,6 @@ using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Tests.Hosting;
 
-[Collection("Engine")]
 public sealed class HeadlessHostInputTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Tests.Input;
 
-[Collection("Engine")]
 public sealed class PointerEventTests : HostFixture
 {
     private static readonly Vector2 Centre = new(270, 480);

@@ -5,7 +5,6 @@ using Zembrit.Engine.Localization;
 
 namespace Zembrit.Engine.Tests.Localization;
 
-[Collection("Engine")]
 public sealed class LocalizationTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "zembrit-l10n", Guid.NewGuid().ToString("N"));

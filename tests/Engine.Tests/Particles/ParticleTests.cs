@@ -6,7 +6,6 @@ using Zembrit.Engine.Tests.Scene;
 
 namespace Zembrit.Engine.Tests.Particles;
 
-[Collection("Engine")]
 public sealed class ParticleTests : HostFixture
 {
     [Fact]

@@ -3,7 +3,6 @@ using Zembrit.Engine.Review;
 
 namespace Zembrit.Engine.Tests.Review;
 
-[Collection("Engine")]
 public sealed class ReviewManagerTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Tests.Runtime;
 
-[Collection("Engine")]
 public sealed class FrameOrderTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Engine.Tests.Runtime;
 
-[Collection("Engine")]
 public sealed class GameRandomTests
 {
     [Fact]

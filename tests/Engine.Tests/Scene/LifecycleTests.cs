@@ -3,7 +3,6 @@ using Zembrit.Engine.Scene;
 
 namespace Zembrit.Engine.Tests.Scene;
 
-[Collection("Engine")]
 public sealed class LifecycleTests : SceneFixture
 {
     public LifecycleTests() => Tracer.Trace = new List<string>();

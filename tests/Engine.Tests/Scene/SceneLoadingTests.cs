@@ -2,7 +2,6 @@ using Zembrit.Engine.Scene;
 
 namespace Zembrit.Engine.Tests.Scene;
 
-[Collection("Engine")]
 public sealed class SceneLoadingTests : SceneFixture
 {
     [Fact]

@@ -3,7 +3,6 @@ using Zembrit.Engine.Scene;
 
 namespace Zembrit.Engine.Tests.Scene;
 
-[Collection("Engine")]
 public sealed class TransformTests : SceneFixture
 {
     [Fact]

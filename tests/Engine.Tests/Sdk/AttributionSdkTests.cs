@@ -4,7 +4,6 @@ using Zembrit.Engine.Sdk;
 
 namespace Zembrit.Engine.Tests.Sdk;
 
-[Collection("Engine")]
 public sealed class AttributionSdkTests : IDisposable
 {
     private readonly HeadlessHost host = new();

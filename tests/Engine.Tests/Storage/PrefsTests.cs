@@ -6,6 +6,7 @@ using Zembrit.Engine.Tasks;
 
 namespace Zembrit.Engine.Tests.Storage;
 
+// Serial: sets the process-wide hooks before a preference file is replaced and of the damaged-file clock.
 [Collection("Engine")]
 public sealed class PrefsTests : IDisposable
 {

@@ -10,7 +10,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Tests.Store;
 
-[Collection("Engine")]
 public sealed class StoreStandInTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -6,7 +6,6 @@ using Zembrit.Engine.Tasks;
 namespace Zembrit.Engine.Tests.Tasks;
 
 /// <summary>Threads, completion sources, combinators and fire-and-forget.</summary>
-[Collection("Engine")]
 public sealed class FrameTaskThreadingTests
 {
     [Fact]

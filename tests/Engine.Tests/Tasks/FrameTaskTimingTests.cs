@@ -5,7 +5,6 @@ using Zembrit.Engine.Tasks;
 namespace Zembrit.Engine.Tests.Tasks;
 
 /// <summary>When awaiting code resumes, in frames and phases.</summary>
-[Collection("Engine")]
 public sealed class FrameTaskTimingTests
 {
     private static readonly PlayerLoopTiming[] Phases = Enum.GetValues<PlayerLoopTiming>();

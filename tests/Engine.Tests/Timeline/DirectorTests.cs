@@ -7,7 +7,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Tests.Timeline;
 
-[Collection("Engine")]
 public sealed class DirectorTests : HostFixture
 {
     private readonly PlayableDirector director;

@@ -7,7 +7,6 @@ using Zembrit.Engine.UI;
 namespace Zembrit.Engine.Tests.UI;
 
 /// <summary>What cannot show is not handed to the rasteriser: fully transparent graphics and what an opaque full-screen picture hides.</summary>
-[Collection("Engine")]
 public sealed class DrawCullingTests : SceneFixture
 {
     private static readonly Color Red = new(1f, 0f, 0f, 1f);

@@ -5,7 +5,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Tests.UI;
 
-[Collection("Engine")]
 public sealed class GraphicsTests : SceneFixture
 {
     private static Sprite Bordered() =>

@@ -5,7 +5,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Tests.UI;
 
-[Collection("Engine")]
 public sealed class HitTestingTests : SceneFixture
 {
     private static readonly Vector2 Centre = new(270, 480);

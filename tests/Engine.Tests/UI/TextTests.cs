@@ -6,7 +6,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Tests.UI;
 
-[Collection("Engine")]
 public sealed class TextTests : SceneFixture
 {
     [Fact]

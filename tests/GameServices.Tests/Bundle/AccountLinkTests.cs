@@ -12,7 +12,6 @@ using Zembrit.Fakes.SignIn;
 
 namespace Zembrit.GameServices.Tests.Bundle;
 
-[Collection("Engine")]
 public sealed class AccountLinkTests : IDisposable
 {
     private readonly BundleRig rig = new();

@@ -10,7 +10,6 @@ using Zembrit.GameServices.Tests.Support;
 
 namespace Zembrit.GameServices.Tests.Bundle;
 
-[Collection("Engine")]
 public sealed class CompositionRootTests : IDisposable
 {
     private readonly BundleRig rig = new();

@@ -6,7 +6,6 @@ using Zembrit.Engine.Config;
 
 namespace Zembrit.GameServices.Tests.Bundle;
 
-[Collection("Engine")]
 public sealed class DelegateManagerTests : IDisposable
 {
     private readonly TempFolder folder = new("zembrit-bundle-hooks");

@@ -4,7 +4,6 @@ using Zembrit.Fakes.GameServices;
 
 namespace Zembrit.GameServices.Tests.Bundle;
 
-[Collection("Engine")]
 public sealed class IndividualLeaderboardTests : IDisposable
 {
     private readonly BundleRig rig = new();

@@ -6,7 +6,6 @@ using Zembrit.Fakes.GameServices;
 
 namespace Zembrit.GameServices.Tests.Bundle;
 
-[Collection("Engine")]
 public sealed class SeasonTests : IDisposable
 {
     private const string ActiveSeasons = "/Config/GetActiveSeasons";

@@ -17,7 +17,6 @@ using Zembrit.GameServices.Tests.Support;
 
 namespace Zembrit.GameServices.Tests.Bundle;
 
-[Collection("Engine")]
 public sealed class SessionTests : IDisposable
 {
     private readonly BundleRig rig = new();

@@ -7,7 +7,6 @@ using Zembrit.Engine.Storage;
 
 namespace Zembrit.GameServices.Tests.Bundle;
 
-[Collection("Engine")]
 public sealed class SignInPreferenceTests : IDisposable
 {
     private readonly TempFolder folder = new("zembrit-bundle-prefs");

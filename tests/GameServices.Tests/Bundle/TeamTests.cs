@@ -5,7 +5,6 @@ using VelMor.GameServices.Team.Models.Enums;
 
 namespace Zembrit.GameServices.Tests.Bundle;
 
-[Collection("Engine")]
 public sealed class TeamTests : IDisposable
 {
     private readonly BundleRig rig = new();

@@ -5,7 +5,6 @@ using Zembrit.Fakes.GameServices;
 namespace Zembrit.GameServices.Tests.Fakes;
 
 /// <summary>The fake refuses what a client must not send, so tests that pass against it prove the wire form.</summary>
-[Collection("Engine")]
 public sealed class FakeContractTests : IDisposable
 {
     private static readonly HttpClient Client = new();

@@ -13,7 +13,6 @@ using Zembrit.GameServices.Tests.Support;
 
 namespace Zembrit.GameServices.Tests.Leaderboard;
 
-[Collection("Engine")]
 public sealed class LeaderboardServiceTests : IDisposable
 {
     private static readonly IFilter[] French = [new Filter("lang", "fr", FilterOperator.Equals)];

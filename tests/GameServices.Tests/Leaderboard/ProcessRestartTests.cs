@@ -7,7 +7,6 @@ using Zembrit.GameServices.Tests.Support;
 
 namespace Zembrit.GameServices.Tests.Leaderboard;
 
-[Collection("Engine")]
 public sealed class ProcessRestartTests : IDisposable
 {
     private readonly ServiceRig rig = new();

@@ -12,7 +12,6 @@ using Zembrit.GameServices.Tests.Support;
 
 namespace Zembrit.GameServices.Tests.Leaderboard;
 
-[Collection("Engine")]
 public sealed class ScoreRetryTests : IDisposable
 {
     private const string AddScorePath = "/Leaderboard/AddScore";

@@ -3,7 +3,6 @@ using Zembrit.Engine.Diagnostics;
 
 namespace Zembrit.GameServices.Tests.Leaderboard;
 
-[Collection("Engine")]
 public sealed class SeasonFilterTests
 {
     [Theory]

@@ -17,7 +17,6 @@ using Zembrit.GameServices.Tests.Support;
 
 namespace Zembrit.GameServices.Tests.Team;
 
-[Collection("Engine")]
 public sealed class TeamServiceTests : IDisposable
 {
     private const string MinimalInfoPath = "/Team/GetTeamsMinimalInfo";

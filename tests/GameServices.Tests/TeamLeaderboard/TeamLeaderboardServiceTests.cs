@@ -15,7 +15,6 @@ using Zembrit.GameServices.Tests.Support;
 
 namespace Zembrit.GameServices.Tests.TeamLeaderboard;
 
-[Collection("Engine")]
 public sealed class TeamLeaderboardServiceTests : IDisposable
 {
     private const string AddPath = "/TeamLeaderboard/AddTeamScore";

@@ -13,7 +13,6 @@ using Zembrit.GameServices.Tests.Support;
 
 namespace Zembrit.GameServices.Tests.User;
 
-[Collection("Engine")]
 public sealed class RequestFrameTests : IDisposable
 {
     private readonly ServiceRig rig = new();

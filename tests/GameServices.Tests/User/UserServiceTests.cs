@@ -10,7 +10,6 @@ using Zembrit.GameServices.Tests.Support;
 
 namespace Zembrit.GameServices.Tests.User;
 
-[Collection("Engine")]
 public sealed class UserServiceTests : IDisposable
 {
     private readonly ServiceRig rig = new();

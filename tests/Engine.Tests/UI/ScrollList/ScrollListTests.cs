@@ -4,7 +4,6 @@ using Zembrit.Engine.UI;
 
 namespace Zembrit.Engine.Tests.UI.ScrollList;
 
-[Collection("Engine")]
 public sealed class ScrollListTests : HostFixture
 {
     private readonly Canvas canvas;
