@@ -94,8 +94,12 @@ internal sealed class AnalyticsRig : IDisposable
         }
     }
 
-    /// <summary>Steps frames (with a short real pause each, for network and thread-pool work) until the condition holds.</summary>
-    public void RunUntil(Func<bool> condition, double wallSeconds = 20, string? what = null)
+    /// <summary>
+    /// Steps frames (with a short real pause each, for network and thread-pool work) until the condition holds.
+    /// With <paramref name="holdWhileSaving"/>, frames take no time while the logger's save is on the disk: the
+    /// game's clock does not run ahead of a slow disk, for a test that reads the save rhythm off the clock.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, double wallSeconds = 20, string? what = null, bool holdWhileSaving = false)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
@@ -105,7 +109,7 @@ internal sealed class AnalyticsRig : IDisposable
                 throw new TimeoutException("Not reached in time: " + (what ?? "condition"));
             }
 
-            Host.Step();
+            Host.Step(1, holdWhileSaving && Logger is { SaveInFlight: true } ? 0f : HeadlessHost.DefaultDelta);
             Thread.Sleep(1);
         }
     }

@@ -67,7 +67,7 @@ public sealed class SaveLoopTests
             logger.CustomEvent("a fairly long custom event name " + i, false, null);
         }
 
-        rig.RunUntil(() => logger.CurrentBatchIndex == 2 && FileCount(rig, 1) == 60, what: "size rotation");
+        rig.RunUntil(() => logger.CurrentBatchIndex == 2 && FileCount(rig, 1) == 60, what: "size rotation", holdWhileSaving: true);
         logger.CustomEvent("next", false, null);
 
         Assert.True(rig.Host.Clock.RealtimeSinceStartup < 2.4, "rotated by size before the first due tick");
@@ -90,7 +90,7 @@ public sealed class SaveLoopTests
         };
 
         logger.CustomEvent("first", false, null);
-        rig.RunUntil(() => FileHolds(rig, 1, "custom meanwhile ra=False []"), what: "second save");
+        rig.RunUntil(() => FileHolds(rig, 1, "custom meanwhile ra=False []"), what: "second save", holdWhileSaving: true);
 
         Assert.Equal(1UL, logger.CurrentBatchIndex);
         Assert.True(rig.Host.Clock.RealtimeSinceStartup < 2.4, "saved before the first rotation");
