@@ -43,7 +43,6 @@ internal sealed class AnalyticsRig : IDisposable
         AnalyticsSdk.Reset();
         AttributionSdk.Reset();
         AttributionSdk.AdidDelay = TimeSpan.Zero;
-        EventLogger.UploadTimeout = TimeSpan.FromSeconds(1);
     }
 
     public TempFolder? Folder { get; }

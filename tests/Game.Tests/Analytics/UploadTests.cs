@@ -55,6 +55,12 @@ public sealed class UploadTests : IAsyncLifetime
     public void A_failed_upload_keeps_the_file_and_it_is_sent_later_exactly_once(string reply)
     {
         using var rig = new AnalyticsRig(collector.BaseUrl);
+        if (reply == "hung")
+        {
+            // Only the hung reply waits for the time-out; every other upload has the game's own to answer in.
+            EventLogger.UploadTimeout = TimeSpan.FromSeconds(1);
+        }
+
         var logger = rig.NewLogger();
         logger.CustomEvent("only", false, null);
         var file = Path.Combine(rig.SchemaFolder, "vx_batch_00000001.bin");
