@@ -161,7 +161,16 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
                 layout = shots.AtRest($"resized{i}", program, l => l.Width == 1200 && Close(l) is not null);
             }
 
+            // The picture is of the settled popup only if the screen is still settled on it after the picture: a
+            // popup of higher priority may have begun to come in meanwhile, and then the one on top is taken.
             var shot = shots.TakeAnySize($"popup{i}", program);
+            for (var n = 0; shots.Layout($"popup{i}-kept{n}", program) is var kept && !(kept.Settled && Identity(kept) == Identity(layout)); n++)
+            {
+                Assert.True(n < 20, $"popup {i} never stayed still for its picture:\n" + string.Join("\n", history));
+                layout = shots.AtRest($"popup{i}-again{n}", program, l => Close(l) is not null && l.Width == shot.Width);
+                shot = shots.TakeAnySize($"popup{i}-{n}", program);
+            }
+
             Assert.Equal(i < popups.Length / 2 ? (540, 960) : (1200, 675), (shot.Width, shot.Height));
             AssertPopupCovers(shot);
             Assert.All(layout.Texts, t => Assert.True(t.Px >= 14, $"'{t.Name}' of popup {i} is {t.Px} px high"));
