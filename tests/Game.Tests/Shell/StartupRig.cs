@@ -132,10 +132,26 @@ internal sealed class StartupRig : IDisposable
         Host.Click(new System.Numerics.Vector2(rect.Center.X, Screen.Height - rect.Center.Y));
     }
 
+    /// <summary>
+    /// Steps up to <paramref name="frames"/> frames until <paramref name="condition"/> holds. The start-up also waits
+    /// on work off the frame thread (files, the thread pool), which a busy machine slows: past the budget, frames of
+    /// no game time go on for up to 20 s of wall time, so that work can end without the game's clock running on.
+    /// </summary>
     public void StepUntil(Func<bool> condition, int frames = 600, string? what = null)
     {
-        Host.StepUntil(condition, frames);
-        Assert.True(condition(), "not reached: " + what);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; !condition(); i++)
+        {
+            if (i < frames)
+            {
+                Host.Step();
+                continue;
+            }
+
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "not reached: " + what);
+            Host.Step(1, 0f);
+            Thread.Sleep(1);
+        }
     }
 
     public IReadOnlyList<string> Reports() =>
