@@ -134,22 +134,26 @@ internal sealed class StartupRig : IDisposable
 
     /// <summary>
     /// Steps up to <paramref name="frames"/> frames until <paramref name="condition"/> holds. The start-up also waits
-    /// on work off the frame thread (files, the thread pool), which a busy machine slows: past the budget, frames of
-    /// no game time go on for up to 20 s of wall time, so that work can end without the game's clock running on.
+    /// on work off the frame thread (files, the thread pool), which a busy machine slows: past the budget, frames go
+    /// on at the wall clock's pace (the game's clock no faster than the work it waits for) for up to 20 s.
     /// </summary>
     public void StepUntil(Func<bool> condition, int frames = 600, string? what = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        var last = TimeSpan.Zero;
         for (var i = 0; !condition(); i++)
         {
             if (i < frames)
             {
                 Host.Step();
+                last = watch.Elapsed;
                 continue;
             }
 
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "not reached: " + what);
-            Host.Step(1, 0f);
+            var now = watch.Elapsed;
+            Assert.True(now < TimeSpan.FromSeconds(20), "not reached: " + what);
+            Host.Step(1, (float)Math.Min((now - last).TotalSeconds, Zembrit.Engine.Hosting.HeadlessHost.DefaultDelta));
+            last = now;
             Thread.Sleep(1);
         }
     }

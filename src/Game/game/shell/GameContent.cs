@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Zembrit.Engine.Runtime;
 using Zembrit.Levels;
 
 namespace Game;
@@ -12,6 +14,11 @@ public static class GameContent
     private static readonly object Gate = new();
     private static Task<(LevelsLibrary Levels, ShapeData Shapes)>? loading;
 
+    // What a test gives instead is its host's (and that of the hosts made after it on the same flow).
+    private static readonly HostLocal<StrongBox<Task<(LevelsLibrary Levels, ShapeData Shapes)>?>> Given = new(
+        static () => new(),
+        static given => new(given.Value));
+
     /// <summary>The shipped level groups (read at first use, or taken from the background read).</summary>
     public static LevelsLibrary Levels => Loaded.Levels;
 
@@ -23,18 +30,20 @@ public static class GameContent
     /// <summary>Starts reading the shipped files on the thread pool, once; the task ends when both are read.</summary>
     public static Task<(LevelsLibrary Levels, ShapeData Shapes)> LoadAsync()
     {
+        if (Given.Value.Value is { } given)
+        {
+            return given;
+        }
+
         lock (Gate)
         {
             return loading ??= Task.Run(static () => (LevelsLibrary.LoadShipped(), ShapeData.LoadShipped()));
         }
     }
 
-    /// <summary>Uses these instead of the shipped files (tests); null reads the files again at next use.</summary>
+    /// <summary>Uses these instead of the shipped files under the current host (tests); null goes back to the shipped ones.</summary>
     public static void Use(LevelsLibrary? levelsLibrary, ShapeData? shapeData = null)
     {
-        lock (Gate)
-        {
-            loading = levelsLibrary is null ? null : Task.FromResult((levelsLibrary, shapeData ?? new ShapeData()));
-        }
+        Given.Value.Value = levelsLibrary is null ? null : Task.FromResult((levelsLibrary, shapeData ?? new ShapeData()));
     }
 }
