@@ -123,7 +123,7 @@ public sealed class PopupManagerTests : IDisposable
         Assert.NotEqual(a1, a2);
         Assert.Equal(a1.Token + 1, a2.Token);
 
-        // Tokens come from one counter for the process, whichever manager draws them.
+        // Tokens come from one counter for the host, whichever manager draws them.
         using var other = new TestPopupManager();
         var next = other.Add(new FakePopup(TestPopupId.P3, journal) { Manager = other });
         Assert.Equal(a2.Token + 1, next.Token);

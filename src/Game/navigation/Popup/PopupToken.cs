@@ -1,14 +1,16 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using Zembrit.Engine.Runtime;
 
 namespace Navigation.Popup;
 
 /// <summary>
-/// Names one showing of one popup. Numbers come from one counter for the whole process, shared by every
-/// popup manager; the default value is the empty token.
+/// Names one showing of one popup. Numbers come from one counter for the host (the whole process in the game),
+/// shared by every popup manager; the default value is the empty token.
 /// </summary>
 public readonly struct PopupToken : IEquatable<PopupToken>, IEqualityComparer<PopupToken>
 {
-    private static int tokenCount = -1;
+    private static readonly HostLocal<StrongBox<int>> Count = new(static () => new StrongBox<int>(-1));
 
     public readonly bool HasValue;
     public readonly int Token;
@@ -20,7 +22,7 @@ public readonly struct PopupToken : IEquatable<PopupToken>, IEqualityComparer<Po
     }
 
     /// <summary>A token with the next number of the process; main thread only.</summary>
-    public static PopupToken Generate() => new(Interlocked.Increment(ref tokenCount));
+    public static PopupToken Generate() => new(Interlocked.Increment(ref Count.Value.Value));
 
     public bool Equals(PopupToken other) => HasValue == other.HasValue && Token == other.Token;
 
