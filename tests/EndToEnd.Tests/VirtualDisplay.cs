@@ -105,10 +105,11 @@ public sealed class VirtualDisplay : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
 
-        // The server is ready once its socket exists; it exits at once when the number is taken.
+        // The server is ready once its socket takes a connection (a socket file can be left by a server that died);
+        // it exits at once when the number is taken.
         var socket = $"/tmp/.X11-unix/X{number}";
         var watch = Stopwatch.StartNew();
-        while (!File.Exists(socket))
+        while (!Listening(socket))
         {
             if (process.WaitForExit(20))
             {
@@ -125,5 +126,24 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         return process;
+    }
+
+    private static bool Listening(string socket)
+    {
+        if (!File.Exists(socket))
+        {
+            return false;
+        }
+
+        using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        try
+        {
+            probe.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socket));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
     }
 }
