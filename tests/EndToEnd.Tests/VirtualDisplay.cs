@@ -26,23 +26,7 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        // Classes starting at once may pick the same number: the server that loses the race exits, and the next
-        // number is tried.
-        for (var number = 100 + Random.Shared.Next(800); ; number++)
-        {
-            if (File.Exists($"/tmp/.X{number}-lock"))
-            {
-                continue;
-            }
-
-            var started = TryStart(number);
-            if (started is not null)
-            {
-                server = started;
-                Name = $":{number}";
-                return;
-            }
-        }
+        (server, Name) = Start();
     }
 
     /// <summary>The display of the class whose test runs on this flow, else the session's.</summary>
@@ -86,7 +70,12 @@ public sealed class VirtualDisplay : IDisposable
         server.Dispose();
     }
 
-    private static Process? TryStart(int number)
+    /// <summary>
+    /// Starts a server on a number it picks itself: with -displayfd, Xvfb takes the first display whose lock it can
+    /// make (so two test runs on one machine, or two classes starting at once, never share one) and writes that
+    /// number once it listens.
+    /// </summary>
+    private static (Process Server, string Name) Start()
     {
         var info = new ProcessStartInfo("Xvfb")
         {
@@ -94,56 +83,30 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
             info.ArgumentList.Add(arg);
         }
 
         var process = Process.Start(info)!;
-        process.OutputDataReceived += static (_, _) => { };
         process.ErrorDataReceived += static (_, _) => { };
-        process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-
-        // The server is ready once its socket takes a connection (a socket file can be left by a server that died);
-        // it exits at once when the number is taken.
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var watch = Stopwatch.StartNew();
-        while (!Listening(socket))
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(StartTimeout) || !int.TryParse(line.Result, System.Globalization.CultureInfo.InvariantCulture, out var number))
         {
-            if (process.WaitForExit(20))
-            {
-                process.Dispose();
-                return null;
-            }
-
-            if (watch.Elapsed > StartTimeout)
+            try
             {
                 process.Kill();
-                process.Dispose();
-                throw new TimeoutException($"Xvfb :{number} did not start within {StartTimeout}");
             }
+            catch (InvalidOperationException)
+            {
+                // Already gone.
+            }
+
+            process.Dispose();
+            throw new InvalidOperationException($"Xvfb did not say which display it took within {StartTimeout}");
         }
 
-        return process;
-    }
-
-    private static bool Listening(string socket)
-    {
-        if (!File.Exists(socket))
-        {
-            return false;
-        }
-
-        using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-        try
-        {
-            probe.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socket));
-            return true;
-        }
-        catch (System.Net.Sockets.SocketException)
-        {
-            return false;
-        }
+        return (process, $":{number}");
     }
 }
