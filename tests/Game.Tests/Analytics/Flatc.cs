@@ -16,9 +16,9 @@ internal static class Flatc
 
     public static string ToolDir => Path.Combine(RepoRoot, "tools", "flatc");
 
-    public static string SchemaPath => Path.Combine(RepoRoot, "src", "Game", "analytics", "schema", "batch.fbs");
+    public static string SchemaPath => Path.Combine(RepoRoot, "src", "Game", "Analytics", "Schema", "batch.fbs");
 
-    public static string GeneratedDir => Path.Combine(RepoRoot, "src", "Game", "analytics", "Generated");
+    public static string GeneratedDir => Path.Combine(RepoRoot, "src", "Game", "Analytics", "Generated");
 
     /// <summary>Decodes a finished batch buffer with the schema into flatc's strict JSON.</summary>
     public static JsonNode DecodeBatch(byte[] buffer)

@@ -31,11 +31,11 @@ public sealed class ImportCycleTests(ITestOutputHelper output)
     {
         // Guards the scanner against going blind: edges every reader of src/Game/README.md expects are seen.
         var graph = ImportGraph.Scan(Path.Combine(Flatc.RepoRoot, "src/Game"));
-        Assert.True(graph.HasEdge("game", "navigation"));
-        Assert.True(graph.HasEdge("game", "player"));
-        Assert.True(graph.HasEdge("player", "analytics"));
-        Assert.True(graph.HasEdge("player", "navigation"));
-        Assert.True(graph.HasEdge("lists", "ui"));
+        Assert.True(graph.HasEdge("Game", "Navigation"));
+        Assert.True(graph.HasEdge("Game", "Player"));
+        Assert.True(graph.HasEdge("Player", "Analytics"));
+        Assert.True(graph.HasEdge("Player", "Navigation"));
+        Assert.True(graph.HasEdge("Lists", "UI"));
     }
 
     [Fact]
