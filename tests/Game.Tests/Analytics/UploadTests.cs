@@ -81,10 +81,11 @@ public sealed class UploadTests : IAsyncLifetime
             Assert.True(File.Exists(file));
         }
 
-        var maxFrame = RunTimed(rig, () => collector.Accepted.Count >= 1 && !File.Exists(file));
+        var maxFrame = RunTimed(rig, () => FirstBatch().Count >= 1 && !File.Exists(file));
 
-        Assert.Single(collector.Accepted);
-        Assert.Equal(new[] { "custom only ra=False []" }, BatchText.Lines(collector.Accepted[0].Batch!));
+        // The open batch may rotate and go too while a slow machine waits out the failure; the failed one goes once.
+        var sent = Assert.Single(FirstBatch());
+        Assert.Equal(new[] { "custom only ra=False []" }, BatchText.Lines(sent.Batch!));
         Assert.True(maxFrame < TimeSpan.FromSeconds(1), "a frame took " + maxFrame);
         if (reply == "503")
         {
@@ -97,6 +98,9 @@ public sealed class UploadTests : IAsyncLifetime
             Assert.DoesNotContain(rig.Logs.Entries, e => e.Message.Contains("Upload failed", StringComparison.Ordinal));
         }
     }
+
+    private List<CollectedRequest> FirstBatch() =>
+        collector.Accepted.Where(r => r.QueryString.StartsWith("?b=1&", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public void Disabling_during_an_upload_cancels_it_quietly_and_keeps_the_file()
