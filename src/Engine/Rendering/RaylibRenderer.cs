@@ -322,11 +322,17 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             list.Add(c);
         }
 
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x221E, 0x00D7, 0x2713, 0x2605, 0x2665]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x221E, 0x00D7, 0x2713, 0x2605, 0x2665, 0x2699, 0x2715]);
         return list;
     }
 
-    private void DrawGlyphs(Rendering.Font font, ReadOnlySpan<DrawGlyph> glyphs, int height)
+    public void PrepareLetters(Rendering.Font font, float largestPixelSize)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        AtlasesOf(font).Prepare(largestPixelSize);
+    }
+
+    private FontAtlases AtlasesOf(Rendering.Font font)
     {
         if (!fonts.TryGetValue(font, out var atlases))
         {
@@ -334,6 +340,12 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             fonts[font] = atlases;
         }
 
+        return atlases;
+    }
+
+    private void DrawGlyphs(Rendering.Font font, ReadOnlySpan<DrawGlyph> glyphs, int height)
+    {
+        var atlases = AtlasesOf(font);
         foreach (ref readonly var g in glyphs)
         {
             var atlas = atlases.For(g.PixelSize, g.Codepoint);
@@ -448,16 +460,12 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
 
         private readonly RlFont?[] atlases = new RlFont?[AtlasSizes.Length];
         private readonly Task<Rasterised>?[] pending = new Task<Rasterised>?[AtlasSizes.Length];
+        private readonly bool[] asked = new bool[AtlasSizes.Length];
         private readonly Dictionary<(int Step, int Codepoint), RlFont> extras = new();
 
         public RlFont For(float pixelSize, int codepoint)
         {
-            var step = 0;
-            while (step < AtlasSizes.Length - 1 && AtlasSizes[step] < pixelSize)
-            {
-                step++;
-            }
-
+            var step = StepFor(pixelSize);
             if (!Base.Contains(codepoint) && font.HasGlyph(codepoint))
             {
                 if (!extras.TryGetValue((step, codepoint), out var extra))
@@ -476,8 +484,10 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                 return ready;
             }
 
-            if (pending[step] is null)
+            if (!asked[step])
             {
+                // Asked for before it is ready (prepared ahead or not), so this frame draws a stand-in or waits.
+                asked[step] = true;
                 DrawStats.CountNewLetter();
             }
 
@@ -502,6 +512,31 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
             atlases[step] = loaded;
             changed();
             return loaded;
+        }
+
+        /// <summary>Starts rasterising, on the thread pool, every base atlas up to the step of <paramref name="pixelSize"/> not yet made or on its way.</summary>
+        public void Prepare(float pixelSize)
+        {
+            var last = StepFor(pixelSize);
+            for (var step = 0; step <= last; step++)
+            {
+                if (atlases[step] is null && pending[step] is null)
+                {
+                    var size = AtlasSizes[step];
+                    pending[step] = Task.Run(() => Rasterise(font.Data, size, BaseArray));
+                }
+            }
+        }
+
+        private static int StepFor(float pixelSize)
+        {
+            var step = 0;
+            while (step < AtlasSizes.Length - 1 && AtlasSizes[step] < pixelSize)
+            {
+                step++;
+            }
+
+            return step;
         }
 
         /// <summary>Takes in the atlases rasterised since the last frame, whether or not a letter asks for them now.</summary>

@@ -154,6 +154,7 @@ public sealed class Startup : Behaviour
 
             // What the first views need and the clock does not is made ready while the clock waits.
             Zembrit.Engine.Rendering.SamplerWarmUp.Request();
+            Velmor.WordGames.UI.Theme.GameUi.PrepareLetters();
             await clock;
             Log.Info(LogPrefix + "device clock ready");
             cancellationToken.ThrowIfCancellationRequested();

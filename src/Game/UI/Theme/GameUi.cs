@@ -27,6 +27,17 @@ public static class GameUi
         return canvas;
     }
 
+    /// <summary>
+    /// Has the renderer make the bold face's letters ready, on the thread pool, at every size the game's texts take
+    /// in the window as it is now (up to the board's letters), so a first screen shows none for the first time.
+    /// </summary>
+    public static void PrepareLetters()
+    {
+        // The root canvases fit the 1080×1920 reference inside the window (Expand).
+        var scale = MathF.Min(Screen.Width / 1080f, Screen.Height / 1920f);
+        SceneRenderer.Current.PrepareLetters(GameTheme.Type.Bold, GameTheme.Type.TileLetter * scale);
+    }
+
     /// <summary>The theme's look for <see cref="UiKit"/>'s builders: the bold face, no text below the smallest size.</summary>
     public static UiStyle Style => new(GameTheme.Type.Bold, GameTheme.Type.Minimum);
 
