@@ -28,14 +28,21 @@ public static class GameUi
     }
 
     /// <summary>
-    /// Has the renderer make the bold face's letters ready, on the thread pool, at every size the game's texts take
-    /// in the window as it is now (up to the board's letters), so a first screen shows none for the first time.
+    /// Has the renderer make the letters ready, on the thread pool, at every size the game's texts take in the window
+    /// as it is now: the bold face up to the board's letters, the regular one up to body lines. A first screen then
+    /// shows none for the first time.
     /// </summary>
     public static void PrepareLetters()
     {
+        if (!SceneRenderer.Draws)
+        {
+            return;
+        }
+
         // The root canvases fit the 1080×1920 reference inside the window (Expand).
         var scale = MathF.Min(Screen.Width / 1080f, Screen.Height / 1920f);
         SceneRenderer.Current.PrepareLetters(GameTheme.Type.Bold, GameTheme.Type.TileLetter * scale);
+        SceneRenderer.Current.PrepareLetters(Font.Default, GameTheme.Type.Body * scale);
     }
 
     /// <summary>The theme's look for <see cref="UiKit"/>'s builders: the bold face, no text below the smallest size.</summary>
