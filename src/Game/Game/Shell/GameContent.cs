@@ -5,14 +5,19 @@ using Zembrit.Levels;
 namespace Game;
 
 /// <summary>
-/// The level groups and shape pictures shipped with the game, read from disk once per process and handed to every
+/// The level groups and shape pictures shipped with the game, read from disk once per host and handed to every
 /// registry and board the main scene builds, however often it is loaded again. The start-up reads them on the
 /// thread pool while it waits for the device clock.
 /// </summary>
 public static class GameContent
 {
     private static readonly object Gate = new();
-    private static Task<(LevelsLibrary Levels, ShapeData Shapes)>? loading;
+
+    // The board writes the drawn stage's limits onto the level it draws, so two hosts running at once (tests) must
+    // not share one library; a host made after another on the same flow keeps what was already read.
+    private static readonly HostLocal<StrongBox<Task<(LevelsLibrary Levels, ShapeData Shapes)>?>> Shipped = new(
+        static () => new(),
+        static shipped => new(shipped.Value));
 
     // What a test gives instead is its host's (and that of the hosts made after it on the same flow).
     private static readonly HostLocal<StrongBox<Task<(LevelsLibrary Levels, ShapeData Shapes)>?>> Given = new(
@@ -35,9 +40,10 @@ public static class GameContent
             return given;
         }
 
+        var shipped = Shipped.Value;
         lock (Gate)
         {
-            return loading ??= Task.Run(static () => (LevelsLibrary.LoadShipped(), ShapeData.LoadShipped()));
+            return shipped.Value ??= Task.Run(static () => (LevelsLibrary.LoadShipped(), ShapeData.LoadShipped()));
         }
     }
 
