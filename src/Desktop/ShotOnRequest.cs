@@ -2,6 +2,7 @@ using Raylib_cs;
 using Game;
 using Velmor.WordGames.Navigation.Common.Entities;
 using Zembrit.Engine.Diagnostics;
+using Zembrit.Engine.Hosting;
 using Zembrit.Engine.Input;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Runtime;
@@ -15,7 +16,12 @@ namespace Zembrit.Desktop;
 /// For the end-to-end test: when a file "NAME.request" appears in <see cref="Folder"/>, the frame that sees it is
 /// written as "NAME.png" there (after everything is drawn) and the request is deleted (window host only). A file
 /// "NAME.layout" gets "NAME.json" there instead: the <see cref="LayoutReport"/> of that frame, after its layout.
-/// Both are written to a temporary name first, so a reader never sees half a file. The layout says whether the
+/// A file "NAME.pointer" holds pointer steps, one a line ("move X Y" in window pixels, "press", "release", "wheel N"
+/// notches, positive away from the user): they drive the window's pointer in place of the player's from then on
+/// (<see cref="InjectedPointer"/>), all of them in the next frame in their order, and "NAME.json" is the layout of
+/// that frame, so the writer knows a drawn frame has taken them. A request is put in place whole (renamed from
+/// another name), as the answers are: every answer is written to a temporary name first, so a reader never sees half
+/// a file. The layout says whether the
 /// screen is settled: for <see cref="QuietFrames"/> frames in a row nothing on it moved, faded or changed (no tween,
 /// animator transition, fling, popup or sheet in motion shows any other way), no layout pass is pending, the
 /// pointer did not change, and the game's navigation is not between views.
@@ -31,6 +37,8 @@ public sealed class ShotOnRequest : Behaviour
     private List<string> lastMoving = ["start"];
     private string? pending;
     private string? pendingLayout;
+    private readonly List<string> pointerAnswers = new();
+    private long pointerFrame;
 
     public string Folder { get; set; } = string.Empty;
 
@@ -56,6 +64,45 @@ public sealed class ShotOnRequest : Behaviour
             pendingLayout = Path.GetFileNameWithoutExtension(layout);
             File.Delete(layout);
         }
+
+        // Every request there is now came after the last frame's look; all go to the next frame, in their order.
+        foreach (var steps in Directory.EnumerateFiles(Folder, "*.pointer").Order(StringComparer.Ordinal).ToList())
+        {
+            Inject(File.ReadAllLines(steps));
+            File.Delete(steps);
+            pointerAnswers.Add(Path.GetFileNameWithoutExtension(steps));
+            pointerFrame = EngineTime.FrameCount;
+        }
+    }
+
+    private static void Inject(string[] lines)
+    {
+        var pointer = InjectedPointer.SwitchOn();
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var line in lines)
+        {
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            switch (words)
+            {
+                case []:
+                    break;
+                case ["move", var x, var y] when float.TryParse(x, invariant, out var px) && float.TryParse(y, invariant, out var py):
+                    pointer.MoveTo(new System.Numerics.Vector2(px, py));
+                    break;
+                case ["press"]:
+                    pointer.Press();
+                    break;
+                case ["release"]:
+                    pointer.Release();
+                    break;
+                case ["wheel", var n] when float.TryParse(n, invariant, out var notches):
+                    pointer.Wheel(notches);
+                    break;
+                default:
+                    Log.Error($"[Demo] pointer step '{line}' is not one of: move X Y, press, release, wheel N");
+                    break;
+            }
+        }
     }
 
     protected override void OnDestroy() => system?.Dispose();
@@ -64,6 +111,12 @@ public sealed class ShotOnRequest : Behaviour
     private static bool Navigating() =>
         INavigation.Instance is NavigationManager navigation
         && navigation.ViewManager.ViewState is not { HasValue: true, NavigationState: global::Navigation.View.NavigationState.ReadyToTransit };
+
+    private void WriteLayout(string name, LayoutReport.Snapshot snapshot, InputState input)
+    {
+        AtomicFile.Write(Path.Combine(Folder, name + ".json"), LayoutReport.Write(snapshot, quiet >= QuietFrames ? [] : lastMoving, input.PointerPosition, input.PointerHeld));
+        Log.Info($"[Demo] layout {name} written");
+    }
 
     private void Capture()
     {
@@ -95,8 +148,18 @@ public sealed class ShotOnRequest : Behaviour
         if (pendingLayout is { } layout)
         {
             pendingLayout = null;
-            AtomicFile.Write(Path.Combine(Folder, layout + ".json"), LayoutReport.Write(snapshot, quiet >= QuietFrames ? [] : lastMoving, input.PointerPosition, input.PointerHeld));
-            Log.Info($"[Demo] layout {layout} written");
+            WriteLayout(layout, snapshot, input);
+        }
+
+        // The steps were read in an earlier frame: this one's input poll took them.
+        if (pointerAnswers.Count > 0 && EngineTime.FrameCount > pointerFrame)
+        {
+            foreach (var answer in pointerAnswers)
+            {
+                WriteLayout(answer, snapshot, input);
+            }
+
+            pointerAnswers.Clear();
         }
 
         if (pending is not { } name || !SceneRenderer.Draws)

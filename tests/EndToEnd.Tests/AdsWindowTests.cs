@@ -1,7 +1,7 @@
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
-/// The ads demo in the real window, driven by real X pointer events: the banner strip at the bottom centre, an
+/// The ads demo in the real window, driven by pointer steps injected into the program's input: the banner strip at the bottom centre, an
 /// interstitial that swallows clicks until its close button closes it, and rewarded ads that add a reward only
 /// when watched to the end. The buttons are found through the demo's layout report; pixels are those of the 540×960 window.
 /// </summary>
@@ -29,7 +29,7 @@ public sealed class AdsWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [XdoFact]
+    [WindowFact]
     public void The_banner_an_interstitial_and_rewarded_ads_appear_and_answer_real_clicks()
     {
         using var program = DesktopProgram.Start(
@@ -37,9 +37,7 @@ public sealed class AdsWindowTests : IClassFixture<VirtualDisplay>, IDisposable
             "--set", "ads.mediation.interstitial.fillRate=1", "--set", "ads.mediation.rewarded.fillRate=1",
             "--set", "ads.mediation.interstitialCloseSeconds=2", "--set", "ads.mediation.rewardedSeconds=3");
         Assert.True(program.WaitForOutput("[Demo] ads ready", Timeout), program.Output);
-        var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        var pointer = new Pointer(shots, program, window);
+        var pointer = Pointer.Injected(shots, program);
         var start = shots.Take("start", program);
         var demo = layouts.Buttons("start", program);
         var (interstitialX, interstitialY) = demo["Interstitial"];

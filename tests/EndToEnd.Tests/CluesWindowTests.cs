@@ -22,13 +22,11 @@ public sealed class CluesWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
 
     public void Dispose() => folder.Dispose();
 
-    [XdoFact]
+    [WindowFact]
     public void An_H_shaped_level_lists_its_three_words_the_last_reached_by_the_wheel_and_a_drag_back_shows_the_first()
     {
         using var program = Start(540, 960, "en");
-        var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        var pointer = new Pointer(shots, program, window);
+        var pointer = Pointer.Injected(shots, program);
 
         // Three words, three rows: two whole, the third cut by the list's edge, so the player sees that more follow.
         var layout = shots.AtRest("rows", program, l => Pictures(l).Count == 3);
@@ -42,11 +40,7 @@ public sealed class CluesWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
         // The wheel over the list brings the third row whole into view.
         var x = (int)(rows[0].Rect.X + rows[0].Rect.W + 80);
         pointer.MoveTo(x, rows[1].Rect.CentreY);
-        for (var i = 0; i < 3; i++)
-        {
-            Xdo.Run("click", "5");
-            shots.Seen(program);
-        }
+        pointer.Wheel(-3);
 
         layout = shots.AtRest("wheeled", program, l => Pictures(l) is { Count: >= 2 } p && Math.Abs(p[^1].Rect.H - whole) < 1.0 && p[0].Rect.H < whole - 1.0);
         shots.Take("wheeled", program);
@@ -59,18 +53,16 @@ public sealed class CluesWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
 
-    [XdoFact]
+    [WindowFact]
     public void A_revealed_clue_starts_right_of_its_rows_picture_in_english_in_a_portrait_window() => RevealAndCheck("en", 540, 960);
 
-    [XdoFact]
+    [WindowFact]
     public void A_revealed_clue_starts_right_of_its_rows_picture_in_french_in_a_landscape_window() => RevealAndCheck("fr", 1200, 675);
 
     private void RevealAndCheck(string locale, int width, int height)
     {
         using var program = Start(width, height, locale);
-        var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        var pointer = new Pointer(shots, program, window);
+        var pointer = Pointer.Injected(shots, program);
         var layout = shots.AtRest("hidden", program, l => Pictures(l).Count == 3 && l.Buttons.Any(b => b.Name == "BuyButton" && b.Interactable));
         var buy = layout.Buttons.Where(b => b.Name == "BuyButton").OrderBy(b => b.Rect.Y).First();
         pointer.Click(buy);

@@ -5,7 +5,7 @@ using Zembrit.Levels;
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
-/// The first levels through the real program and real pointer drags: a fresh data folder with the tutorial hand on
+/// The first levels through the real program and pointer drags injected into its input: a fresh data folder with the tutorial hand on
 /// the first board, levels 1 to 4 solved along hint swaps of the shipped level on the board, each win's dance and
 /// panel, an orderly close and a restart on the home screen, one life spent on level 5, and the home screen at
 /// level 6 after the next restart; then a level won at stage 7, which asks for a rating.
@@ -36,7 +36,7 @@ public sealed class FirstLevelsWindowTests : IClassFixture<VirtualDisplay>, IDis
 
     public void Dispose() => folder.Dispose();
 
-    [XdoFact]
+    [WindowFact]
     public void Levels_one_to_five_are_won_with_the_pointer_across_two_restarts()
     {
         int welcome;
@@ -44,9 +44,7 @@ public sealed class FirstLevelsWindowTests : IClassFixture<VirtualDisplay>, IDis
         {
             Assert.True(program.WaitForOutput("[ManagerRegistry] Game view ready", Timeout), program.Output);
             welcome = Prefs()["mc"];
-            var window = Xdo.FindWindow(program.Id, Timeout);
-            Xdo.Run("windowraise", window);
-            var pointer = new Pointer(shots, program, window);
+            var pointer = Pointer.Injected(shots, program);
             var hand = AssertHandShown(program);
             for (var level = 1; level <= 4; level++)
             {
@@ -64,9 +62,7 @@ public sealed class FirstLevelsWindowTests : IClassFixture<VirtualDisplay>, IDis
             var home = AtRest(program, "home-5", l => l.Buttons.Any(b => b.Name == "PlayButton" && b.Interactable));
             Assert.Equal(("Level 5", (welcome + 20).ToString("n0", System.Globalization.CultureInfo.GetCultureInfo("en")), "5", "Full"), (home.TextNamed("LevelText").Value, home.TextNamed("WalletValue").Value, home.TextNamed("LivesCount").Value, home.TextNamed("LivesTime").Value));
             AssertDrawn(shots.Take("home-5", program), home, "LevelText", "WalletValue", "LivesCount", "LivesTime");
-            var window = Xdo.FindWindow(program.Id, Timeout);
-            Xdo.Run("windowraise", window);
-            var pointer = new Pointer(shots, program, window);
+            var pointer = Pointer.Injected(shots, program);
             pointer.Click(home.Buttons.Single(b => b.Name == "PlayButton"));
             Win(program, pointer, 5);
             Close(program);
@@ -83,16 +79,14 @@ public sealed class FirstLevelsWindowTests : IClassFixture<VirtualDisplay>, IDis
         }
     }
 
-    [XdoFact]
+    [WindowFact]
     public void A_level_won_at_stage_7_asks_for_a_rating_and_four_stars_open_the_store_page()
     {
         var urls = Path.Combine(folder.Path, "urls.txt");
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "lvl": { "t": "i", "v": 7 } }""");
         using var program = Start("--set", $"app.urlOpenerFile={urls}", "--set", "game.storeAndroidUrl=https://example.org/store");
         Assert.True(program.WaitForOutput("[ManagerRegistry] Home view ready", Timeout), program.Output);
-        var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        var pointer = new Pointer(shots, program, window);
+        var pointer = Pointer.Injected(shots, program);
         var home = AtRest(program, "home-8", l => l.Buttons.Any(b => b.Name == "PlayButton" && b.Interactable));
         Assert.Equal("Level 8", home.TextNamed("LevelText").Value);
         pointer.Click(home.Buttons.Single(b => b.Name == "PlayButton"));

@@ -142,8 +142,7 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
         using var program = DesktopProgram.Start("--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", "demo.openPopup=" + string.Join(',', popups));
         Assert.True(program.WaitForOutput("[Demo] popup Rating opened", Timeout), program.Output);
         var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        var pointer = new Pointer(shots, program, window);
+        var pointer = Pointer.Injected(shots, program);
 
         // The queue shows one popup at a time; each is closed by its close button (the placeholders' "CloseButton",
         // the shop's "Close", the end-of-level popups' own), which brings up the next. A popup of higher priority

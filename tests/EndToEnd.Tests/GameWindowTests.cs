@@ -4,7 +4,7 @@ using Zembrit.Levels;
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
-/// The game itself in the real window, played with real X pointer events on cells and buttons found through the
+/// The game itself in the real window, played with pointer steps injected into the program's input on cells and buttons found through the
 /// layout report: the first levels solved with the mouse and their rewards credited in the saved preferences, and
 /// a limited level lost, bought more swaps for, retried for a life and refilled for coins. Each step's screenshot
 /// is checked: the tiles' faces by luminance, the panel or popup on screen.
@@ -34,9 +34,7 @@ public sealed class GameWindowTests : IClassFixture<VirtualDisplay>, IDisposable
             "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", "ads.minLevelToInitializeAds=0",
             "--set", "ads.mediation.rewarded.fillRate=1", "--set", "ads.mediation.rewardedSeconds=2");
         Assert.True(program.WaitForOutput("[ManagerRegistry] Game view ready", Timeout), program.Output);
-        var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        var pointer = new Pointer(shots, program, window);
+        var pointer = Pointer.Injected(shots, program);
         shots.Settled(program);
 
         var layout = shots.Layout("level1", program);
@@ -77,7 +75,7 @@ public sealed class GameWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         layout = WaitForLayout(program, "next3", l => l.Texts.Any(t => t.Name == "LevelText" && t.Value == "Level 3") && Button(l, "rewardedButton") is null);
         AssertReadable(layout);
 
-        Xdo.Run("windowsize", window, "1080", "1200");
+        Xdo.Run("windowsize", Xdo.FindWindow(program.Id, Timeout), "1080", "1200");
         layout = WaitForLayout(program, "resized", l => l.Width == 1080);
         AssertReadable(layout);
         var resized = shots.TakeAnySize("resized", program);
@@ -86,7 +84,7 @@ public sealed class GameWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
 
-    [XdoFact]
+    [WindowFact]
     public void A_limited_level_is_lost_bought_more_swaps_for_retried_for_a_life_then_refilled_for_coins()
     {
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "uid": { "t": "s", "v": "e2e-player" }, "lvl": { "t": "i", "v": 20 }, "mc": { "t": "i", "v": 1000 }, "ulc": { "t": "i", "v": 1 } }""");
@@ -94,9 +92,7 @@ public sealed class GameWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         using var program = DesktopProgram.Start(
             "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", "demo.openView=Game", "--set", "ads.mediation.interstitial.fillRate=0");
         Assert.True(program.WaitForOutput("[Demo] view Game opened", Timeout), program.Output);
-        var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        var pointer = new Pointer(shots, program, window);
+        var pointer = Pointer.Injected(shots, program);
         var layout = WaitForLayout(program, "level21", l => l.Texts.Any(t => t.Name == "LevelText" && t.Value == "Level 21") && l.Cells.Count > 0);
         shots.Settled(program);
         var max = int.Parse(shots.Layout("limit", program).TextNamed("NbSwapLeftText").Value, System.Globalization.CultureInfo.InvariantCulture);

@@ -1,7 +1,7 @@
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
-/// The home screen and the game's own popups in the real window, driven by real X pointer events found through
+/// The home screen and the game's own popups in the real window, driven by pointer steps injected into the program's input, found through
 /// the layout report: the settings' unavailable vibration, its help and its links handed to the recording URL
 /// opener, the rating's store page, and the home texts readable before and after a resize.
 /// </summary>
@@ -24,13 +24,13 @@ public sealed class HomeWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [XdoFact]
+    [WindowFact]
     public void Settings_shows_vibration_unavailable_opens_help_and_hands_the_mail_and_privacy_addresses_to_the_opener()
     {
         using var program = Start(stage: 7, "--set", "demo.openPopup=Settings", "--set", "game.privacyPolicyUrl=https://example.org/privacy");
         Assert.True(program.WaitForOutput("[Demo] popup Settings opened", Timeout), program.Output);
         shots.Settled(program);
-        var pointer = new Pointer(shots, program, Xdo.FindWindow(program.Id, Timeout));
+        var pointer = Pointer.Injected(shots, program);
 
         var layout = shots.Layout("settings", program);
         Assert.False(layout.Buttons.Single(b => b.Name == "VibrateToggle").Interactable);
@@ -58,13 +58,13 @@ public sealed class HomeWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
 
-    [XdoFact]
+    [WindowFact]
     public void Four_stars_rated_with_the_pointer_open_the_store_page()
     {
         using var program = Start(stage: 8, "--set", "demo.openPopup=Rating", "--set", "game.storeAndroidUrl=https://example.org/store");
         Assert.True(program.WaitForOutput("[Demo] popup Rating opened", Timeout), program.Output);
         shots.Settled(program);
-        var pointer = new Pointer(shots, program, Xdo.FindWindow(program.Id, Timeout));
+        var pointer = Pointer.Injected(shots, program);
 
         var layout = shots.Layout("rating", program);
         Assert.False(layout.Buttons.Single(b => b.Name == "RateButton").Interactable);

@@ -1,7 +1,7 @@
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
-/// The navigation demo in the real window, driven by real X pointer events: the home screen enters with its
+/// The navigation demo in the real window, driven by pointer steps injected into the program's input: the home screen enters with its
 /// timeline, the settings popup opens above it and swallows taps meant for the screen, and its close button
 /// plays the exit, after which the screen takes taps again. Coordinates are pixels of the 540×960 window.
 /// </summary>
@@ -28,14 +28,12 @@ public sealed class NavigationWindowTests : IClassFixture<VirtualDisplay>, IDisp
 
     public void Dispose() => folder.Dispose();
 
-    [XdoFact]
+    [WindowFact]
     public void A_popup_above_the_screen_blocks_its_taps_until_closed()
     {
         using var program = DesktopProgram.Start("--scene", "navigation", "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
         Assert.True(program.WaitForOutput("[Demo] view opened", Timeout), program.Output);
-        var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        var pointer = new Pointer(shots, program, window);
+        var pointer = Pointer.Injected(shots, program);
 
         pointer.Click(CenterX, TapY);
         Assert.True(program.WaitForOutput("[Demo] view tap 1", Timeout), program.Output);

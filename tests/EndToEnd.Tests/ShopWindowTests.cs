@@ -1,12 +1,12 @@
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
-/// The shop popup in the real window, driven by real X pointer events: it opens over the demo screen with the
-/// banner hidden, its list scrolls under a drag, a coin pack is bought through the store's sheet and the balance rises
-/// by the pack's coins; once the shop is closed the post-purchase popup shows the pack, and the banner comes back.
-/// The daily rewarded card's ad, watched to its end, gives 30 coins and covers the card until tomorrow, on disk too;
-/// a player allowed the special offer who leaves without buying is offered it. Buttons are found through the layout
-/// report; pixels are those of the 540×960 window.
+/// The shop popup in the real window: it opens over the demo screen with the banner hidden, its list scrolls under a
+/// drag, a coin pack is bought through the store's sheet and the balance rises by the pack's coins; once the shop is
+/// closed the post-purchase popup shows the pack, and the banner comes back (all with the real X pointer). The daily
+/// rewarded card's ad, watched to its end, gives 30 coins and covers the card until tomorrow, on disk too; a player
+/// allowed the special offer who leaves without buying is offered it (these two with pointer steps injected into the
+/// program's input). Buttons are found through the layout report; pixels are those of the 540×960 window.
 /// </summary>
 public sealed class ShopWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
@@ -90,7 +90,7 @@ public sealed class ShopWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
 
-    [XdoFact]
+    [WindowFact]
     public void The_rewarded_card_watched_to_the_end_gives_30_coins_and_stays_covered_until_tomorrow()
     {
         using (var program = StartShop())
@@ -153,7 +153,7 @@ public sealed class ShopWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         }
     }
 
-    [XdoFact]
+    [WindowFact]
     public void A_player_allowed_the_special_offer_who_leaves_the_shop_without_buying_is_offered_it()
     {
         Directory.CreateDirectory(data);
@@ -210,14 +210,12 @@ public sealed class ShopWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         "--set", "ads.mediation.rewarded.fillRate=1", "--set", "ads.mediation.rewardedSeconds=2",
         "--set", "clock.startUtc=" + (ClockStart + later).ToString("O", System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>Opens the shop with the pointer once a rewarded ad is ready; the pointer on its window.</summary>
+    /// <summary>Opens the shop with the pointer once a rewarded ad is ready; the pointer, injected.</summary>
     private Pointer OpenShop(DesktopProgram program)
     {
         Assert.True(program.WaitForOutput("[Demo] shop ready", Timeout), program.Output);
         Assert.True(program.WaitForOutput("[Ads] rewarded zembrit-rewarded loaded", Timeout), program.Output);
-        var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        var pointer = new Pointer(shots, program, window);
+        var pointer = Pointer.Injected(shots, program);
         var (openX, openY) = layouts.ButtonsAtRest("open-" + program.Id, program)["OpenShop"];
         pointer.Click(openX, openY);
         Assert.True(program.WaitForOutput("[Ads] HideBanner", Timeout), program.Output);

@@ -29,6 +29,21 @@ public sealed class ShotRequests(string folder, TimeSpan timeout)
         Layout($"seen-{++asked}", program);
     }
 
+    /// <summary>
+    /// Hands pointer steps ("move X Y", "press", "release", "wheel N", one a line) to the program's input, all in its
+    /// next frame and in their order; returns once a frame that took them is drawn, with that frame's layout.
+    /// </summary>
+    public LayoutReport Steps(DesktopProgram program, params string[] steps)
+    {
+        var name = $"pointer-{++asked:D6}";
+        var part = Path.Combine(folder, name + ".part");
+        File.WriteAllLines(part, steps);
+
+        // Put in place whole: the program never reads half a request.
+        File.Move(part, Path.Combine(folder, name + ".pointer"));
+        return LayoutReport.Load(Wait(name, ".json", program));
+    }
+
     /// <summary>The first layout that is ready, one read a frame until the timeout.</summary>
     public LayoutReport Until(string name, DesktopProgram program, Func<LayoutReport, bool> ready, string? failure = null)
     {
@@ -57,8 +72,13 @@ public sealed class ShotRequests(string folder, TimeSpan timeout)
 
     private string Request(string name, string ask, string answer, DesktopProgram program)
     {
-        var file = Path.Combine(folder, name + answer);
         File.WriteAllText(Path.Combine(folder, name + ask), string.Empty);
+        return Wait(name, answer, program);
+    }
+
+    private string Wait(string name, string answer, DesktopProgram program)
+    {
+        var file = Path.Combine(folder, name + answer);
         var watch = Stopwatch.StartNew();
         while (!File.Exists(file))
         {

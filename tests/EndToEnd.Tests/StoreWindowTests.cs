@@ -1,7 +1,7 @@
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
-/// The store demo in the real window, driven by real X pointer events: a product's button opens the store's purchase
+/// The store demo in the real window, driven by pointer steps injected into the program's input: a product's button opens the store's purchase
 /// sheet above everything, which takes the clicks meant for the scene beneath; Buy raises the balance by the pack's
 /// coins and Cancel leaves it. Buttons are found through the demo's layout report; pixels are those of the 540×960 window.
 /// </summary>
@@ -26,15 +26,13 @@ public sealed class StoreWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
 
     public void Dispose() => folder.Dispose();
 
-    [XdoFact]
+    [WindowFact]
     public void Buying_through_the_sheet_raises_the_balance_and_cancelling_leaves_it()
     {
         using var program = DesktopProgram.Start("--scene", "store", "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
         Assert.True(program.WaitForOutput("[Demo] store ready", Timeout), program.Output);
         Assert.True(program.WaitForOutput("[Demo] balance coins=0 ", Timeout), program.Output);
-        var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        var pointer = new Pointer(shots, program, window);
+        var pointer = Pointer.Injected(shots, program);
         var start = shots.Take("start", program);
         var scene = layouts.Buttons("start", program);
         var (smallX, smallY) = scene["Buy_coins_small"];

@@ -1,7 +1,7 @@
 namespace Zembrit.EndToEnd.Tests;
 
 /// <summary>
-/// The UI-kit page in the real window, driven by real X pointer events: the button's pressed colour, the toggle,
+/// The UI-kit page in the real window, driven by pointer steps injected into the program's input: the button's pressed colour, the toggle,
 /// text with an inline sprite, and the list scrolled by a drag and clipped at its viewport. Coordinates are window
 /// pixels of the 540×960 window (the page is laid out at 1080×1920, so every reference unit is half a pixel).
 /// </summary>
@@ -27,14 +27,12 @@ public sealed class UiKitWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
 
     public void Dispose() => folder.Dispose();
 
-    [XdoFact]
+    [WindowFact]
     public void Clicks_and_drags_reach_the_button_the_toggle_and_the_clipped_list()
     {
         using var program = DesktopProgram.Start("--scene", "ui-kit", "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
         Assert.True(program.WaitForOutput("[Demo] ui-kit ready", Timeout), program.Output);
-        var window = Xdo.FindWindow(program.Id, Timeout);
-        Xdo.Run("windowraise", window);
-        var pointer = new Pointer(shots, program, window);
+        var pointer = Pointer.Injected(shots, program);
 
         // Hovering the button, then holding it down: the pressed tint is darker once its fade has run.
         pointer.MoveTo(270, 820);
@@ -66,8 +64,7 @@ public sealed class UiKitWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
         pointer.Down();
         for (var i = 1; i <= 12; i++)
         {
-            Xdo.MoveTo(window, 270, 640 - (i * 25));
-            shots.Seen(program);
+            pointer.MoveTo(270, 640 - (i * 25));
         }
 
         pointer.Up();

@@ -25,7 +25,8 @@ namespace Zembrit.Engine.Hosting;
 /// Each frame's input poll: window size to <see cref="Screen"/> (kept at least <see cref="WindowHostOptions.MinWidth"/>
 /// × <see cref="WindowHostOptions.MinHeight"/>), minimised state to <see cref="Application.SetPaused"/>, mouse and keys
 /// to <see cref="InputState.Current"/>: on X11 the button's and wheel's transitions in arrival order (see
-/// <see cref="X11PointerEvents"/>), elsewhere the button's state at the frame. The loop ends when the window is closed, the application
+/// <see cref="X11PointerEvents"/>), elsewhere the button's state at the frame; once the program drives the pointer
+/// itself (<see cref="InjectedPointer"/>), its steps instead. The loop ends when the window is closed, the application
 /// asks to quit, or <see cref="WindowHostOptions.MaxFrames"/> frames have run; then the orderly shutdown runs (with
 /// frames still drawn) before the window closes. Escape does not close the window.
 /// </para>
@@ -194,6 +195,14 @@ public sealed class WindowHost : Host
 
     private void PollPointer()
     {
+        if (InjectedPointer.Current is { } injected)
+        {
+            // The X stream is still emptied, so what the real pointer does meanwhile does not pile up unread.
+            transitions?.Read();
+            injected.Deliver(Input, EngineTime.FrameCount);
+            return;
+        }
+
         var position = Raylib.GetMousePosition();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
