@@ -1,6 +1,6 @@
 namespace Zembrit.EndToEnd.Tests;
 
-/// <summary>A test that drives a real window with X pointer events: skipped, with the reason, without a display or xdotool.</summary>
+/// <summary>A test that works a real window through xdotool (X pointer events, a resize): skipped, with the reason, without a display or xdotool.</summary>
 public sealed class XdoFactAttribute : FactAttribute
 {
     public XdoFactAttribute()
