@@ -18,13 +18,13 @@ namespace Zembrit.Desktop;
 /// "NAME.layout" gets "NAME.json" there instead: the <see cref="LayoutReport"/> of that frame, after its layout.
 /// A file "NAME.pointer" holds pointer steps, one a line ("move X Y" in window pixels, "press", "release", "wheel N"
 /// notches, positive away from the user): they drive the window's pointer in place of the player's from then on
-/// (<see cref="InjectedPointer"/>), all of them in the next frame in their order, and "NAME.json" is the layout of
-/// that frame, so the writer knows a drawn frame has taken them. A request is put in place whole (renamed from
-/// another name), as the answers are: every answer is written to a temporary name first, so a reader never sees half
-/// a file. The layout says whether the
-/// screen is settled: for <see cref="QuietFrames"/> frames in a row nothing on it moved, faded or changed (no tween,
-/// animator transition, fling, popup or sheet in motion shows any other way), no layout pass is pending, the
-/// pointer did not change, and the game's navigation is not between views.
+/// (<see cref="InjectedPointer"/>, window host only), all of them in the next frame in their order, and "NAME.json"
+/// is the layout of that frame, so the writer knows a drawn frame has taken them. A request is put in place whole
+/// (renamed from another name), as the answers are: every answer is written to a temporary name first, so a reader
+/// never sees half a file. The layout says whether the screen is settled: for <see cref="QuietFrames"/> frames in a
+/// row nothing on it moved, faded or changed (no tween, animator transition, fling, popup or sheet in motion shows
+/// any other way), no layout pass is pending, the pointer did not change, and the game's navigation is not between
+/// views.
 /// </summary>
 public sealed class ShotOnRequest : Behaviour
 {

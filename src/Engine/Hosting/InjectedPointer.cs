@@ -8,13 +8,13 @@ namespace Zembrit.Engine.Hosting;
 /// A pointer the program drives itself in its own window, in place of the player's (the desktop's end-to-end request
 /// watcher switches it on for the tests; nothing else does). Its moves, presses, releases and wheel turns reach the
 /// next frame's input poll in the order they were made, each where the pointer was then, and enter the input state
-/// where the window's own transitions do (<see cref="WindowHost"/>), as the headless host's injected input does: nothing
-/// after the poll can tell them from a player's.
+/// where the window's own transitions do (<see cref="WindowHost"/>), as the headless host's injected input does:
+/// nothing after the poll can tell them from a player's.
 /// </summary>
 /// <remarks>
 /// Once switched on, the window's own pointer is no longer read for the rest of the host's life: the two would fight
-/// over where the pointer is, and an X pointer that merely rests over the window (after a resize brings the window under it) would
-/// move the driven one back. Main thread only.
+/// over where the pointer is, and an X pointer that merely rests where the window is (a resize can bring the window
+/// under it) would move the driven one back. Main thread only.
 /// </remarks>
 public sealed class InjectedPointer
 {
