@@ -128,6 +128,8 @@ public sealed class DesktopProgram : IDisposable
 
             if (process.HasExited)
             {
+                // Its last lines may still be on their way from the pipe: the untimed wait lets them all arrive.
+                process.WaitForExit();
                 break;
             }
 

@@ -90,7 +90,9 @@ internal sealed class ChildRun : IDisposable
 
             if (process.HasExited && reader.IsCompleted)
             {
-                throw new InvalidOperationException("child ended: " + await process.StandardError.ReadToEndAsync());
+                // The last lines can be read between the look above and the exit: look once more at all of them.
+                found = Lines().FirstOrDefault(condition);
+                return found ?? throw new InvalidOperationException("child ended: " + await process.StandardError.ReadToEndAsync());
             }
 
             if (watch.Elapsed.TotalSeconds > seconds)
