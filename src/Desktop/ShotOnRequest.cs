@@ -14,7 +14,8 @@ namespace Zembrit.Desktop;
 
 /// <summary>
 /// For the end-to-end test: when a file "NAME.request" appears in <see cref="Folder"/>, the frame that sees it is
-/// written as "NAME.png" there (after everything is drawn) and the request is deleted (window host only). A file
+/// written as "NAME.png" there (after everything is drawn), with that frame's layout as "NAME.frame.json" beside it
+/// (written first, so it is there once the picture is), and the request is deleted (window host only). A file
 /// "NAME.layout" gets "NAME.json" there instead: the <see cref="LayoutReport"/> of that frame, after its layout.
 /// A file "NAME.pointer" holds pointer steps, one a line ("move X Y" in window pixels, "press", "release", "wheel N"
 /// notches, positive away from the user): they drive the window's pointer in place of the player's from then on
@@ -114,9 +115,12 @@ public sealed class ShotOnRequest : Behaviour
 
     private void WriteLayout(string name, LayoutReport.Snapshot snapshot, InputState input)
     {
-        AtomicFile.Write(Path.Combine(Folder, name + ".json"), LayoutReport.Write(snapshot, quiet >= QuietFrames ? [] : lastMoving, input.PointerPosition, input.PointerHeld));
+        AtomicFile.Write(Path.Combine(Folder, name + ".json"), Report(snapshot, input));
         Log.Info($"[Demo] layout {name} written");
     }
+
+    private byte[] Report(LayoutReport.Snapshot snapshot, InputState input) =>
+        LayoutReport.Write(snapshot, quiet >= QuietFrames ? [] : lastMoving, input.PointerPosition, input.PointerHeld);
 
     private void Capture()
     {
@@ -168,6 +172,10 @@ public sealed class ShotOnRequest : Behaviour
         }
 
         pending = null;
+
+        // The picture's own frame: a reader that needs the screen settled in the picture itself cannot get it from a
+        // layout asked for apart, which another frame answers.
+        AtomicFile.Write(Path.Combine(Folder, name + ".frame.json"), Report(snapshot, input));
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try

@@ -38,6 +38,7 @@ public sealed class AdsWindowTests : IClassFixture<VirtualDisplay>, IDisposable
             "--set", "ads.mediation.interstitialCloseSeconds=2", "--set", "ads.mediation.rewardedSeconds=3");
         Assert.True(program.WaitForOutput("[Demo] ads ready", Timeout), program.Output);
         var pointer = Pointer.Injected(shots, program);
+        shots.Settled(program);
         var start = shots.Take("start", program);
         var demo = layouts.Buttons("start", program);
         var (interstitialX, interstitialY) = demo["Interstitial"];
@@ -77,13 +78,14 @@ public sealed class AdsWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.True(program.WaitForOutput("[Ads] rewarded zembrit-rewarded loaded", Timeout), program.Output);
         pointer.Click(rewardedX, rewardedY);
         Assert.True(program.WaitForOutput("[Ads] zembrit-rewarded rewarded: 1 reward", Timeout), program.Output);
+        shots.AtRest("rewarded-close", program, l => l.Buttons.Any(b => b.Name == "Close" && b.Interactable));
         var watched = shots.Take("rewarded-watched", program);
         AssertCovers(start, watched);
         pointer.Click(closeX, closeY);
         Assert.True(program.WaitForOutput("[Demo] reward 1", Timeout), program.Output);
 
         // One closed early adds none.
-        WaitForCount(program, "[Ads] rewarded zembrit-rewarded loaded", 2);
+        Assert.True(program.WaitForOutput("[Ads] rewarded zembrit-rewarded loaded", Timeout, occurrence: 2), program.Output);
         pointer.Click(rewardedX, rewardedY);
         Assert.True(program.WaitForOutput("[Ads] ShowRewarded zembrit-rewarded", Timeout), program.Output);
         shots.Settled(program);
@@ -110,16 +112,6 @@ public sealed class AdsWindowTests : IClassFixture<VirtualDisplay>, IDisposable
             var p = shot.Pixel(x, y);
             Assert.False(ShotPicture.Near(start.Pixel(x, y), p, 20), $"the demo shows through at ({x}, {y})");
             Assert.True(p.B > p.R && p.B > 150, $"({x}, {y}) is not the ad's creative: {p}");
-        }
-    }
-
-    private static void WaitForCount(DesktopProgram program, string fragment, int count)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (program.Output.Split(fragment).Length - 1 < count)
-        {
-            Assert.True(watch.Elapsed < Timeout, $"'{fragment}' seen fewer than {count} times:\n{program.Output}");
-            Thread.Sleep(50);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Zembrit.Levels;
 
@@ -23,7 +22,6 @@ public sealed class FirstLevelsWindowTests : IClassFixture<VirtualDisplay>, IDis
     private readonly string data;
     private readonly ShotRequests shots;
     private readonly Level[] shipped;
-    private int requests;
 
     public FirstLevelsWindowTests(VirtualDisplay display)
     {
@@ -98,12 +96,8 @@ public sealed class FirstLevelsWindowTests : IClassFixture<VirtualDisplay>, IDis
         pointer.Click(rating.Buttons.Single(b => b.Name == "Star4"));
         var chosen = AtRest(program, "rated", l => l.Buttons.Any(b => b.Name == "RateButton" && b.Interactable));
         pointer.Click(chosen.Buttons.Single(b => b.Name == "RateButton"));
-        var watch = Stopwatch.StartNew();
-        while (!File.Exists(urls) || File.ReadAllLines(urls).Length == 0)
-        {
-            Assert.True(watch.Elapsed < Timeout, "the store page was not opened\n" + program.Output);
-            Thread.Sleep(100);
-        }
+        // Logged once the address is whole in the file.
+        Assert.True(program.WaitForOutput("[UrlOpener] recorded a ", Timeout), "the store page was not opened\n" + program.Output);
 
         Assert.Equal(["https://example.org/store"], File.ReadAllLines(urls));
         Close(program);
@@ -166,30 +160,9 @@ public sealed class FirstLevelsWindowTests : IClassFixture<VirtualDisplay>, IDis
         Assert.True(picture.Brightness(next.Rect.CentreX, (int)next.Rect.Y + 6) < 600, $"level {number}: the continue button is not drawn on the card");
         Assert.Equal($"Level {number + 1}", panel.TextNamed("NextLevelText").Value);
 
+        // Pressed on a settled panel, the press takes: the panel leaves.
         pointer.Click(next);
-
-        // Once the press has taken, the panel leaves. A press the window never saw leaves everything as it was, and
-        // only then is it made again: over a panel that is already leaving, or the rating popup's dim layer that
-        // may have come since, it does nothing.
-        var watch = Stopwatch.StartNew();
-        var again = false;
-        while (true)
-        {
-            var now = shots.Layout($"continued{number}-{++requests}", program);
-            if (!now.Buttons.Any(b => b.Name == "continueButton"))
-            {
-                return;
-            }
-
-            if (!again && watch.Elapsed > TimeSpan.FromSeconds(6) && now.Buttons.SequenceEqual(panel.Buttons))
-            {
-                again = true;
-                pointer.Click(next);
-            }
-
-            Assert.True(watch.Elapsed < Timeout, $"level {number}: the panel did not leave after Continue\n{program.Output}");
-            Thread.Sleep(200);
-        }
+        shots.AtRest($"continued{number}", program, l => !l.Buttons.Any(b => b.Name == "continueButton"), $"level {number}: the panel did not leave after Continue");
     }
 
     /// <summary>Each text stands out of what is behind it: enough of its box differs much from the box's middle brightness.</summary>

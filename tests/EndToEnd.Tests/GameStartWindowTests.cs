@@ -44,6 +44,7 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
         Assert.True(cpu.Success, output);
         Assert.InRange(int.Parse(cpu.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, int.Parse(cpu.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
 
+        shots.Settled(program);
         var shot = shots.Take("game", program);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         var layout = shots.Layout("game", program);
@@ -77,7 +78,9 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
 
         using var program = DesktopProgram.StartIn(copy, "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
         Assert.True(program.WaitForOutput("[Startup] No levels could be loaded", Timeout), program.Output);
-        var shot = TakeWhen(program, "no-levels", p => p.Brightness(80, 580) > 600);
+        // The card fades and grows in: its picture is taken once a frame shows the message standing still.
+        var (shot, _) = shots.PictureAtRest("no-levels", program, l => l.Texts.Any(t => t.Name == "UserErrorText" && t.Value.Length > 0));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
 
         // The dimmed first scene around a light card with the message.
         Assert.True(shot.Brightness(80, 580) > 600 && shot.Brightness(460, 380) > 600, "the message card is missing");
@@ -108,7 +111,7 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
             File.WriteAllText(views, damages[i]);
             using var program = DesktopProgram.StartIn(copy, "--data-dir", data, "--set", $"demo.shotDir={shots.Folder}");
 
-            var layout = WaitForLayout(program, $"damaged{i}", l => l.Texts.Any(t => t.Name == "UserErrorText" && t.Value.Length > 0));
+            var layout = shots.AtRest($"damaged{i}", program, l => l.Texts.Any(t => t.Name == "UserErrorText" && t.Value.Length > 0));
 
             Assert.Equal("The game's files are damaged. Please reinstall the game.", layout.TextNamed("UserErrorText").Value);
             Assert.DoesNotContain(layout.Buttons, b => b.Name == "UserRetryButton");
@@ -160,15 +163,10 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
                 layout = shots.AtRest($"resized{i}", program, l => l.Width == 1200 && Close(l) is not null);
             }
 
-            // The picture is of the settled popup only if the screen is still settled on it after the picture: a
-            // popup of higher priority may have begun to come in meanwhile, and then the one on top is taken.
-            var shot = shots.TakeAnySize($"popup{i}", program);
-            for (var n = 0; shots.Layout($"popup{i}-kept{n}", program) is var kept && !(kept.Settled && Identity(kept) == Identity(layout)); n++)
-            {
-                Assert.True(n < 20, $"popup {i} never stayed still for its picture:\n" + string.Join("\n", history));
-                layout = shots.AtRest($"popup{i}-again{n}", program, l => Close(l) is not null && l.Width == shot.Width);
-                shot = shots.TakeAnySize($"popup{i}-{n}", program);
-            }
+            // The picture and the popup checked are those of one settled frame: a popup of higher priority may have
+            // begun to come in since the last layout, and then the one on top is the one taken.
+            var width = layout.Width;
+            (var shot, layout) = shots.PictureAtRest($"popup{i}", program, l => Close(l) is not null && l.Width == width);
 
             Assert.Equal(i < popups.Length / 2 ? (540, 960) : (1200, 675), (shot.Width, shot.Height));
             AssertPopupCovers(shot);
@@ -187,22 +185,6 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
         Assert.Equal(0, program.WaitForExit(Timeout));
     }
 
-    /// <summary>Screenshots until one passes <paramref name="settled"/> (an entrance has ended); the last one after 20 s.</summary>
-    private ShotPicture TakeWhen(DesktopProgram program, string name, Func<ShotPicture, bool> settled)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var n = 0; ; n++)
-        {
-            var shot = shots.Take($"{name}-{n}", program);
-            if (settled(shot) || watch.Elapsed > TimeSpan.FromSeconds(20))
-            {
-                return shot;
-            }
-
-            Thread.Sleep(100);
-        }
-    }
-
     // The end-of-level popups are left by giving up, quitting or closing.
     private static LayoutReport.Button? Close(LayoutReport layout) =>
         layout.Buttons.LastOrDefault(b => b.Interactable && b.Name is "CloseButton" or "Close" or "exitButton" or "quitButton" or "closeButton");
@@ -210,27 +192,6 @@ public sealed class GameStartWindowTests : IClassFixture<VirtualDisplay>, IDispo
     // Digits left out: a popup's own countdown (the next life's time) changes its texts without it closing.
     private static string Identity(LayoutReport layout) =>
         string.Join("|", layout.Texts.Select(t => t.Name + "=" + System.Text.RegularExpressions.Regex.Replace(t.Value, "[0-9]", "#")));
-
-    /// <summary>Asks for layout reports until one satisfies <paramref name="ready"/>.</summary>
-    private LayoutReport WaitForLayout(DesktopProgram program, string name, Func<LayoutReport, bool> ready, TimeSpan? within = null)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var n = 0; ; n++)
-        {
-            var layout = shots.Layout($"{name}-{n}", program);
-            if (ready(layout))
-            {
-                return layout;
-            }
-
-            if (watch.Elapsed > (within ?? Timeout))
-            {
-                Assert.Fail($"{name}: the layout never became ready (buttons: {string.Join(", ", layout.Buttons.Select(b => b.Name + (b.Interactable ? "" : " (off)")))}; texts: {Identity(layout)})\n{program.Output}");
-            }
-
-            Thread.Sleep(100);
-        }
-    }
 
     /// <summary>Dimmed at every edge, a light card in the middle, and the card whole: its top and bottom edges fall inside the window.</summary>
     private static void AssertPopupCovers(ShotPicture shot)

@@ -182,8 +182,8 @@ public sealed class GameWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 
             if (left is { Value: "0" })
             {
-                // The next layout is read a frame later: the popup that ends the level comes up meanwhile.
-                continue;
+                // The popup that ends the level is on its way: the caller waits for it.
+                return;
             }
 
             var solution = Solution(layout);
@@ -261,9 +261,8 @@ public sealed class GameWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 
     private LayoutReport WaitForPopup(DesktopProgram program, string name, string button)
     {
-        var layout = WaitForLayout(program, name, l => Button(l, button) is { Interactable: true });
-        shots.Settled(program);
-        var shot = shots.Take(name, program);
+        var (shot, layout) = shots.PictureAtRest(name, program, l => Button(l, button) is { Interactable: true });
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
         // The card shows in the margin beside its button.
         var rect = Button(layout, button)!.Rect;
         Assert.True(shot.Brightness((int)rect.X - 12, rect.CentreY) > 500, $"the {name} popup's card is missing");
@@ -327,21 +326,8 @@ public sealed class GameWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         }
     }
 
-    private LayoutReport WaitForLayout(DesktopProgram program, string name, Func<LayoutReport, bool> ready)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var n = 0; ; n++)
-        {
-            var layout = shots.Layout($"{name}-{n}", program);
-            if (ready(layout))
-            {
-                return layout;
-            }
-
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), $"{name}: the layout never became ready\n{program.Output}");
-            Thread.Sleep(150);
-        }
-    }
+    private LayoutReport WaitForLayout(DesktopProgram program, string name, Func<LayoutReport, bool> ready) =>
+        shots.AtRest(name, program, ready, $"{name}: the layout never became ready");
 
     private static LayoutReport.Button? Button(LayoutReport layout, string name) => layout.Buttons.LastOrDefault(b => b.Name == name);
 

@@ -49,7 +49,7 @@ public sealed class HomeWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 
         var rest = pointer.ClickAtRest("back-rest", "SupportButton");
         pointer.Click(rest.Buttons.Single(b => b.Name == "PrivacyButton"));
-        Assert.True(WaitForLines(2), program.Output);
+        Assert.True(WaitForLines(program, 2), program.Output);
         var opened = File.ReadAllLines(urls);
         Assert.Matches(@"^mailto:support%40zembrit\.invalid\?body=--%0ADevice%3A[^ ]*%0AOS%3ALinuxPlayer%0A.*level_index%3A7%0A.*UserId%3A[0-9a-f]{32}%0A$", opened[0]);
         Assert.Equal("https://example.org/privacy", opened[1]);
@@ -74,7 +74,7 @@ public sealed class HomeWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.True(chosen.Buttons.Single(b => b.Name == "RateButton").Interactable);
         pointer.Click(chosen.Buttons.Single(b => b.Name == "RateButton"));
 
-        Assert.True(WaitForLines(1), program.Output);
+        Assert.True(WaitForLines(program, 1), program.Output);
         Assert.Equal(["https://example.org/store"], File.ReadAllLines(urls));
         Assert.True(program.WaitForOutput("PlayReview requestReviewOperation Error: Unsupported", Timeout), program.Output);
         program.Terminate();
@@ -141,19 +141,6 @@ public sealed class HomeWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         return DesktopProgram.Start(["--data-dir", data, "--set", $"demo.shotDir={shots.Folder}", "--set", $"app.urlOpenerFile={urls}", .. args]);
     }
 
-    private bool WaitForLines(int count)
-    {
-        var deadline = DateTime.UtcNow + Timeout;
-        while (DateTime.UtcNow < deadline)
-        {
-            if (File.Exists(urls) && File.ReadAllLines(urls).Length >= count)
-            {
-                return true;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        return false;
-    }
+    // Logged once the address is whole in the file: a file read while the program appends to it may end in half a line.
+    private bool WaitForLines(DesktopProgram program, int count) => program.WaitForOutput("[UrlOpener] recorded a ", Timeout, count);
 }

@@ -37,7 +37,7 @@ public sealed class ShopWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         var window = Xdo.FindWindow(program.Id, Timeout);
         Xdo.Run("windowraise", window);
         var pointer = new Pointer(shots, program, window);
-        var (openX, openY) = layouts.Buttons("start", program)["OpenShop"];
+        var (openX, openY) = layouts.ButtonsAtRest("start", program)["OpenShop"];
 
         pointer.Click(openX, openY);
         Assert.True(program.WaitForOutput("[Ads] HideBanner", Timeout), program.Output);
@@ -82,7 +82,7 @@ public sealed class ShopWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         shots.Take("post", program);
         var (okX, okY) = layouts.Buttons("post", program)["Ok"];
         pointer.Click(okX, okY);
-        WaitForCount(program, "[Ads] ShowBanner", 2);
+        Assert.True(program.WaitForOutput("[Ads] ShowBanner", Timeout, occurrence: 2), program.Output);
         Assert.DoesNotContain($"coins={coins * 2}", program.Output);
         _ = shop;
 
@@ -108,6 +108,7 @@ public sealed class ShopWindowTests : IClassFixture<VirtualDisplay>, IDisposable
             Assert.True(program.WaitForOutput("[Ads] ShowRewarded zembrit-rewarded", Timeout), program.Output);
             Assert.True(program.WaitForOutput("[Ads] zembrit-rewarded rewarded: 1 reward", Timeout), program.Output);
             Assert.DoesNotContain("[Demo] balance coins=30 ", program.Output);
+            shots.Settled(program);
             var playing = shots.Take("rewarded-ad", program);
             foreach (var (x, y) in new[] { (watchX, watchY), (270, 480), (40, 900) })
             {
@@ -188,16 +189,6 @@ public sealed class ShopWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.True(ReadPrefs().TryGetProperty("sols", out _));
     }
 
-    private static void WaitForCount(DesktopProgram program, string fragment, int count)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (program.Output.Split(fragment).Length - 1 < count)
-        {
-            Assert.True(watch.Elapsed < Timeout, $"'{fragment}' seen fewer than {count} times:\n{program.Output}");
-            Thread.Sleep(50);
-        }
-    }
-
     private const string ComeBackTomorrow = "Come back tomorrow for more";
 
     /// <summary>The shop demo with a rewarded ad always filled and watched in 2 s.</summary>
@@ -223,32 +214,9 @@ public sealed class ShopWindowTests : IClassFixture<VirtualDisplay>, IDisposable
         return pointer;
     }
 
-    /// <summary>The layout report once <paramref name="reached"/> holds in two reads in a row.</summary>
-    private LayoutReport WaitForLayout(string name, DesktopProgram program, Func<LayoutReport, bool> reached)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        var held = false;
-        for (var read = 0; ; read++)
-        {
-            var report = shots.Layout($"{name}-{read}", program);
-            if (reached(report))
-            {
-                if (held)
-                {
-                    return report;
-                }
-
-                held = true;
-            }
-            else
-            {
-                held = false;
-            }
-
-            Assert.True(watch.Elapsed < Timeout, $"the screen never reached '{name}':\n{program.Output}");
-            Thread.Sleep(200);
-        }
-    }
+    /// <summary>The layout report once <paramref name="reached"/> holds on a settled screen.</summary>
+    private LayoutReport WaitForLayout(string name, DesktopProgram program, Func<LayoutReport, bool> reached) =>
+        shots.AtRest(name, program, reached, $"the screen never reached '{name}'");
 
     private System.Text.Json.JsonElement ReadPrefs()
     {

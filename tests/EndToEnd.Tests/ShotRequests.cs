@@ -15,6 +15,32 @@ public sealed class ShotRequests(string folder, TimeSpan timeout)
     /// <summary>A screenshot of the window at whatever size it has.</summary>
     public ShotPicture TakeAnySize(string name, DesktopProgram program) => ShotPicture.LoadAnySize(Request(name, ".request", ".png", program));
 
+    /// <summary>A screenshot of the window at whatever size it has, with the layout report of the frame it shows.</summary>
+    public (ShotPicture Shot, LayoutReport Layout) Frame(string name, DesktopProgram program)
+    {
+        var shot = ShotPicture.LoadAnySize(Request(name, ".request", ".png", program));
+        return (shot, LayoutReport.Load(Path.Combine(folder, name + ".frame.json")));
+    }
+
+    /// <summary>
+    /// The first screenshot whose own frame is settled and ready, with that frame's layout: a picture taken after a
+    /// settled layout may already show what began to move since (a popup of higher priority coming in).
+    /// </summary>
+    public (ShotPicture Shot, LayoutReport Layout) PictureAtRest(string name, DesktopProgram program, Func<LayoutReport, bool> ready)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var n = 0; ; n++)
+        {
+            var frame = Frame($"{name}-{n}", program);
+            if (frame.Layout.Settled && ready(frame.Layout))
+            {
+                return frame;
+            }
+
+            Assert.True(watch.Elapsed < timeout, $"{name}: no picture of it on a settled screen (last moving: {string.Join(", ", frame.Layout.Moving)})\n{program.Output}");
+        }
+    }
+
     /// <summary>The layout report of the frame: what is on screen, in window pixels.</summary>
     public LayoutReport Layout(string name, DesktopProgram program) => LayoutReport.Load(Request(name, ".layout", ".json", program));
 
@@ -56,7 +82,7 @@ public sealed class ShotRequests(string folder, TimeSpan timeout)
                 return layout;
             }
 
-            Assert.True(watch.Elapsed < timeout, $"{failure ?? name + ": not reached"} (last moving: {string.Join(", ", layout.Moving)})\n{program.Output}");
+            Assert.True(watch.Elapsed < timeout, $"{failure ?? name + ": not reached"} (last moving: {string.Join(", ", layout.Moving)}; buttons: {string.Join(", ", layout.Buttons.Select(b => b.Name + (b.Interactable ? "" : " (off)")))}; texts: {string.Join(" | ", layout.Texts.Select(t => t.Name + "=" + t.Value))})\n{program.Output}");
         }
     }
 
@@ -64,8 +90,8 @@ public sealed class ShotRequests(string folder, TimeSpan timeout)
     /// The first layout that is ready on a settled screen: a panel that is still coming in lists its buttons as
     /// interactable, but a click on one moving under the pointer can be lost.
     /// </summary>
-    public LayoutReport AtRest(string name, DesktopProgram program, Func<LayoutReport, bool> ready) =>
-        Until(name, program, l => l.Settled && ready(l), $"{name}: not reached on a settled screen");
+    public LayoutReport AtRest(string name, DesktopProgram program, Func<LayoutReport, bool> ready, string? failure = null) =>
+        Until(name, program, l => l.Settled && ready(l), failure ?? $"{name}: not reached on a settled screen");
 
     /// <summary>Returns once the screen is settled; its layout.</summary>
     public LayoutReport Settled(DesktopProgram program) => AtRest($"settled-{++asked}", program, static _ => true);

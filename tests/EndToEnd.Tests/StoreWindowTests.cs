@@ -33,6 +33,7 @@ public sealed class StoreWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
         Assert.True(program.WaitForOutput("[Demo] store ready", Timeout), program.Output);
         Assert.True(program.WaitForOutput("[Demo] balance coins=0 ", Timeout), program.Output);
         var pointer = Pointer.Injected(shots, program);
+        shots.Settled(program);
         var start = shots.Take("start", program);
         var scene = layouts.Buttons("start", program);
         var (smallX, smallY) = scene["Buy_coins_small"];
@@ -61,7 +62,7 @@ public sealed class StoreWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
 
         // Again, cancelled this time: nothing more.
         pointer.Click(smallX, smallY);
-        WaitForCount(program, "[Store] sheet shown for coins_small", 2);
+        Assert.True(program.WaitForOutput("[Store] sheet shown for coins_small", Timeout, occurrence: 2), program.Output);
         shots.Settled(program);
         var (cancelX, cancelY) = layouts.Buttons("sheet-again", program)["Cancel"];
         pointer.Click(cancelX, cancelY);
@@ -73,15 +74,5 @@ public sealed class StoreWindowTests : IClassFixture<VirtualDisplay>, IDisposabl
 
         program.Terminate();
         Assert.Equal(0, program.WaitForExit(Timeout));
-    }
-
-    private static void WaitForCount(DesktopProgram program, string fragment, int count)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (program.Output.Split(fragment).Length - 1 < count)
-        {
-            Assert.True(watch.Elapsed < Timeout, $"'{fragment}' seen fewer than {count} times:\n{program.Output}");
-            Thread.Sleep(50);
-        }
     }
 }
