@@ -67,11 +67,10 @@ public class AdsLoopBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        AdsManager.ResetForTests();
-        UserData.ResetForTests();
+        EngineObject.Destroy(manager.GameObject);
+        profile.Destroy();
         AdMediation.Reset();
         host.Dispose();
-        Prefs.Reset();
         Directory.Delete(folder, recursive: true);
     }
 

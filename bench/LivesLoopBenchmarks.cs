@@ -40,9 +40,8 @@ public class LivesLoopBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        UserData.ResetForTests();
+        profile.Destroy();
         host.Dispose();
-        Prefs.Reset();
         Directory.Delete(folder, recursive: true);
     }
 

@@ -42,7 +42,7 @@ public class PrefsSaveBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Prefs.Reset();
+        Prefs.Flush();
         Directory.Delete(folder, recursive: true);
     }
 

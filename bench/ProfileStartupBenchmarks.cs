@@ -52,7 +52,6 @@ public class ProfileStartupBenchmarks
     {
         UserData.Instance?.Destroy();
         host.Dispose();
-        Prefs.Reset();
         Directory.Delete(folder, recursive: true);
     }
 

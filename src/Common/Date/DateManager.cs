@@ -149,13 +149,6 @@ public sealed class DateManager
     {
     }
 
-    /// <summary>Forgets the published clock and the test time zone (tests).</summary>
-    internal static void ResetForTests()
-    {
-        Instance = null;
-        TimeZoneSlot.Value = null;
-    }
-
     private static DateTime ToLocal(DateTime utc)
     {
         var zone = LocalTimeZone;

@@ -93,19 +93,6 @@ public static class LocalizationSettings
         }
     }
 
-    /// <summary>Forgets the tables and the selection (tests, or after the settings changed).</summary>
-    public static void Reset()
-    {
-        lock (Gate)
-        {
-            HostState.tables = null;
-            HostState.selected = null;
-        }
-
-        TablesPath = string.Empty;
-        SystemCultureOverride = null;
-    }
-
     private static Locale Choose()
     {
         var shipped = Tables();

@@ -139,15 +139,6 @@ public static class Prefs
         HostState.loaded = false;
     }
 
-    /// <summary>Forgets the memory copy and the folder without saving, as a restart would (tests).</summary>
-    public static void Reset()
-    {
-        Flush();
-        HostState.directory = null;
-        HostState.Entries.Clear();
-        HostState.loaded = false;
-    }
-
     private static void Put(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -23,8 +23,6 @@ public sealed class CountdownTests : IDisposable
 
     public void Dispose()
     {
-        LocalizationSettings.Reset();
-        DateManager.ResetForTests();
         host.Dispose();
         EngineTime.Reset();
         temp.Dispose();

@@ -15,7 +15,6 @@ public sealed class DateManagerTests : IDisposable
 
     public void Dispose()
     {
-        DateManager.ResetForTests();
         host.Dispose();
         EngineTime.Reset();
     }

@@ -21,7 +21,6 @@ public sealed class IoServiceTests : IDisposable
     {
         log.Dispose();
         temp.Dispose();
-        Settings.Reset();
     }
 
     [Theory]
@@ -63,7 +62,6 @@ public sealed class IoServiceTests : IDisposable
     [Fact]
     public void Missing_settings_leave_encryption_failing_as_errors_and_plain_files_working()
     {
-        Settings.Reset();
         var service = IoService.FromSettings();
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(IoService.EncryptionKeySetting, StringComparison.Ordinal));
 

@@ -346,14 +346,8 @@ public sealed class HttpServiceTests : IDisposable
         var body = new string('x', 6 * 1024 * 1024);
         server.Handler = RecordingServer.Answer(200, body);
         Zembrit.Engine.Config.Settings.Set("net.maxReplyBytes", 8 * 1024 * 1024);
-        try
-        {
-            Assert.Equal(body.Length, Run(Service.SendAsync(Post(), CancellationToken.None)).GetBodyAsString().Length);
-        }
-        finally
-        {
-            Zembrit.Engine.Config.Settings.Reset();
-        }
+
+        Assert.Equal(body.Length, Run(Service.SendAsync(Post(), CancellationToken.None)).GetBodyAsString().Length);
     }
 
     // The kernel's record of the highest resident size; writing 5 to clear_refs starts it again from now.

@@ -20,14 +20,12 @@ public sealed class DeviceCapabilityTests : IDisposable
         AppPaths.AssetsPath = temp.Path;
         Directory.CreateDirectory(temp.File("streaming"));
         Prefs.UseFolder(temp.File("data"));
-        DeviceCapability.ResetForTests();
     }
 
     private string ListPath => temp.File("streaming", FileName);
 
     public void Dispose()
     {
-        DeviceCapability.ResetForTests();
         AppPaths.Reset();
         log.Dispose();
         host.Dispose();

@@ -14,15 +14,12 @@ public sealed class ApplicationTests : IDisposable
     public ApplicationTests()
     {
         Application.Reset();
-        Settings.Reset();
         Prefs.UseFolder(folder.Path);
     }
 
     public void Dispose()
     {
         Application.Reset();
-        Settings.Reset();
-        Prefs.Reset();
         folder.Dispose();
     }
 

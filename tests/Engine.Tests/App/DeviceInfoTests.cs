@@ -13,7 +13,6 @@ public sealed class DeviceInfoTests : IDisposable
     {
         AppPaths.PersistentDataPath = folder.Path;
         DeviceInfo.Reset();
-        Settings.Reset();
         Prefs.UseFolder(folder.Path);
     }
 
@@ -21,8 +20,7 @@ public sealed class DeviceInfoTests : IDisposable
     {
         AppPaths.Reset();
         DeviceInfo.Reset();
-        Settings.Reset();
-        Prefs.Reset();
+        Prefs.Flush();
         folder.Dispose();
     }
 

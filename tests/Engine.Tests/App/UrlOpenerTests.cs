@@ -12,7 +12,6 @@ public sealed class UrlOpenerTests : IDisposable
 
     public UrlOpenerTests()
     {
-        Settings.Reset();
         Settings.Set(UrlOpener.RecordFileSetting, Record);
     }
 
@@ -20,7 +19,6 @@ public sealed class UrlOpenerTests : IDisposable
 
     public void Dispose()
     {
-        Settings.Reset();
         folder.Dispose();
     }
 

@@ -11,8 +11,6 @@ public sealed class SettingsTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
-    public SettingsTests() => Settings.Reset();
-
     public enum Kind
     {
         First = 0,
@@ -21,9 +19,7 @@ public sealed class SettingsTests : IDisposable
 
     public void Dispose()
     {
-        Settings.Reset();
         Application.Reset();
-        Prefs.Reset();
         folder.Dispose();
     }
 

@@ -14,15 +14,11 @@ public sealed class LocalizationTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "en.json"), """{ "greet": "Hello {0}", "price": "{0:N2} coins", "left": "{0:hh}h {0:mm}m", "only.en": "English only", "tries_one": "{0} try left", "tries_other": "{0} tries left", "label_one": "try", "label_other": "tries", "en.forms_one": "{0} apple", "en.forms_other": "{0} apples" }""");
         File.WriteAllText(Path.Combine(folder, "fr.json"), """{ "greet": "Bonjour {0}", "price": "{0:N2} pièces", "left": "{0:hh}h {0:mm}m", "tries_one": "{0} essai restant", "tries_other": "{0} essais restants", "label_one": "essai", "label_other": "essais" }""");
-        Settings.Reset();
-        LocalizationSettings.Reset();
         LocalizationSettings.TablesPath = folder;
     }
 
     public void Dispose()
     {
-        Settings.Reset();
-        LocalizationSettings.Reset();
         Directory.Delete(folder, recursive: true);
     }
 

@@ -11,13 +11,11 @@ public sealed class AttributionSdkTests : IDisposable
     public AttributionSdkTests()
     {
         AttributionSdk.Reset();
-        Settings.Reset();
     }
 
     public void Dispose()
     {
         AttributionSdk.Reset();
-        Settings.Reset();
         host.Dispose();
     }
 

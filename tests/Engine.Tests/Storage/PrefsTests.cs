@@ -21,7 +21,7 @@ public sealed class PrefsTests : IDisposable
     public void Dispose()
     {
         Prefs.BeforeReplace = null;
-        Prefs.Reset();
+        Prefs.Flush();
         Application.Reset();
         folder.Dispose();
     }

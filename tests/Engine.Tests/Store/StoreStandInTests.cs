@@ -18,7 +18,6 @@ public sealed class StoreStandInTests : IDisposable
 
     public StoreStandInTests()
     {
-        Settings.Reset();
         PurchasingStore.Reset();
         host = new HeadlessHost();
         File.WriteAllText(folder.File("products.json"), """
@@ -34,7 +33,6 @@ public sealed class StoreStandInTests : IDisposable
     public void Dispose()
     {
         PurchasingStore.Reset();
-        Settings.Reset();
         host.Dispose();
         log.Dispose();
         folder.Dispose();

@@ -16,8 +16,8 @@ using EngineDeviceInfo = Zembrit.Engine.App.DeviceInfo;
 namespace Zembrit.Game.Tests.Analytics;
 
 /// <summary>
-/// One analytics client in a temp data folder on a headless frame loop: settings, preference store, SDK
-/// stand-ins and the analytics singletons are reset on creation and on dispose.
+/// One analytics client in a temp data folder on a headless frame loop. The settings, the preference store and the
+/// analytics singletons are the rig's host's; the SDK stand-ins are reset on creation and on dispose.
 /// </summary>
 internal sealed class AnalyticsRig : IDisposable
 {
@@ -27,7 +27,6 @@ internal sealed class AnalyticsRig : IDisposable
     {
         Folder = folder is null ? new TempFolder() : null;
         DataPath = folder ?? Folder!.Path;
-        Settings.Reset();
         AppPaths.PersistentDataPath = DataPath;
         Settings.Set("device.internetReachability", reachable ? 2 : 0);
         if (host is not null)
@@ -188,7 +187,6 @@ internal sealed class AnalyticsRig : IDisposable
         AttributionSdk.Reset();
         Logs.Dispose();
         Host.Dispose();
-        Settings.Reset();
         AppPaths.Reset();
         EngineDeviceInfo.Reset();
         EventLogger.UploadTimeout = EventLogger.HttpTimeout;

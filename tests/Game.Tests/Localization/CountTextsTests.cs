@@ -5,19 +5,11 @@ using Zembrit.Engine.Localization;
 namespace Zembrit.Game.Tests.Localization;
 
 /// <summary>The shipped texts that show a count agree with it in both languages.</summary>
-public sealed partial class CountTextsTests : IDisposable
+public sealed partial class CountTextsTests
 {
     public CountTextsTests()
     {
-        Settings.Reset();
-        LocalizationSettings.Reset();
         LocalizationSettings.TablesPath = Path.Combine(AppContext.BaseDirectory, "assets", "l10n");
-    }
-
-    public void Dispose()
-    {
-        Settings.Reset();
-        LocalizationSettings.Reset();
     }
 
     [Theory]

@@ -7,21 +7,13 @@ using Zembrit.Engine.Rendering;
 namespace Zembrit.Game.Tests.Localization;
 
 /// <summary>The shipped French string table against the English one, and the choice of French as the selected locale.</summary>
-public sealed partial class FrenchStringTableTests : IDisposable
+public sealed partial class FrenchStringTableTests
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "l10n");
 
     public FrenchStringTableTests()
     {
-        Settings.Reset();
-        LocalizationSettings.Reset();
         LocalizationSettings.TablesPath = Folder;
-    }
-
-    public void Dispose()
-    {
-        Settings.Reset();
-        LocalizationSettings.Reset();
     }
 
     [Fact]

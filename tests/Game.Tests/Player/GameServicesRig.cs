@@ -33,7 +33,7 @@ internal sealed class GameServicesRig : IDisposable
         Profile = new ProfileRig();
 
         // The start-up under test publishes the profile itself.
-        UserData.ResetForTests();
+        Profile.Profile.Destroy();
         Fake = FakeGameServices.Start();
         var (userHost, leaderboardHost) = reachable ? (Fake.UserBaseUrl, Fake.LeaderboardBaseUrl) : (ClosedAddress(), ClosedAddress());
         Settings.Set("app.production", true);

@@ -25,7 +25,7 @@ public sealed class StartupTests
     public void A_first_start_creates_the_player_in_one_save_and_publishes_it_last()
     {
         using var rig = new ProfileRig(startUtc: Start);
-        UserData.ResetForTests();
+        rig.Profile.Destroy();
         var seenIds = new List<string>();
 
         var result = Initialize(rig, Welcome, id =>
@@ -83,7 +83,7 @@ public sealed class StartupTests
     public void The_welcome_credits_do_not_save_before_the_whole_new_player_does()
     {
         using var rig = new ProfileRig(startUtc: Start);
-        UserData.ResetForTests();
+        rig.Profile.Destroy();
         var filesAtReports = new List<string>();
         var real = AnalyticsManager.Instance.EventLogger;
         AnalyticsManager.Instance.EventLogger = FileAtReport.Create(() => filesAtReports.Add(rig.StoreFile()));
@@ -216,7 +216,7 @@ public sealed class StartupTests
     public void A_failed_start_publishes_nothing_and_a_cancellation_stays_one()
     {
         using var rig = new ProfileRig(startUtc: Start);
-        UserData.ResetForTests();
+        rig.Profile.Destroy();
 
         var failed = Initialize(rig, Welcome, _ => throw new InvalidOperationException("boom"));
         Assert.True(failed.TryGetErr(out var error));

@@ -12,14 +12,12 @@ public sealed class DelegateManagerTests : IDisposable
 
     public DelegateManagerTests()
     {
-        Settings.Reset();
         AppPaths.PersistentDataPath = folder.Path;
         DeviceInfo.Reset();
     }
 
     public void Dispose()
     {
-        Settings.Reset();
         DeviceInfo.Reset();
         AppPaths.Reset();
         folder.Dispose();

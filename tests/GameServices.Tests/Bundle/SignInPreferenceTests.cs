@@ -13,7 +13,6 @@ public sealed class SignInPreferenceTests : IDisposable
 
     public SignInPreferenceTests()
     {
-        Settings.Reset();
         Settings.Set("common.io.encryptionKey", "plomkiju90864213");
         Settings.Set("common.io.vector", "57902468wuxtnvhb");
         Prefs.UseFolder(folder.Path);
@@ -21,8 +20,7 @@ public sealed class SignInPreferenceTests : IDisposable
 
     public void Dispose()
     {
-        Prefs.Reset();
-        Settings.Reset();
+        Prefs.Flush();
         folder.Dispose();
     }
 

@@ -10,7 +10,6 @@ using VelMor.GameServices.Team.Leaderboard.Services;
 using VelMor.GameServices.User.Models.Entities;
 using VelMor.GameServices.User.Services;
 using Zembrit.Engine.App;
-using Zembrit.Engine.Config;
 using Zembrit.Engine.Hosting;
 using Zembrit.Engine.Runtime;
 using Zembrit.Fakes.GameServices;
@@ -18,8 +17,8 @@ using Zembrit.Fakes.GameServices;
 namespace Zembrit.GameServices.Tests.Support;
 
 /// <summary>
-/// One test's world: the fake hosts, a headless host whose frames the test steps, a fresh data folder, and
-/// every process-wide builder and cache of the game-service clients forgotten before and after.
+/// One test's world: the fake hosts, a headless host whose frames the test steps, and a fresh data folder. The
+/// settings and the game-service clients' builders and caches are that host's, so each test starts without them.
 /// </summary>
 internal sealed class ServiceRig : IDisposable
 {
@@ -32,7 +31,6 @@ internal sealed class ServiceRig : IDisposable
     // host has put the previous context back.
     public ServiceRig()
     {
-        Settings.Reset();
         Fake = FakeGameServices.Start();
         data = new TempFolder("zembrit-game-services");
         AppPaths.PersistentDataPath = data.Path;
@@ -113,7 +111,6 @@ internal sealed class ServiceRig : IDisposable
     public void Dispose()
     {
         var violations = Fake.Violations;
-        Settings.Reset();
         Host.Dispose();
         EngineTime.Reset();
         Fake.Dispose();

@@ -23,12 +23,4 @@ public sealed partial class UserData
 
         return profile;
     }
-
-    /// <summary>Destroys the published profile, if any, and forgets which unreadable values were reported (tests).</summary>
-    internal static void ResetForTests()
-    {
-        Instance?.Destroy();
-        Instance = null;
-        ReportedUnreadableSlot.Value.Clear();
-    }
 }

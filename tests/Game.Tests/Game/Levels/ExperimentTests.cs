@@ -18,7 +18,6 @@ public sealed class ExperimentTests : IDisposable
 
     public void Dispose()
     {
-        Prefs.Reset();
         folder.Dispose();
     }
 

@@ -18,16 +18,11 @@ public sealed class FrenchLevelsTests : IDisposable
     public FrenchLevelsTests()
     {
         Prefs.UseFolder(prefs.Path);
-        Settings.Reset();
-        LocalizationSettings.Reset();
         LocalizationSettings.TablesPath = Path.Combine(AppContext.BaseDirectory, "assets", "l10n");
     }
 
     public void Dispose()
     {
-        Settings.Reset();
-        LocalizationSettings.Reset();
-        Prefs.Reset();
         prefs.Dispose();
     }
 

@@ -16,7 +16,6 @@ public sealed class LevelsGroupTests : IDisposable
 
     public void Dispose()
     {
-        Prefs.Reset();
         folder.Dispose();
     }
 

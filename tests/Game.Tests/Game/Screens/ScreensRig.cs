@@ -33,7 +33,6 @@ internal sealed class ScreensRig : IDisposable
 
     public ScreensRig(int stage = 0, int lives = 5, Action<UserData>? profile = null, ShopProductConfig? shop = null, bool initialiseShop = true)
     {
-        Settings.Reset();
         Settings.Set(UrlOpener.RecordFileSetting, UrlFile);
         AppPaths.PersistentDataPath = Path.Combine(folder.Path, "data");
         Reports = EventRecorder.Create();
@@ -166,7 +165,6 @@ internal sealed class ScreensRig : IDisposable
         PurchasingStore.Reset();
         OnlineServices.Reset();
         Shell.Dispose();
-        Settings.Reset();
         AppPaths.Reset();
         folder.Dispose();
     }

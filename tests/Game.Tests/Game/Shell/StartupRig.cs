@@ -5,7 +5,6 @@ using Velmor.Vibrate;
 using Velmor.WordGames.Shop.Manager;
 using Velmor.WordGames.User;
 using Zembrit.Engine.Assets;
-using Zembrit.Engine.Config;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Scene;
 using Zembrit.Game.Tests.Analytics;
@@ -165,7 +164,6 @@ internal sealed class StartupRig : IDisposable
 
     public void Dispose()
     {
-        Settings.Reset();
         Analytics.Dispose();
     }
 }

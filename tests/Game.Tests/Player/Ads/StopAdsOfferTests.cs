@@ -65,42 +65,32 @@ public sealed class StopAdsOfferTests
             Rewarded = new MediationFormatSettings { LatencyMs = 0 },
         });
         DeviceCapability.DeviceClassificationSyncIfAvailable = DeviceCapability.Category.Other;
-        AdsManager.ResetForTests();
-        try
+        shop.User.Stage = 5;
+        shop.User.InterstitialSeen = 0;
+        var manager = new GameObject("Ads").AddComponent<AdsManager>();
+        manager.AppLovinConfig = new AppLovinConfig { Android = new AdUnitConfig("ban1", "int1", "rew1") };
+        manager.InterstitialCooldown = 0;
+        host.StepUntil(() => manager.IsInitialized && AdMediation.Instance.IsInterstitialReady("int1"), 600);
+
+        void Interstitial()
         {
-            shop.User.Stage = 5;
-            shop.User.InterstitialSeen = 0;
-            var manager = new GameObject("Ads").AddComponent<AdsManager>();
-            manager.AppLovinConfig = new AppLovinConfig { Android = new AdUnitConfig("ban1", "int1", "rew1") };
-            manager.InterstitialCooldown = 0;
-            host.StepUntil(() => manager.IsInitialized && AdMediation.Instance.IsInterstitialReady("int1"), 600);
-
-            void Interstitial()
-            {
-                Assert.True(manager.ShowInterstitialAd("EndGame"));
-                host.Step();
-                OverlayLayer.Root.Find("Interstitial ad/Close")!.GameObject.GetComponent<Button>()!.Press();
-                host.StepUntil(() => AdMediation.Instance.IsInterstitialReady("int1"), 600);
-            }
-
-            Interstitial();
-            Interstitial();
-            Assert.Empty(shop.Navigation.Opened);
-            Assert.Equal(0, shop.User.NextStopAdsPopupInterstitial);
-
-            shop.Shop.ShopProductConfig!.Products.Single(p => p.ProductId == "stop_ads").IsEnabled = true;
-            Interstitial();
-            var (id, token) = Assert.Single(shop.Navigation.Opened);
-            Assert.Equal(PopupEntityId.BuyStopAds, id);
-            Assert.True(shop.Shop.ProductIdPopupData.HasData(token));
-            Assert.Equal(8, shop.User.NextStopAdsPopupInterstitial);
+            Assert.True(manager.ShowInterstitialAd("EndGame"));
+            host.Step();
+            OverlayLayer.Root.Find("Interstitial ad/Close")!.GameObject.GetComponent<Button>()!.Press();
+            host.StepUntil(() => AdMediation.Instance.IsInterstitialReady("int1"), 600);
         }
-        finally
-        {
-            AdsManager.ResetForTests();
-            DeviceCapability.DeviceClassificationSyncIfAvailable = null;
-            AdMediation.Reset();
-        }
+
+        Interstitial();
+        Interstitial();
+        Assert.Empty(shop.Navigation.Opened);
+        Assert.Equal(0, shop.User.NextStopAdsPopupInterstitial);
+
+        shop.Shop.ShopProductConfig!.Products.Single(p => p.ProductId == "stop_ads").IsEnabled = true;
+        Interstitial();
+        var (id, token) = Assert.Single(shop.Navigation.Opened);
+        Assert.Equal(PopupEntityId.BuyStopAds, id);
+        Assert.True(shop.Shop.ProductIdPopupData.HasData(token));
+        Assert.Equal(8, shop.User.NextStopAdsPopupInterstitial);
     }
 
     private static ShopProductConfig Catalogue(bool enabled)

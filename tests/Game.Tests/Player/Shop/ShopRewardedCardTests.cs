@@ -133,7 +133,7 @@ public sealed class ShopRewardedCardTests : IDisposable
         ads.Run(0.05);
         Assert.True(badge.IsShown);
 
-        AdsManager.ResetForTests();
+        EngineObject.Destroy(ads.Manager.GameObject);
         ads.Run(0.05);
         Assert.False(badge.IsShown);
     }

@@ -253,18 +253,6 @@ public sealed class AdsManager : Behaviour
 
     public void ShowCreativeReport() => AppLovinConfig.ShowCreativeReport();
 
-    /// <summary>Forgets the instance and the token numbering (tests).</summary>
-    internal static void ResetForTests()
-    {
-        if (Instance)
-        {
-            Destroy(Instance!.GameObject);
-        }
-
-        Instance = null;
-        BannerPauseTokens.Value.Value = 0;
-    }
-
     protected override void Awake()
     {
         if (IsAlive(Instance) && Instance != this)
