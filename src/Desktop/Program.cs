@@ -15,6 +15,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before any other thread of the program allocates natively.
+        NativeHeap.Settle();
+
         CommandLine commandLine;
         try
         {
