@@ -8,7 +8,8 @@ namespace Zembrit.Engine.App;
 /// own, and the software GL driver's threads, the thread pool's and the runtime's make dozens; each keeps what
 /// it once held, and a large block freed lifts the bound under which freed memory is kept rather than handed
 /// back. For a program whose native allocations are few and mostly made once (textures uploaded at start),
-/// that is megabytes held for nothing: one shared arena and fixed bounds keep only what is in use.
+/// that is megabytes held for nothing: no arena past those the runtime's own threads made before the program
+/// began, and fixed bounds, keep only what is in use.
 /// </summary>
 public static class NativeHeap
 {
@@ -23,8 +24,9 @@ public static class NativeHeap
 
     /// <summary>
     /// Sets the allocator's arenas and bounds; call it first in the program, before the thread pool's threads
-    /// allocate (a thread keeps the arena it first took). Whether glibc took all three settings: false on an
-    /// allocator without them (another system, or a C library other than glibc), which then keeps its own ways.
+    /// allocate (a thread keeps the arena it first took, and threads after the call share the arenas there are).
+    /// Whether glibc took all three settings: false on an allocator without them (another system, or a C library
+    /// other than glibc), which then keeps its own ways.
     /// </summary>
     public static bool Settle()
     {
