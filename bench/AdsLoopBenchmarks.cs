@@ -69,7 +69,6 @@ public class AdsLoopBenchmarks
     {
         EngineObject.Destroy(manager.GameObject);
         profile.Destroy();
-        AdMediation.Reset();
         host.Dispose();
         Directory.Delete(folder, recursive: true);
     }

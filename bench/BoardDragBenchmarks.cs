@@ -30,8 +30,6 @@ public class BoardDragBenchmarks
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        SceneManager.Reset();
-        Screen.Reset();
         host = new HeadlessHost();
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -68,7 +66,6 @@ public class BoardDragBenchmarks
     {
         host.ReleasePointer();
         host.Step();
-        SceneManager.Reset();
         host.Dispose();
     }
 

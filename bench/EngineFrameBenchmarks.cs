@@ -28,7 +28,6 @@ public class AnimatedFrameBenchmarks
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        SceneManager.Reset();
         host = new HeadlessHost();
         stop = new CancellationTokenSource();
         everyOtherFrame = () => (frame & 1) == 0;
@@ -70,7 +69,6 @@ public class AnimatedFrameBenchmarks
     {
         stop.Cancel();
         host.Step(3);
-        SceneManager.Reset();
         host.Dispose();
     }
 
@@ -130,7 +128,6 @@ public class GameScreenFrameBenchmarks
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        SceneManager.Reset();
         host = new HeadlessHost();
         Screen.SetSize(540, 960);
         var canvasObject = new GameObject("Canvas");
@@ -220,7 +217,6 @@ public class GameScreenFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SceneManager.Reset();
         host.Dispose();
     }
 

@@ -28,8 +28,6 @@ public class NextLevelBenchmarks
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        SceneManager.Reset();
-        Screen.Reset();
         host = new HeadlessHost();
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -47,7 +45,6 @@ public class NextLevelBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SceneManager.Reset();
         host.Dispose();
     }
 

@@ -33,7 +33,6 @@ public class ShopListBenchmarks
         folder = Path.Combine(Path.GetTempPath(), "zembrit-bench-shop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         AppPaths.PersistentDataPath = folder;
-        SceneManager.Reset();
         host = new HeadlessHost();
         Prefs.UseFolder(folder);
         UserData.CreateForTests(new UserData.LivesConfig(true, 5, 600));
@@ -66,7 +65,6 @@ public class ShopListBenchmarks
     public void Cleanup()
     {
         open.Cancel();
-        SceneManager.Reset();
         host.Dispose();
         try
         {

@@ -33,7 +33,6 @@ public class StickyListBenchmarks
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        SceneManager.Reset();
         host = new HeadlessHost();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -90,7 +89,6 @@ public class StickyListBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SceneManager.Reset();
         host.Dispose();
     }
 

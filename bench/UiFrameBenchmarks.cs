@@ -28,7 +28,6 @@ public class UiFrameBenchmarks
     public void Setup()
     {
         Log.ConsoleEnabled = false;
-        SceneManager.Reset();
         host = new HeadlessHost();
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -96,7 +95,6 @@ public class UiFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        SceneManager.Reset();
         host.Dispose();
     }
 

@@ -105,15 +105,8 @@ public sealed class AdMediation
     /// <summary>Replaces the process's mediation layer (tests, demo scenes); the old one's overlays are removed.</summary>
     public static AdMediation Use(MediationSettings settings)
     {
-        Reset();
-        return Publish(new AdMediation(settings));
-    }
-
-    /// <summary>Forgets the process's mediation layer, removing its overlays; pending answers are dropped.</summary>
-    public static void Reset()
-    {
         InstanceSlot.Value?.Close();
-        InstanceSlot.Value = null;
+        return Publish(new AdMediation(settings));
     }
 
     /// <summary>

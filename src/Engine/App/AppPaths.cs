@@ -89,14 +89,6 @@ public static class AppPaths
         return Path.Combine(root, "zembrit");
     }
 
-    /// <summary>Forgets both paths (tests).</summary>
-    public static void Reset()
-    {
-        var paths = Slot.Value;
-        paths.PersistentData = null;
-        paths.Assets = null;
-    }
-
     private sealed record Paths
     {
         public string? PersistentData { get; set; }

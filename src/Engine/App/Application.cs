@@ -213,23 +213,6 @@ public static class Application
         return completed;
     }
 
-    /// <summary>
-    /// Forgets quit handlers and state (tests). Event subscriptions stay: engine parts subscribe once and expect to
-    /// keep hearing; subscribers remove themselves.
-    /// </summary>
-    public static void Reset()
-    {
-        lock (HostState.Handlers)
-        {
-            HostState.Handlers.Clear();
-        }
-
-        HostState.paused = false;
-        HostState.focused = true;
-        HostState.quitting = false;
-        HostState.quitRequested = false;
-    }
-
     private static async Task RunHandlers(string[] current)
     {
         QuitHandler[] handlers;

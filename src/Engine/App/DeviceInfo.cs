@@ -24,8 +24,9 @@ public static partial class DeviceInfo
     private const string ProductNameFile = "/sys/class/dmi/id/product_name";
 
     private static readonly object Gate = new();
-    // Kept in the data folder, so it is the host's as the folder is (see AppPaths).
-    private static readonly HostLocal<StrongBox<string?>> UniqueIdentifierSlot = new(static () => new StrongBox<string?>(), static id => new StrongBox<string?>(id.Value));
+    // Kept in the data folder, so it is the folder's: remembered with the folder it was read from, and read again
+    // when the data path (the host's, see AppPaths) names another.
+    private static readonly HostLocal<StrongBox<KnownIdentifier?>> UniqueIdentifierSlot = new(static () => new StrongBox<KnownIdentifier?>(), static id => new StrongBox<KnownIdentifier?>(id.Value));
     private static string? deviceModel;
 
     /// <summary>32 lower-case hexadecimal digits, stable for this user's data folder.</summary>
@@ -33,9 +34,16 @@ public static partial class DeviceInfo
     {
         get
         {
+            var folder = AppPaths.PersistentDataPath;
             lock (Gate)
             {
-                return UniqueIdentifierSlot.Value.Value ??= LoadOrCreateIdentifier();
+                var known = UniqueIdentifierSlot.Value;
+                if (known.Value is not { } id || id.Folder != folder)
+                {
+                    known.Value = id = new KnownIdentifier(folder, LoadOrCreateIdentifier(folder));
+                }
+
+                return id.Id;
             }
         }
     }
@@ -162,7 +170,7 @@ public static partial class DeviceInfo
         }
     }
 
-    /// <summary>Forgets cached values so the next read looks again (tests that change the data path).</summary>
+    /// <summary>Forgets cached values so the next read looks again, as a new run would (tests).</summary>
     public static void Reset()
     {
         lock (Gate)
@@ -174,9 +182,9 @@ public static partial class DeviceInfo
 
     private static bool OperatingSystemIs(OSPlatform platform) => RuntimeInformation.IsOSPlatform(platform);
 
-    private static string LoadOrCreateIdentifier()
+    private static string LoadOrCreateIdentifier(string folder)
     {
-        var path = Path.Combine(AppPaths.PersistentDataPath, IdFileName);
+        var path = Path.Combine(folder, IdFileName);
         try
         {
             if (File.Exists(path))
@@ -258,6 +266,8 @@ public static partial class DeviceInfo
 
         return (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
     }
+
+    private sealed record KnownIdentifier(string Folder, string Id);
 
     [GeneratedRegex("^[0-9a-f]{32}$")]
     private static partial Regex IdPattern();

@@ -67,20 +67,6 @@ public static class SceneManager
         }
     }
 
-    /// <summary>Destroys every object, forgets the registered scenes and starts over (tests).</summary>
-    public static void Reset()
-    {
-        foreach (var scene in LoadedScenes())
-        {
-            DestroyRoots(scene);
-        }
-
-        HostState.Registry.Clear();
-        HostState.persistent = new Scene("DontDestroyOnLoad", -1);
-        HostState.active = NewStartScene();
-        SceneRuntime.Clear();
-    }
-
     internal static T? FindObjectOfType<T>(bool includeInactive)
         where T : class
     {
@@ -146,14 +132,6 @@ public static class SceneManager
 
         roots.Remove(go);
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
-    }
-
-    private static Scene NewStartScene()
-    {
-        var scene = new Scene("Start", -1);
-        HostState.Loaded.Clear();
-        HostState.Loaded.Add(scene);
-        return scene;
     }
 
     private static SceneLoadOperation Schedule(int index)

@@ -91,13 +91,6 @@ public static class SceneRuntime
         HostState.LateList.Remove(ref b.LateSlot);
     }
 
-    internal static void Clear()
-    {
-        HostState.StartQueue.Clear();
-        HostState.UpdateList.Clear();
-        HostState.LateList.Clear();
-    }
-
     private static void RunUpdate()
     {
         var state = HostState;

@@ -25,7 +25,7 @@ public static class AnalyticsSdk
 
     private static List<AnalyticsSdkEvent> Received => ReceivedSlot.Value;
 
-    /// <summary>Every event received since start (or the last <see cref="Reset"/>), oldest first.</summary>
+    /// <summary>Every event received since its host started, oldest first.</summary>
     public static IReadOnlyList<AnalyticsSdkEvent> Events
     {
         get
@@ -59,16 +59,5 @@ public static class AnalyticsSdk
         }
 
         Log.Info("[AnalyticsSdk] " + e);
-    }
-
-    /// <summary>Forgets what was received and restores the default status (tests).</summary>
-    public static void Reset()
-    {
-        lock (Gate)
-        {
-            Received.Clear();
-        }
-
-        ScriptedStatus = DependencyStatus.Available;
     }
 }

@@ -76,7 +76,6 @@ public static class AttributionSdk
     public static void Start(AttributionConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        int mine;
         lock (Gate)
         {
             if (Config is not null)
@@ -86,18 +85,17 @@ public static class AttributionSdk
 
             Config = config;
             HostState.Loop = FrameLoop.Main;
-            mine = HostState.Generation;
         }
 
         Log.Info("[Attribution] started, " + config);
         var delay = AdidDelay;
         if (delay <= TimeSpan.Zero)
         {
-            Learn(mine);
+            Learn();
         }
         else
         {
-            _ = Task.Delay(delay).ContinueWith(_ => Learn(mine), TaskScheduler.Default);
+            _ = Task.Delay(delay).ContinueWith(_ => Learn(), TaskScheduler.Default);
         }
     }
 
@@ -143,35 +141,13 @@ public static class AttributionSdk
         Log.Info("[Attribution] " + adRevenue);
     }
 
-    /// <summary>Stops the stand-in and forgets everything (tests).</summary>
-    public static void Reset()
-    {
-        lock (Gate)
-        {
-            HostState.Generation++;
-            Config = null;
-            HostState.Loop = null;
-            HostState.AdidValue = null;
-            HostState.AdidCallbacks.Clear();
-            HostState.TrackedEvents.Clear();
-            HostState.TrackedRevenues.Clear();
-        }
-
-        AdidDelay = TimeSpan.FromMilliseconds(250);
-    }
-
-    private static void Learn(int startedGeneration)
+    private static void Learn()
     {
         Action<string>[] callbacks;
         string id;
         FrameLoop target;
         lock (Gate)
         {
-            if (startedGeneration != HostState.Generation || Config is null)
-            {
-                return;
-            }
-
             id = HostState.AdidValue = MakeAdid();
             callbacks = HostState.AdidCallbacks.ToArray();
             HostState.AdidCallbacks.Clear();
@@ -209,8 +185,6 @@ public static class AttributionSdk
         public FrameLoop? Loop { get; set; }
 
         public string? AdidValue { get; set; }
-
-        public int Generation { get; set; }
 
         public TimeSpan AdidDelay { get; set; } = TimeSpan.FromMilliseconds(250);
 

@@ -29,7 +29,4 @@ public static class OnlineServices
 
         return Task.CompletedTask;
     }
-
-    /// <summary>Forgets the initialisation (tests).</summary>
-    public static void Reset() => IsInitialized = false;
 }

@@ -48,13 +48,5 @@ public static class PurchasingStore
         Current.Start();
     }
 
-    /// <summary>Drops the store and the options set by code (tests); callbacks not yet made are not made.</summary>
-    public static void Reset()
-    {
-        Current?.Shutdown();
-        Current = null;
-        OptionsSlot.Value = null;
-    }
-
     internal static void Trace(string message) => Log.Info("[Store] " + message);
 }

@@ -13,7 +13,6 @@ public sealed class CacheBuilderTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        EngineTime.Reset();
         temp.Dispose();
     }
 

@@ -42,7 +42,6 @@ public sealed class CacheTests : IDisposable
 
         log.Dispose();
         host.Dispose();
-        EngineTime.Reset();
         temp.Dispose();
     }
 

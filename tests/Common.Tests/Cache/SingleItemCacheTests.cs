@@ -3,7 +3,7 @@ using Zembrit.Engine.Runtime;
 
 namespace Zembrit.Common.Tests.Cache;
 
-public sealed class SingleItemCacheTests : IDisposable
+public sealed class SingleItemCacheTests
 {
     private readonly ManualClock clock = new(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc));
     private readonly TestCacheConfig config = new() { ItemLifetime = TimeSpan.FromMinutes(10) };
@@ -11,11 +11,9 @@ public sealed class SingleItemCacheTests : IDisposable
 
     public SingleItemCacheTests()
     {
-        EngineTime.Reset(clock);
+        EngineTime.Clock = clock;
         cache = new SingleItemCache<Player>(config);
     }
-
-    public void Dispose() => EngineTime.Reset();
 
     [Fact]
     public void A_value_lives_exactly_its_lifetime_and_then_stays_gone()

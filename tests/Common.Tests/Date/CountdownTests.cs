@@ -24,7 +24,6 @@ public sealed class CountdownTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        EngineTime.Reset();
         temp.Dispose();
     }
 

@@ -16,7 +16,6 @@ public sealed class DateManagerTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        EngineTime.Reset();
     }
 
     private DateManager Clock => new();

@@ -25,7 +25,6 @@ public sealed class HttpServiceTests : IDisposable
     {
         log.Dispose();
         host.Dispose();
-        EngineTime.Reset();
         server.Dispose();
     }
 

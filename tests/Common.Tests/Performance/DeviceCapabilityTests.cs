@@ -26,10 +26,8 @@ public sealed class DeviceCapabilityTests : IDisposable
 
     public void Dispose()
     {
-        AppPaths.Reset();
         log.Dispose();
         host.Dispose();
-        EngineTime.Reset();
         temp.Dispose();
     }
 

@@ -27,7 +27,6 @@ public sealed class HapticsAndStorageTests : IDisposable
         AndroidJavaRuntime.Current = null;
         HapticFeedbacksAndroid.IsMobilePlatform = static () => DeviceInfo.IsMobilePlatform;
         StorageHelper.IsMobilePlatform = static () => DeviceInfo.IsMobilePlatform;
-        AppPaths.Reset();
         log.Dispose();
         temp.Dispose();
     }

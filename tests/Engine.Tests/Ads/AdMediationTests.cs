@@ -23,7 +23,6 @@ public sealed class AdMediationTests : IDisposable
 
     public void Dispose()
     {
-        AdMediation.Reset();
         logs.Dispose();
         host.Dispose();
     }

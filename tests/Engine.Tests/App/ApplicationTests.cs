@@ -13,13 +13,11 @@ public sealed class ApplicationTests : IDisposable
 
     public ApplicationTests()
     {
-        Application.Reset();
         Prefs.UseFolder(folder.Path);
     }
 
     public void Dispose()
     {
-        Application.Reset();
         folder.Dispose();
     }
 

@@ -12,14 +12,11 @@ public sealed class DeviceInfoTests : IDisposable
     public DeviceInfoTests()
     {
         AppPaths.PersistentDataPath = folder.Path;
-        DeviceInfo.Reset();
         Prefs.UseFolder(folder.Path);
     }
 
     public void Dispose()
     {
-        AppPaths.Reset();
-        DeviceInfo.Reset();
         Prefs.Flush();
         folder.Dispose();
     }
@@ -34,14 +31,19 @@ public sealed class DeviceInfoTests : IDisposable
         Prefs.SetInt("x", 1);
         Prefs.DeleteAll();
         Prefs.Save();
+
+        // A new run over the same folder reads the identifier back from its file.
         DeviceInfo.Reset();
         Assert.Equal(id, DeviceInfo.DeviceUniqueIdentifier);
 
-        // Another user's data folder has its own identifier.
+        // Another user's data folder has its own identifier, and the first folder keeps its own.
         using var other = new TempFolder();
         AppPaths.PersistentDataPath = other.Path;
-        DeviceInfo.Reset();
-        Assert.NotEqual(id, DeviceInfo.DeviceUniqueIdentifier);
+        var otherId = DeviceInfo.DeviceUniqueIdentifier;
+        Assert.NotEqual(id, otherId);
+        Assert.Equal(otherId, File.ReadAllText(Path.Combine(other.Path, DeviceInfo.IdFileName)));
+        AppPaths.PersistentDataPath = folder.Path;
+        Assert.Equal(id, DeviceInfo.DeviceUniqueIdentifier);
     }
 
     [Fact]

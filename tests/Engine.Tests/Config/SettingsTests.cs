@@ -19,7 +19,6 @@ public sealed class SettingsTests : IDisposable
 
     public void Dispose()
     {
-        Application.Reset();
         folder.Dispose();
     }
 

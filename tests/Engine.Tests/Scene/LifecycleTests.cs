@@ -119,20 +119,12 @@ public sealed class LifecycleTests : SceneFixture
     [Fact]
     public void The_application_pause_reaches_behaviours_through_the_application()
     {
-        Engine.App.Application.Reset();
-        try
-        {
-            SceneRuntime.Attach(FrameLoop.CreateMain());
-            new GameObject("b").AddComponent<Tracer>();
-            Trace.Clear();
-            Engine.App.Application.SetPaused(true);
-            Engine.App.Application.SetPaused(false);
-            Assert.Equal(["b.Pause(True)", "b.Pause(False)"], Trace);
-        }
-        finally
-        {
-            Engine.App.Application.Reset();
-        }
+        SceneRuntime.Attach(FrameLoop.CreateMain());
+        new GameObject("b").AddComponent<Tracer>();
+        Trace.Clear();
+        Engine.App.Application.SetPaused(true);
+        Engine.App.Application.SetPaused(false);
+        Assert.Equal(["b.Pause(True)", "b.Pause(False)"], Trace);
     }
 
     [Fact]

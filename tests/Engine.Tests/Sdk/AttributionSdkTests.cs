@@ -10,12 +10,10 @@ public sealed class AttributionSdkTests : IDisposable
 
     public AttributionSdkTests()
     {
-        AttributionSdk.Reset();
     }
 
     public void Dispose()
     {
-        AttributionSdk.Reset();
         host.Dispose();
     }
 

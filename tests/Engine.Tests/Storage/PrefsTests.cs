@@ -14,7 +14,6 @@ public sealed class PrefsTests : IDisposable
 
     public PrefsTests()
     {
-        Application.Reset();
         Prefs.UseFolder(folder.Path);
     }
 
@@ -22,7 +21,6 @@ public sealed class PrefsTests : IDisposable
     {
         Prefs.BeforeReplace = null;
         Prefs.Flush();
-        Application.Reset();
         folder.Dispose();
     }
 

@@ -18,7 +18,6 @@ public sealed class StoreStandInTests : IDisposable
 
     public StoreStandInTests()
     {
-        PurchasingStore.Reset();
         host = new HeadlessHost();
         File.WriteAllText(folder.File("products.json"), """
             {"Products": [
@@ -32,7 +31,6 @@ public sealed class StoreStandInTests : IDisposable
 
     public void Dispose()
     {
-        PurchasingStore.Reset();
         host.Dispose();
         log.Dispose();
         folder.Dispose();
@@ -226,7 +224,6 @@ public sealed class StoreStandInTests : IDisposable
             if (start == 1)
             {
                 // A new process, as Restart makes it, with the log watched from its first line.
-                PurchasingStore.Reset();
                 host.Dispose();
                 host = new HeadlessHost();
             }
@@ -331,7 +328,6 @@ public sealed class StoreStandInTests : IDisposable
     /// <summary>A new process: fresh host and store over the same files.</summary>
     private StoreRecorder Restart(StoreAnswer answer)
     {
-        PurchasingStore.Reset();
         host.Dispose();
         host = new HeadlessHost();
         return StartAndInitialise(answer);

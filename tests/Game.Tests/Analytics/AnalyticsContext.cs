@@ -72,7 +72,6 @@ internal sealed class AnalyticsContext : IDisposable
         Logs.Dispose();
         LogHelper.Behaviour = null;
         Host.Dispose();
-        EngineTime.Reset();
         Temp.Dispose();
     }
 }

@@ -16,8 +16,8 @@ using EngineDeviceInfo = Zembrit.Engine.App.DeviceInfo;
 namespace Zembrit.Game.Tests.Analytics;
 
 /// <summary>
-/// One analytics client in a temp data folder on a headless frame loop. The settings, the preference store and the
-/// analytics singletons are the rig's host's; the SDK stand-ins are reset on creation and on dispose.
+/// One analytics client in a temp data folder on a headless frame loop. The settings, the preference store, the
+/// analytics singletons and the SDK stand-ins are the rig's host's, so each rig starts without what another left.
 /// </summary>
 internal sealed class AnalyticsRig : IDisposable
 {
@@ -38,9 +38,6 @@ internal sealed class AnalyticsRig : IDisposable
         Host = new HeadlessHost();
         Logs = new LogCapture();
         Prefs.UseFolder(DataPath);
-        EngineDeviceInfo.Reset();
-        AnalyticsSdk.Reset();
-        AttributionSdk.Reset();
         AttributionSdk.AdidDelay = TimeSpan.Zero;
     }
 
@@ -183,12 +180,8 @@ internal sealed class AnalyticsRig : IDisposable
             d.Dispose();
         }
 
-        AnalyticsSdk.Reset();
-        AttributionSdk.Reset();
         Logs.Dispose();
         Host.Dispose();
-        AppPaths.Reset();
-        EngineDeviceInfo.Reset();
         EventLogger.UploadTimeout = EventLogger.HttpTimeout;
         Folder?.Dispose();
     }

@@ -282,27 +282,17 @@ public sealed class BatchManagerTests : IDisposable
     [Fact]
     public void Engine_facts_describe_this_desktop()
     {
-        var previous = AppPaths.PersistentDataPath;
         AppPaths.PersistentDataPath = ctx.Root;
-        DeviceInfo.Reset();
-        try
-        {
-            var bm = new BatchManager(20100, AnalyticsContext.KnownVersions, () => 42UL);
-            bm.CreateBatch(null);
-            Assert.Equal(DeviceInfo.DeviceUniqueIdentifier, bm.PseudoId);
-            Assert.Equal(AppInfo.Version, bm.ApplicationVersion);
-            var batch = bm.OpenBatch!;
-            Assert.Equal(DeviceInfo.Platform.ToString(), batch.DeviceInfo.Platform);
-            Assert.Equal(DeviceInfo.SystemMemorySize, batch.DeviceInfo.MemorySize);
-            Assert.Equal((42UL, true), (batch.DeviceStatus.DeviceAvailableBytes, batch.DeviceStatus.DeviceAvailableBytesKnown));
-            Assert.Equal("IOS", PlatformFacts.PlatformName(RuntimePlatform.IPhonePlayer));
-            Assert.Equal("Android", PlatformFacts.PlatformName(RuntimePlatform.Android));
-        }
-        finally
-        {
-            AppPaths.PersistentDataPath = previous;
-            DeviceInfo.Reset();
-        }
+        var bm = new BatchManager(20100, AnalyticsContext.KnownVersions, () => 42UL);
+        bm.CreateBatch(null);
+        Assert.Equal(DeviceInfo.DeviceUniqueIdentifier, bm.PseudoId);
+        Assert.Equal(AppInfo.Version, bm.ApplicationVersion);
+        var batch = bm.OpenBatch!;
+        Assert.Equal(DeviceInfo.Platform.ToString(), batch.DeviceInfo.Platform);
+        Assert.Equal(DeviceInfo.SystemMemorySize, batch.DeviceInfo.MemorySize);
+        Assert.Equal((42UL, true), (batch.DeviceStatus.DeviceAvailableBytes, batch.DeviceStatus.DeviceAvailableBytesKnown));
+        Assert.Equal("IOS", PlatformFacts.PlatformName(RuntimePlatform.IPhonePlayer));
+        Assert.Equal("Android", PlatformFacts.PlatformName(RuntimePlatform.Android));
     }
 
     [Fact]

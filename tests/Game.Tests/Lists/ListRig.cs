@@ -79,7 +79,6 @@ internal sealed class ListRig : IDisposable
         Host = new HeadlessHost(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
         AppPaths.PersistentDataPath = data.Path;
         Prefs.UseFolder(data.Path);
-        DeviceInfo.Reset();
         Settings.Set("app.bundleIdentifier", GameId);
         Settings.Set("common.io.encryptionKey", "plomkiju90864213");
         Settings.Set("common.io.vector", "57902468wuxtnvhb");
@@ -181,8 +180,6 @@ internal sealed class ListRig : IDisposable
         var violations = Fake.Violations;
         Host.Dispose();
         Fake.Dispose();
-        DeviceInfo.Reset();
-        AppPaths.Reset();
         data.Dispose();
         Assert.Empty(violations);
     }

@@ -32,7 +32,6 @@ public class NavigationConfigTests
     [Fact]
     public void The_shipped_files_name_every_view_and_popup_once()
     {
-        AppPaths.Reset();
         var views = NavigationConfigFile.Read<ViewsConfig<ViewEntityId>>(NavigationConfigFile.ViewsFile);
         var popups = NavigationConfigFile.Read<PopupsConfig<PopupEntityId>>(NavigationConfigFile.PopupsFile);
 

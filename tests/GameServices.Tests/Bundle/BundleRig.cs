@@ -32,7 +32,6 @@ internal sealed class BundleRig : IDisposable
         Settings.Set("gameServices.prod.userHost", services.Fake.UserBaseUrl);
         Settings.Set("gameServices.prod.leaderboardHost", services.Fake.LeaderboardBaseUrl);
         Prefs.UseFolder(services.DataPath);
-        DeviceInfo.Reset();
         Log = new LogCapture();
     }
 
@@ -63,7 +62,6 @@ internal sealed class BundleRig : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        DeviceInfo.Reset();
         services.Dispose();
     }
 }

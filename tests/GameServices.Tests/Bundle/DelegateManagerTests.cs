@@ -13,13 +13,10 @@ public sealed class DelegateManagerTests : IDisposable
     public DelegateManagerTests()
     {
         AppPaths.PersistentDataPath = folder.Path;
-        DeviceInfo.Reset();
     }
 
     public void Dispose()
     {
-        DeviceInfo.Reset();
-        AppPaths.Reset();
         folder.Dispose();
     }
 

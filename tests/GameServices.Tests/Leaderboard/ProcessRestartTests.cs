@@ -57,7 +57,6 @@ public sealed class ProcessRestartTests : IDisposable
         var score = Assert.Single(rig.Fake.Backend.Scores);
         Assert.Equal((4, 10d), (score.SeasonId, score.Score));
         Assert.Equal(2, rig.Fake.Requests("/Leaderboard/AddScore").Count);
-        CacheBuilder<AddScoreInfo>.Reset();
         Assert.Empty(CacheBuilder<AddScoreInfo>.Build(new AddScoreRetryCacheLocalConfig(), rig.Io).GetRawItemsDeepCopy());
     }
 

@@ -112,9 +112,7 @@ internal sealed class ServiceRig : IDisposable
     {
         var violations = Fake.Violations;
         Host.Dispose();
-        EngineTime.Reset();
         Fake.Dispose();
-        AppPaths.Reset();
         data.Dispose();
 
         Assert.Empty(violations);

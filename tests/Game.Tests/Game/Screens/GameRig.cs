@@ -235,7 +235,6 @@ internal sealed class GameRig : IDisposable
     public void Dispose()
     {
         Startup.Dispose();
-        AdMediation.Reset();
     }
 
     /// <summary>The content of the configured popup <paramref name="id"/>, once loaded.</summary>

@@ -64,8 +64,6 @@ internal sealed class ScreensRig : IDisposable
         user.Stage = stage;
         user.Lives = lives;
         profile?.Invoke(user);
-        PurchasingStore.Reset();
-        OnlineServices.Reset();
         if (shop is not null)
         {
             PurchasingStore.Options = new StoreOptions
@@ -162,10 +160,7 @@ internal sealed class ScreensRig : IDisposable
 
     public void Dispose()
     {
-        PurchasingStore.Reset();
-        OnlineServices.Reset();
         Shell.Dispose();
-        AppPaths.Reset();
         folder.Dispose();
     }
 

@@ -44,8 +44,6 @@ public sealed class GameShopPopupsTests : IDisposable
     public void Dispose()
     {
         rig.Dispose();
-        PurchasingStore.Reset();
-        AdMediation.Reset();
         store.Dispose();
     }
 

@@ -38,7 +38,6 @@ internal sealed class AdsRig : IDisposable
 
     public void Dispose()
     {
-        AdMediation.Reset();
         Analytics.Dispose();
     }
 }

@@ -27,8 +27,6 @@ internal sealed class ShopRig : IDisposable
     {
         this.folder = folder;
         Profile = new ProfileRig(folder: folder.Path);
-        PurchasingStore.Reset();
-        OnlineServices.Reset();
         Navigation = new RecordingNavigation();
         INavigation.Instance = Navigation;
         Velmor.WordGames.Navigation.Common.Manager.ManagerRegistry.INavigationBridge.Instance = Navigation;
@@ -136,8 +134,6 @@ internal sealed class ShopRig : IDisposable
 
     private void DisposeButKeepFiles()
     {
-        PurchasingStore.Reset();
-        OnlineServices.Reset();
         Profile.Dispose();
     }
 
