@@ -8,10 +8,6 @@ public sealed class AttributionSdkTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public AttributionSdkTests()
-    {
-    }
-
     public void Dispose()
     {
         host.Dispose();
