@@ -34,6 +34,7 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     private bool layerLoaded;
     private bool clearPending;
     private static bool layerFlipped;
+    private static bool layerBlitted;
 
     // Bumped whenever what a command draws could change without the draw list changing: an upload, a freed
     // texture, new mipmaps, a font atlas made ready. A composed layer made before holds no longer.
@@ -124,21 +125,39 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     }
 
     /// <summary>
-    /// A colour target without alpha, as the window's surface is, and stored top row first as the window's surface
-    /// is (where the driver can): edges, blends and their rounding then fall on the same pixels in both.
+    /// A colour target stored top row first as the window's surface is (where the driver can): edges, blends and
+    /// their rounding then fall on the same pixels in both. Where the GL library is reachable, its texels are kept
+    /// in the window's own byte order (blue, green, red, alpha, as Mesa's X11 surfaces hold them): a copy between
+    /// two surfaces of one layout and orientation is a plain copy of rows for a software driver, where drawing it
+    /// as a textured quad reads every texel through its shader. Elsewhere it has no alpha, as the window's surface.
     /// </summary>
     private static RenderTexture2D LoadLayer(int width, int height)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
         layerFlipped = FlipY.TrySet();
+        layerBlitted = Gl.Blit != 0;
+        var format = layerBlitted ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedR8G8B8;
+        var id = Rlgl.LoadTexture(null, width, height, format, 1);
+        if (layerBlitted)
+        {
+            // The unsized format lets the driver keep the texels in the order they are given in.
+            const int GlTexture2D = 0x0DE1;
+            const int GlRgba = 0x1908;
+            const int GlBgra = 0x80E1;
+            const int GlUnsignedByte = 0x1401;
+            Rlgl.EnableTexture(id);
+            glTexImage2D(GlTexture2D, 0, GlRgba, width, height, 0, GlBgra, GlUnsignedByte, null);
+            Rlgl.DisableTexture();
+        }
+
         target.Texture = new RlTexture
         {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8, 1),
+            Id = id,
             Width = width,
             Height = height,
             Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8,
+            Format = format,
         };
         Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.DisableFramebuffer();
@@ -146,12 +165,26 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     }
 
     /// <summary>
-    /// Copies the layer onto the screen texel for pixel: no blending (the layer's alpha channel went through the
-    /// blend's alpha sums, not what the screen would hold) and nearest sampling at the screen's own size.
+    /// Copies the layer onto the screen texel for pixel, without blending: as a framebuffer blit where the GL
+    /// library is reachable (its alpha is the blend's alpha sums, as the screen's own would be), otherwise as a
+    /// quad with nearest sampling at the screen's own size (the layer has no alpha then).
     /// </summary>
     private void CopyLayer(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
+        if (layerBlitted)
+        {
+            const uint GlReadFramebuffer = 0x8CA8;
+            const uint GlDrawFramebuffer = 0x8CA9;
+            const uint GlColorBufferBit = 0x4000;
+            const int GlNearest = 0x2600;
+            Rlgl.BindFramebuffer(GlReadFramebuffer, layer.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Gl.Blit)(0, 0, width, height, 0, 0, width, height, GlColorBufferBit, GlNearest);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+            return;
+        }
+
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(layer.Texture, new Rectangle(0, 0, width, layerFlipped ? height : -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
         Rlgl.DrawRenderBatchActive();
@@ -690,10 +723,37 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
     [DllImport("libGL.so.1")]
     private static extern void glTexParameteriv(int target, int name, int* values);
 
+    [DllImport("libGL.so.1")]
+    private static extern void glTexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
+
     /// <summary>Whether the GL library the window draws through can be called here directly (the texture settings Raylib does not offer).</summary>
     private static class Gl
     {
         public static readonly bool Reachable = OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGL.so.1", out _);
+
+        private static nint blit = -1;
+
+        /// <summary>glBlitFramebuffer of the current context, or 0 (Raylib's own binding of it takes no rectangles).</summary>
+        public static nint Blit
+        {
+            get
+            {
+                if (blit == -1)
+                {
+                    blit = Reachable && Raylib.IsWindowReady() ? Proc("glBlitFramebuffer") : 0;
+                }
+
+                return blit;
+            }
+        }
+
+        public static nint Proc(string name) => glXGetProcAddress(name);
+
+        [DllImport("libGL.so.1")]
+        public static extern int glGetError();
+
+        [DllImport("libGL.so.1")]
+        private static extern nint glXGetProcAddress([MarshalAs(UnmanagedType.LPStr)] string name);
     }
 
     /// <summary>Asks the driver to store the bound framebuffer top row first, as a window's surface is stored.</summary>
@@ -709,26 +769,20 @@ public sealed unsafe class RaylibRenderer : ISceneRenderer, IDisposable
                 return false;
             }
 
-            var proc = glXGetProcAddress("glFramebufferParameteri");
+            var proc = Gl.Proc("glFramebufferParameteri");
             if (proc == 0)
             {
                 return false;
             }
 
-            while (glGetError() != 0)
+            while (Gl.glGetError() != 0)
             {
                 // Errors left by earlier calls would be taken for this one's.
             }
 
             // A driver without the setting answers with an error and leaves the framebuffer as it was.
             ((delegate* unmanaged<int, int, int, void>)proc)(GlFramebuffer, GlFramebufferFlipYMesa, 1);
-            return glGetError() == 0;
+            return Gl.glGetError() == 0;
         }
-
-        [DllImport("libGL.so.1")]
-        private static extern int glGetError();
-
-        [DllImport("libGL.so.1")]
-        private static extern nint glXGetProcAddress([MarshalAs(UnmanagedType.LPStr)] string name);
     }
 }
