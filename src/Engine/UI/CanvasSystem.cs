@@ -27,13 +27,14 @@ public static class CanvasSystem
     public static void Attach(FrameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        foreach (var r in HostState.registrations)
+        var host = HostState;
+        foreach (var r in host.registrations)
         {
             r.Dispose();
         }
 
-        HostState.registrations = [loop.AddSystem(FrameOrder.Layout, Layout), loop.AddSystem(FrameOrder.Draw, Draw)];
-        HostState.stats = Config.Settings.GetBool("debug.drawStats", false) ? new DrawStats.Reporter() : null;
+        host.registrations = [loop.AddSystem(FrameOrder.Layout, Layout), loop.AddSystem(FrameOrder.Draw, Draw)];
+        host.stats = Config.Settings.GetBool("debug.drawStats", false) ? new DrawStats.Reporter() : null;
     }
 
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
@@ -41,9 +42,10 @@ public static class CanvasSystem
 
     public static void AddDrawRoot(IDrawRoot root)
     {
-        if (!HostState.OtherRoots.Contains(root))
+        var host = HostState;
+        if (!host.OtherRoots.Contains(root))
         {
-            HostState.OtherRoots.Add(root);
+            host.OtherRoots.Add(root);
         }
     }
 
@@ -52,9 +54,10 @@ public static class CanvasSystem
     /// <summary>Fits root canvases to the screen and runs layout.</summary>
     public static void Layout()
     {
-        for (var i = 0; i < HostState.Canvases.Count; i++)
+        var canvases = HostState.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            var c = HostState.Canvases[i];
+            var c = canvases[i];
             if (c.IsActiveAndEnabled && c.IsRootCanvas)
             {
                 c.FitToScreen();
@@ -67,32 +70,41 @@ public static class CanvasSystem
     /// <summary>Rebuilds <see cref="SceneRenderer.LastFrame"/> and hands it to the current renderer.</summary>
     public static void Draw()
     {
+        var host = HostState;
         var list = SceneRenderer.LastFrame;
-        if (HostState.Canvases.Count == 0 && HostState.OtherRoots.Count == 0 && list.CommandCount == 0)
+        if (host.Canvases.Count == 0 && host.OtherRoots.Count == 0 && list.CommandCount == 0)
         {
             // Nothing to draw and nothing drawn last frame: the renderer would be handed the same empty list.
             return;
         }
 
-        BuildDrawList(list);
-        HostState.stats?.Add(list);
+        BuildDrawList(host, list);
+        host.stats?.Add(list);
         SceneRenderer.Current.Render(list);
     }
 
     public static void BuildDrawList(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
+        BuildDrawList(HostState, list);
+    }
+
+    // The walks below visit every object of every canvas each frame: they take the host's state from their caller
+    // rather than looking it up per object.
+    private static void BuildDrawList(State host, DrawList list)
+    {
         list.Clear();
-        SortRoots();
-        HostState.target = list;
+        SortRoots(host);
+        host.target = list;
+        host.frame = Runtime.EngineTime.FrameCount;
         try
         {
-            foreach (var e in HostState.Sorted)
+            foreach (var e in host.Sorted)
             {
                 if (e.Canvas is { } canvas)
                 {
                     list.BeginLayer();
-                    Walk(canvas.Transform, Inherited(canvas), entryRoot: true);
+                    Walk(host, canvas.Transform, Inherited(canvas), entryRoot: true);
                 }
                 else
                 {
@@ -102,7 +114,7 @@ public static class CanvasSystem
         }
         finally
         {
-            HostState.target = null;
+            host.target = null;
         }
     }
 
@@ -114,19 +126,20 @@ public static class CanvasSystem
     /// </summary>
     public static Graphic? Raycast(Vector2 screenPoint)
     {
-        SortRoots();
-        for (var i = HostState.Sorted.Count - 1; i >= 0; i--)
+        var host = HostState;
+        SortRoots(host);
+        for (var i = host.Sorted.Count - 1; i >= 0; i--)
         {
-            if (HostState.Sorted[i].Canvas is not { } canvas)
+            if (host.Sorted[i].Canvas is not { } canvas)
             {
                 continue;
             }
 
-            HostState.Candidates.Clear();
-            Walk(canvas.Transform, Inherited(canvas), entryRoot: true);
-            for (var j = HostState.Candidates.Count - 1; j >= 0; j--)
+            host.Candidates.Clear();
+            Walk(host, canvas.Transform, Inherited(canvas), entryRoot: true);
+            for (var j = host.Candidates.Count - 1; j >= 0; j--)
             {
-                var (g, state) = HostState.Candidates[j];
+                var (g, state) = host.Candidates[j];
                 if (state.Clipped && !state.Clip.Contains(screenPoint))
                 {
                     continue;
@@ -134,24 +147,25 @@ public static class CanvasSystem
 
                 if (g.Raycast(screenPoint, canvas.EventCamera))
                 {
-                    HostState.Candidates.Clear();
+                    host.Candidates.Clear();
                     return g;
                 }
             }
         }
 
-        HostState.Candidates.Clear();
+        host.Candidates.Clear();
         return null;
     }
 
     internal static int Register(Canvas canvas)
     {
-        if (!HostState.Canvases.Contains(canvas))
+        var host = HostState;
+        if (!host.Canvases.Contains(canvas))
         {
-            HostState.Canvases.Add(canvas);
+            host.Canvases.Add(canvas);
         }
 
-        return ++HostState.sequence;
+        return ++host.sequence;
     }
 
     internal static void Unregister(Canvas canvas) => HostState.Canvases.Remove(canvas);
@@ -173,21 +187,23 @@ public static class CanvasSystem
         return Rect.FromMinMax(min, max);
     }
 
-    private static void SortRoots()
+    private static void SortRoots(State host)
     {
-        HostState.Sorted.Clear();
-        for (var i = 0; i < HostState.Canvases.Count; i++)
+        var sorted = host.Sorted;
+        sorted.Clear();
+        for (var i = 0; i < host.Canvases.Count; i++)
         {
-            var c = HostState.Canvases[i];
+            var c = host.Canvases[i];
             if (c.IsActiveAndEnabled && c.IsSortRoot && Placement(c, out var sequence, out var depth))
             {
-                Insert(new Entry(c, null, c.SortingOrder, sequence, depth, c.Sequence));
+                Insert(sorted, new Entry(c, null, c.SortingOrder, sequence, depth, c.Sequence));
             }
         }
 
-        for (var i = 0; i < HostState.OtherRoots.Count; i++)
+        var others = host.OtherRoots;
+        for (var i = 0; i < others.Count; i++)
         {
-            Insert(new Entry(null, HostState.OtherRoots[i], HostState.OtherRoots[i].SortingOrder, int.MaxValue - HostState.OtherRoots.Count + i, 0, 0));
+            Insert(sorted, new Entry(null, others[i], others[i].SortingOrder, int.MaxValue - others.Count + i, 0, 0));
         }
     }
 
@@ -223,15 +239,15 @@ public static class CanvasSystem
         return true;
     }
 
-    private static void Insert(Entry e)
+    private static void Insert(List<Entry> sorted, Entry e)
     {
-        var at = HostState.Sorted.Count;
-        while (at > 0 && GoesAfter(HostState.Sorted[at - 1], e))
+        var at = sorted.Count;
+        while (at > 0 && GoesAfter(sorted[at - 1], e))
         {
             at--;
         }
 
-        HostState.Sorted.Insert(at, e);
+        sorted.Insert(at, e);
     }
 
     private static bool GoesAfter(in Entry a, in Entry b) =>
@@ -299,7 +315,7 @@ public static class CanvasSystem
         return new DrawState(root, state.Alpha, clipped, clip, state.BlocksRaycasts, state.RaycasterOn);
     }
 
-    private static void Walk(Transform t, DrawState state, bool entryRoot)
+    private static void Walk(State host, Transform t, DrawState state, bool entryRoot)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy)
@@ -333,17 +349,17 @@ public static class CanvasSystem
                 continue;
             }
 
-            if (HostState.target is not null)
+            if (host.target is not null)
             {
-                g.Draw(HostState.target, state);
+                g.Draw(host.target, state);
                 if (g.RaycastTarget && state.BlocksRaycasts && state.RaycasterOn)
                 {
-                    g.MarkHittable(Runtime.EngineTime.FrameCount);
+                    g.MarkHittable(host.frame);
                 }
             }
             else if (g.RaycastTarget && state.BlocksRaycasts && state.RaycasterOn)
             {
-                HostState.Candidates.Add((g, state));
+                host.Candidates.Add((g, state));
             }
         }
 
@@ -358,7 +374,7 @@ public static class CanvasSystem
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Walk(t.GetChild(i), state, entryRoot: false);
+            Walk(host, t.GetChild(i), state, entryRoot: false);
         }
     }
 
@@ -373,6 +389,7 @@ public static class CanvasSystem
         public readonly List<(Graphic Graphic, DrawState State)> Candidates = new();
         public int sequence;
         public DrawList? target;
+        public long frame;
         public DrawStats.Reporter? stats;
         public IDisposable[] registrations = System.Array.Empty<IDisposable>();
     }

@@ -17,18 +17,20 @@ public static class LayoutSystem
 
     internal static void Add(Behaviour controller)
     {
-        if (!HostState.Controllers.Contains(controller))
+        var state = HostState;
+        if (!state.Controllers.Contains(controller))
         {
-            HostState.Controllers.Add(controller);
+            state.Controllers.Add(controller);
         }
 
-        HostState.dirty = true;
+        state.dirty = true;
     }
 
     internal static void Remove(Behaviour controller)
     {
-        HostState.Controllers.Remove(controller);
-        HostState.dirty = true;
+        var state = HostState;
+        state.Controllers.Remove(controller);
+        state.dirty = true;
     }
 
     private static bool HasController(GameObject go)
@@ -45,7 +47,14 @@ public static class LayoutSystem
     }
 
     /// <summary>True when something layout reads changed since the last pass (the next pass will move things).</summary>
-    public static bool Pending => HostState.Controllers.Count > 0 && HostState.dirty;
+    public static bool Pending
+    {
+        get
+        {
+            var state = HostState;
+            return state.Controllers.Count > 0 && state.dirty;
+        }
+    }
 
     /// <summary>Something layout reads changed; the next pass runs.</summary>
     internal static void SetDirty() => HostState.dirty = true;
@@ -58,29 +67,33 @@ public static class LayoutSystem
     }
 
     /// <summary>A change on <paramref name="go"/> that matters to layout only where a controller on it or on its parent reads it.</summary>
-    internal static void SetDirtyNear(GameObject? go)
+    internal static void SetDirtyNear(GameObject? go) => SetDirtyNear(HostState, go);
+
+    // Called for every move of every transform: the host's state is looked up once per call.
+    private static void SetDirtyNear(State state, GameObject? go)
     {
-        if (HostState.dirty || go is null)
+        if (state.dirty || go is null)
         {
             return;
         }
 
         if (HasController(go) || (go.Transform.Parent is { } parent && HasController(parent.GameObject)))
         {
-            HostState.dirty = true;
+            state.dirty = true;
         }
     }
 
     /// <summary>What the scene tells layout: a transform changed (its shape, or only where it sits) or the hierarchy did.</summary>
     internal static void OnSceneChanged(Transform? t, bool shape)
     {
+        var state = HostState;
         if (t is null || shape)
         {
-            HostState.dirty = true;
+            state.dirty = true;
         }
         else
         {
-            SetDirtyNear(t.GameObject);
+            SetDirtyNear(state, t.GameObject);
         }
     }
 
@@ -92,15 +105,16 @@ public static class LayoutSystem
     /// </summary>
     public static void Run()
     {
-        if (HostState.Controllers.Count == 0 || !HostState.dirty)
+        var state = HostState;
+        if (state.Controllers.Count == 0 || !state.dirty)
         {
             return;
         }
 
-        HostState.dirty = false;
+        state.dirty = false;
 
-        HostState.Ordered.Clear();
-        foreach (var c in HostState.Controllers)
+        state.Ordered.Clear();
+        foreach (var c in state.Controllers)
         {
             if (!c.IsActiveAndEnabled)
             {
@@ -113,17 +127,17 @@ public static class LayoutSystem
                 depth++;
             }
 
-            var at = HostState.Ordered.Count;
-            while (at > 0 && Before((c, depth), HostState.Ordered[at - 1]))
+            var at = state.Ordered.Count;
+            while (at > 0 && Before((c, depth), state.Ordered[at - 1]))
             {
                 at--;
             }
 
-            HostState.Ordered.Insert(at, (c, depth));
+            state.Ordered.Insert(at, (c, depth));
         }
 
-        Pass(Axis.Horizontal);
-        Pass(Axis.Vertical);
+        Pass(state.Ordered, Axis.Horizontal);
+        Pass(state.Ordered, Axis.Vertical);
     }
 
     /// <summary>Runs the enabled controllers on <paramref name="root"/> and below it, now.</summary>
@@ -133,10 +147,11 @@ public static class LayoutSystem
 
         // Lists keep the frame's order aside and are reused, as lists rebuild their rows this way while scrolling;
         // one per nesting level, since a controller may force a rebuild of its own.
-        var saved = HostState.SavedOrders.Count > 0 ? HostState.SavedOrders.Pop() : new List<(Behaviour Controller, int Depth)>();
-        saved.AddRange(HostState.Ordered);
-        HostState.Ordered.Clear();
-        foreach (var c in HostState.Controllers)
+        var state = HostState;
+        var saved = state.SavedOrders.Count > 0 ? state.SavedOrders.Pop() : new List<(Behaviour Controller, int Depth)>();
+        saved.AddRange(state.Ordered);
+        state.Ordered.Clear();
+        foreach (var c in state.Controllers)
         {
             if (!c.IsActiveAndEnabled || !c.Transform.IsChildOf(root))
             {
@@ -149,31 +164,31 @@ public static class LayoutSystem
                 depth++;
             }
 
-            var at = HostState.Ordered.Count;
-            while (at > 0 && Before((c, depth), HostState.Ordered[at - 1]))
+            var at = state.Ordered.Count;
+            while (at > 0 && Before((c, depth), state.Ordered[at - 1]))
             {
                 at--;
             }
 
-            HostState.Ordered.Insert(at, (c, depth));
+            state.Ordered.Insert(at, (c, depth));
         }
 
-        Pass(Axis.Horizontal);
-        Pass(Axis.Vertical);
-        HostState.Ordered.Clear();
-        HostState.Ordered.AddRange(saved);
+        Pass(state.Ordered, Axis.Horizontal);
+        Pass(state.Ordered, Axis.Vertical);
+        state.Ordered.Clear();
+        state.Ordered.AddRange(saved);
         saved.Clear();
-        HostState.SavedOrders.Push(saved);
+        state.SavedOrders.Push(saved);
     }
 
     private static bool Before((Behaviour Controller, int Depth) a, (Behaviour Controller, int Depth) b) =>
         a.Depth < b.Depth || (a.Depth == b.Depth && ReferenceEquals(a.Controller.GameObject, b.Controller.GameObject) && a.Controller is ContentSizeFitter && b.Controller is LayoutGroup);
 
-    private static void Pass(Axis axis)
+    private static void Pass(List<(Behaviour Controller, int Depth)> ordered, Axis axis)
     {
-        for (var i = HostState.Ordered.Count - 1; i >= 0; i--)
+        for (var i = ordered.Count - 1; i >= 0; i--)
         {
-            if (HostState.Ordered[i].Controller is LayoutGroup g)
+            if (ordered[i].Controller is LayoutGroup g)
             {
                 if (axis == Axis.Horizontal)
                 {
@@ -186,9 +201,9 @@ public static class LayoutSystem
             }
         }
 
-        for (var i = 0; i < HostState.Ordered.Count; i++)
+        for (var i = 0; i < ordered.Count; i++)
         {
-            var c = (ILayoutController)HostState.Ordered[i].Controller;
+            var c = (ILayoutController)ordered[i].Controller;
             if (axis == Axis.Horizontal)
             {
                 c.SetLayoutHorizontal();
