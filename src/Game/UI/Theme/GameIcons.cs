@@ -14,6 +14,12 @@ public static class GameIcons
     private const int Size = 96;
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
+    // The heaps' copies, made once: a copy list per sample would be a new array for each of an icon's 147,456 samples.
+    private static readonly (Vector2 Centre, float Scale)[] TwoCoins = [(new Vector2(0.34f, 0.6f), 0.62f), (new Vector2(0.64f, 0.4f), 0.62f)];
+    private static readonly (Vector2 Centre, float Scale)[] ThreeCoins = [(new Vector2(0.3f, 0.68f), 0.54f), (new Vector2(0.7f, 0.68f), 0.54f), (new Vector2(0.5f, 0.32f), 0.54f)];
+    private static readonly (Vector2 Centre, float Scale)[] PackBulb = [(new Vector2(0.34f, 0.6f), 0.7f)];
+    private static readonly (Vector2 Centre, float Scale)[] PackBook = [(new Vector2(0.64f, 0.42f), 0.7f)];
+
     /// <summary>The catalogue addresses of the pictures every screen shares: the shop's products name them too.</summary>
     public const string CoinAddress = "icons/coin";
     public const string HintAddress = "icons/hint1";
@@ -26,13 +32,13 @@ public static class GameIcons
     public static Sprite Coins(int count) => count switch
     {
         <= 1 => Coin,
-        2 => Cached("coins-2", static p => Layers(p, CoinFace, (new Vector2(0.34f, 0.6f), 0.62f), (new Vector2(0.64f, 0.4f), 0.62f))),
-        _ => Cached("coins-3", static p => Layers(p, CoinFace, (new Vector2(0.3f, 0.68f), 0.54f), (new Vector2(0.7f, 0.68f), 0.54f), (new Vector2(0.5f, 0.32f), 0.54f))),
+        2 => Cached("coins-2", static p => Layers(p, CoinFace, TwoCoins)),
+        _ => Cached("coins-3", static p => Layers(p, CoinFace, ThreeCoins)),
     };
 
     /// <summary>The hint pack: the swap hint's bulb in front of the definition hint's book.</summary>
     public static Sprite HintPack => Cached("hint-pack", static p =>
-        Layers(p, BulbFace, (new Vector2(0.34f, 0.6f), 0.7f)) ?? Layers(p, BookFace, (new Vector2(0.64f, 0.42f), 0.7f)));
+        Layers(p, BulbFace, PackBulb) ?? Layers(p, BookFace, PackBook));
 
     /// <summary>Registers the shared pictures in the asset catalogue, for whatever loads them by address.</summary>
     public static void Register()
@@ -65,7 +71,7 @@ public static class GameIcons
     }
 
     /// <summary>A picture drawn several times at its centres and scales; a later copy covers an earlier one.</summary>
-    private static Color? Layers(Vector2 p, Func<Vector2, Color?> shape, params (Vector2 Centre, float Scale)[] copies)
+    private static Color? Layers(Vector2 p, Func<Vector2, Color?> shape, (Vector2 Centre, float Scale)[] copies)
     {
         Color? colour = null;
         foreach (var (centre, scale) in copies)
