@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Zembrit.Engine.App;
 
@@ -6,10 +5,14 @@ namespace Zembrit.Engine.Tests.App;
 
 public sealed unsafe class NativeHeapTests
 {
-    private const int BlockBytes = 512 * 1024;
+    // Larger than any block left free in the test process's arenas can be (what other tests free there is small),
+    // so only the allocator's bound decides where it goes.
+    private const int BlockBytes = 4 * 1024 * 1024;
 
-    // glibc keeps a mapped block's header in the 16 bytes before the address it hands out.
-    private const int MappedHeader = 16;
+    // glibc keeps a block's size in the 8 bytes before the address it hands out; bit 1 of it says the block has a
+    // mapping of its own. (The mapping itself cannot be told from /proc/self/maps: the kernel merges it with a
+    // neighbouring mapping of the same kind.)
+    private const ulong IsMapped = 0x2;
 
     [Fact]
     public void Once_settled_a_large_block_is_mapped_by_itself_even_after_a_larger_one_was_freed()
@@ -24,29 +27,18 @@ public sealed unsafe class NativeHeapTests
 
         // Unsettled, freeing this lifts glibc's bound to its size, and the next blocks below it stay in the heap
         // when freed instead of going back to the system.
-        NativeMemory.Free(NativeMemory.Alloc(8 * 1024 * 1024));
+        NativeMemory.Free(NativeMemory.Alloc(16 * 1024 * 1024));
 
         var block = NativeMemory.Alloc(BlockBytes);
         try
         {
-            var start = (ulong)block - MappedHeader;
-            Assert.Contains(MappingsOfThisProcess(), m => m.Start == start && m.End - m.Start >= BlockBytes + MappedHeader);
+            var size = *(ulong*)((byte*)block - sizeof(ulong));
+            Assert.True((size & IsMapped) != 0, $"the block's size field is 0x{size:x}: it lies in an arena");
+            Assert.True((size & ~0x7UL) >= BlockBytes, $"the block's size field is 0x{size:x}");
         }
         finally
         {
             NativeMemory.Free(block);
         }
-    }
-
-    private static List<(ulong Start, ulong End)> MappingsOfThisProcess()
-    {
-        var list = new List<(ulong, ulong)>();
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var range = line[..line.IndexOf(' ', StringComparison.Ordinal)].Split('-');
-            list.Add((ulong.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture), ulong.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture)));
-        }
-
-        return list;
     }
 }
