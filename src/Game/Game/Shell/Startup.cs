@@ -7,6 +7,7 @@ using Velmor.GameServices.Leaderboard.Bundle.Entities.Errors;
 using Velmor.Vibrate;
 using Velmor.WordGames.Date;
 using Velmor.WordGames.Navigation.Common.Entities;
+using Velmor.WordGames.Navigation.Shop.Exposers;
 using Velmor.WordGames.Shop.Entities;
 using Velmor.WordGames.Shop.Manager;
 using Velmor.WordGames.User;
@@ -142,6 +143,28 @@ public sealed class Startup : Behaviour
         }
     }
 
+    /// <summary>
+    /// Paints the game's and the shop's icons on the thread pool: painted where a screen first shows them, they
+    /// made that frame a tenth of a second or more longer.
+    /// </summary>
+    private static void PaintIcons(ShopProductConfig? catalogue)
+    {
+        var addresses = catalogue?.Products.SelectMany(static p => p.Currencies.Select(static c => c.Sprite).Prepend(p.Sprite)).ToArray() ?? [];
+        Task.Run(() =>
+        {
+            try
+            {
+                GameIcons.PaintAll();
+                ShopIcons.PaintAll(addresses);
+            }
+            catch (Exception ex)
+            {
+                // Whatever was not painted here is painted where it is first shown, as before.
+                Log.Exception(ex);
+            }
+        }).Forget();
+    }
+
     private async Task<Outcome> Load(CancellationToken cancellationToken)
     {
         var content = GameContent.LoadAsync();
@@ -155,6 +178,7 @@ public sealed class Startup : Behaviour
             // What the first views need and the clock does not is made ready while the clock waits.
             Zembrit.Engine.Rendering.SamplerWarmUp.Request();
             Velmor.WordGames.UI.Theme.GameUi.PrepareLetters();
+            PaintIcons(shopProductConfig);
             await clock;
             Log.Info(LogPrefix + "device clock ready");
             cancellationToken.ThrowIfCancellationRequested();

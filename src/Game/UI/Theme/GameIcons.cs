@@ -7,12 +7,13 @@ namespace Game;
 /// <summary>
 /// The game's icons, painted by code once per process: a gold coin with its rim, a heart, a light bulb for the swap
 /// hint, an open book for the definition hint, the rating star and the happy and sad faces. Each is square,
-/// anti-aliased by 4×4 supersampling.
+/// anti-aliased by 4×4 supersampling. Painting one costs tens of milliseconds, so <see cref="PaintAll"/> has them
+/// painted ahead, off the frame; a picture asked for while it is being painted waits for that painting alone.
 /// </summary>
 public static class GameIcons
 {
     private const int Size = 96;
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Lazy<Sprite>> Cache = new(StringComparer.Ordinal);
 
     // The heaps' copies, made once: a copy list per sample would be a new array for each of an icon's 147,456 samples.
     private static readonly (Vector2 Centre, float Scale)[] TwoCoins = [(new Vector2(0.34f, 0.6f), 0.62f), (new Vector2(0.64f, 0.4f), 0.62f)];
@@ -39,6 +40,15 @@ public static class GameIcons
     /// <summary>The hint pack: the swap hint's bulb in front of the definition hint's book.</summary>
     public static Sprite HintPack => Cached("hint-pack", static p =>
         Layers(p, BulbFace, PackBulb) ?? Layers(p, BookFace, PackBook));
+
+    /// <summary>Paints every icon not painted yet (from any thread; each is painted once).</summary>
+    public static void PaintAll()
+    {
+        foreach (var icon in (ReadOnlySpan<Func<Sprite>>)[() => Coin, () => Coins(2), () => Coins(3), () => HintPack, () => Heart, () => Bulb, () => Book, () => Star, () => Happy, () => Sad])
+        {
+            icon();
+        }
+    }
 
     /// <summary>Registers the shared pictures in the asset catalogue, for whatever loads them by address.</summary>
     public static void Register()
@@ -190,16 +200,17 @@ public static class GameIcons
 
     private static Sprite Cached(string name, Func<Vector2, Color?> shape)
     {
+        Lazy<Sprite>? sprite;
         lock (Cache)
         {
-            if (!Cache.TryGetValue(name, out var sprite))
+            if (!Cache.TryGetValue(name, out sprite))
             {
-                sprite = Paint(name, shape);
+                sprite = new Lazy<Sprite>(() => Paint(name, shape), LazyThreadSafetyMode.ExecutionAndPublication);
                 Cache[name] = sprite;
             }
-
-            return sprite;
         }
+
+        return sprite.Value;
     }
 
     /// <summary>Paints a square icon: <paramref name="shape"/> gives the colour at a point (0..1, y down), or none outside.</summary>

@@ -10,12 +10,13 @@ namespace Velmor.WordGames.Navigation.Shop.Exposers;
 /// wallet, the bulb of the hint button, the book of the definition buttons), so a bundle shows what it gives as the
 /// game shows it; stop ads, infinite lives and the bundles' gift are drawn here. Addresses are those of the
 /// catalogue ("icons/coin", "icons/coins-large" …); an unknown address gets a plain disc in the accent colour.
+/// <see cref="PaintAll"/> has a catalogue's icons painted ahead, off the frame that first shows them.
 /// </summary>
 public static class ShopIcons
 {
     public const int Size = 128;
 
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Lazy<Sprite>> Cache = new(StringComparer.Ordinal);
     private static readonly Color MegaGift = Color.FromBytes(124, 92, 220);
 
     public static Sprite? Get(string address)
@@ -25,15 +26,27 @@ public static class ShopIcons
             return null;
         }
 
+        Lazy<Sprite>? sprite;
         lock (Cache)
         {
-            if (!Cache.TryGetValue(address, out var sprite))
+            if (!Cache.TryGetValue(address, out sprite))
             {
-                sprite = Draw(address);
+                // Painted outside the lock: a frame asking for another icon meanwhile does not wait for this one.
+                sprite = new Lazy<Sprite>(() => Draw(address), LazyThreadSafetyMode.ExecutionAndPublication);
                 Cache.Add(address, sprite);
             }
+        }
 
-            return sprite;
+        return sprite.Value;
+    }
+
+    /// <summary>Paints the icons of <paramref name="addresses"/> and those the shop's own cards show (from any thread; each is painted once).</summary>
+    public static void PaintAll(IEnumerable<string> addresses)
+    {
+        ArgumentNullException.ThrowIfNull(addresses);
+        foreach (var address in addresses.Append("icons/stop-ads").Append("icons/coins-medium"))
+        {
+            Get(address);
         }
     }
 
