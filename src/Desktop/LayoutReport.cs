@@ -4,6 +4,7 @@ using Game;
 using Zembrit.Engine.Animation;
 using Zembrit.Engine.Rendering;
 using Zembrit.Engine.Scene;
+using Zembrit.Engine.Timeline;
 using Zembrit.Engine.UI;
 using Zembrit.Engine.UI.ScrollList;
 using Zembrit.Levels;
@@ -158,6 +159,15 @@ public static class LayoutReport
             }
         }
 
+        // A timeline that does not loop is an entrance, an exit or a fade on its way: the screen waits for its end,
+        // not for a few frames in which nothing the report reads happened to change (a key held, a track it drives
+        // that shows no other way).
+        if (go.GetComponent<PlayableDirector>() is { IsActiveAndEnabled: true, State: PlayState.Playing } director
+            && director.ExtrapolationMode != DirectorWrapMode.Loop && director.Time < director.Duration)
+        {
+            waiting.Add("timeline " + go.Name);
+        }
+
         // A list still carrying speed, even under a pointer held still, coasts on once it is let go.
         if (go.GetComponent<ISnappableList>() is { Velocity: not 0f })
         {
@@ -190,7 +200,7 @@ public static class LayoutReport
         if (go.GetComponent<Image>() is { IsActiveAndEnabled: true } image && Alpha(node, image) > 0f
             && VisibleRect(go.RectTransform) is { } imageRect)
         {
-            images.Add(new ImageEntry(go.Name, imageRect));
+            images.Add(new ImageEntry(go.Name, imageRect, Alpha(node, image), looping));
         }
 
         for (var i = 0; i < node.ChildCount; i++)
@@ -312,16 +322,17 @@ public static class LayoutReport
     private static double Round(float value) => Math.Round(value, 1);
 
     /// <summary>
-    /// What one frame showed. <see cref="Changes"/> compares the board, the buttons and the texts (with their
-    /// opacity), not the tutorial hand, a won board's dancing tiles nor what a looping animation moves, which move
-    /// for as long as they show.
+    /// What one frame showed. <see cref="Changes"/> compares the board, the buttons, the texts and the pictures (with
+    /// their opacity), not the tutorial hand, a won board's dancing tiles nor what a looping animation moves, which
+    /// move for as long as they show.
     /// </summary>
     public sealed record Snapshot(IReadOnlyList<Cell> Cells, IReadOnlyList<ButtonEntry> Buttons, IReadOnlyList<TextEntry> Texts, IReadOnlyList<ImageEntry> Images, IReadOnlyList<HandEntry> Hands, IReadOnlyCollection<string> Waiting)
     {
         /// <summary>
-        /// What differs from <paramref name="before"/> ("cells", or "buttons NAME" and "texts NAME" with the first
-        /// that changed; everything when there is none), then what is about to move: "fling" while a list has speed,
-        /// "tiles" while a tile's animation waits for its start, "animator NAME" while a state that does not loop plays.
+        /// What differs from <paramref name="before"/> ("cells", or "buttons NAME", "texts NAME" and "images NAME"
+        /// with the first that changed; everything when there is none), then what is about to move: "fling" while a
+        /// list has speed, "tiles" while a tile's animation waits for its start, "animator NAME" while a state that
+        /// does not loop plays, "timeline NAME" while a timeline that does not loop has not reached its end.
         /// </summary>
         public List<string> Changes(Snapshot? before)
         {
@@ -339,6 +350,12 @@ public static class LayoutReport
             if (FirstChange(Texts.Where(t => !t.Looping).ToList(), before?.Texts.Where(t => !t.Looping).ToList()) is { } text)
             {
                 changes.Add("texts " + text.Name);
+            }
+
+            // A picture fades too: a popup's dim cover is one, with nothing but itself to show that it is on its way.
+            if (FirstChange(Images.Where(i => !i.Looping).ToList(), before?.Images.Where(i => !i.Looping).ToList()) is { } picture)
+            {
+                changes.Add("images " + picture.Name);
             }
 
             changes.AddRange(Waiting);
@@ -371,7 +388,8 @@ public static class LayoutReport
 
     public sealed record HandEntry(Rect Rect, Vector2 From, Vector2 To);
 
-    public sealed record ImageEntry(string Name, Rect Rect);
+    /// <summary>A picture; <paramref name="Looping"/> when a looping animation above it moves it.</summary>
+    public sealed record ImageEntry(string Name, Rect Rect, float Alpha, bool Looping);
 
     /// <summary>A button; <paramref name="Looping"/> when a looping animation above it moves it.</summary>
     public sealed record ButtonEntry(string Name, Rect Rect, bool Interactable, float Alpha, bool Looping);

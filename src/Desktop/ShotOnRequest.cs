@@ -24,8 +24,8 @@ namespace Zembrit.Desktop;
 /// (renamed from another name), as the answers are: every answer is written to a temporary name first, so a reader
 /// never sees half a file. The layout says whether the screen is settled: for <see cref="QuietFrames"/> frames in a
 /// row nothing on it moved, faded or changed (no tween, animator transition, fling, popup or sheet in motion shows
-/// any other way), no layout pass is pending, the pointer did not change, and the game's navigation is not between
-/// views.
+/// any other way), no layout pass is pending, the pointer did not change, the game's navigation is not between
+/// views and its popups are not between one in front and the next.
 /// </summary>
 public sealed class ShotOnRequest : Behaviour
 {
@@ -113,6 +113,10 @@ public sealed class ShotOnRequest : Behaviour
         INavigation.Instance is NavigationManager navigation
         && navigation.ViewManager.ViewState is not { HasValue: true, NavigationState: global::Navigation.View.NavigationState.ReadyToTransit };
 
+    // A popup pushed behind a newcomer stays on screen as it was while the newcomer loads, its button still live.
+    private static bool PopupsChanging() =>
+        INavigation.Instance is NavigationManager { PopupManager.Changing: true };
+
     private void WriteLayout(string name, LayoutReport.Snapshot snapshot, InputState input)
     {
         AtomicFile.Write(Path.Combine(Folder, name + ".json"), Report(snapshot, input));
@@ -140,6 +144,11 @@ public sealed class ShotOnRequest : Behaviour
         if (Navigating())
         {
             moving.Add("navigation");
+        }
+
+        if (PopupsChanging())
+        {
+            moving.Add("popups");
         }
 
         quiet = moving.Count == 0 ? quiet + 1 : 0;

@@ -43,13 +43,16 @@ public sealed class FakePopup : IPopupEntity<TestPopupId>, IReleasablePopupEntit
 
     public bool FailLoad { get; set; }
 
+    /// <summary>What the load waits for, as a content that takes frames to make would (none: done at once).</summary>
+    public Task? LoadWaitsFor { get; set; }
+
     public int LastDepth { get; private set; }
 
     public Task Load(PopupToken token, CancellationToken cancellationToken)
     {
         journal.Add($"{Id}.Load");
         alive.Add(token);
-        return FailLoad ? Task.FromException(new InvalidOperationException($"{Id} load failed")) : Task.CompletedTask;
+        return FailLoad ? Task.FromException(new InvalidOperationException($"{Id} load failed")) : LoadWaitsFor ?? Task.CompletedTask;
     }
 
     public Task Open(PopupToken token, int depth, CancellationToken cancellationToken) => Record("Open", depth);

@@ -60,6 +60,31 @@ public sealed class PopupManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_popups_are_changing_from_an_arrival_until_the_one_in_front_is_open()
+    {
+        var normal = Popup(TestPopupId.P1);
+        var extreme = Popup(TestPopupId.P2, PopupPriority.Extreme);
+        Assert.False(manager.Changing);
+        manager.Add(normal);
+        Assert.True(manager.Changing);
+        host.Step();
+        Assert.False(manager.Changing);
+
+        // The front popup goes behind, unchanged, then the newcomer loads for frames: neither shows on screen.
+        var loaded = new TaskCompletionSource();
+        extreme.LoadWaitsFor = loaded.Task;
+        manager.Add(extreme);
+        host.Step(6);
+        Assert.Equal(new[] { "P1.Load", "P1.Open(10)", "P1.Pause(-10)", "P2.Load" }, journal);
+        Assert.True(manager.Changing);
+
+        loaded.SetResult();
+        host.Step();
+        Assert.Equal("P2.Open(10)", journal[^1]);
+        Assert.False(manager.Changing);
+    }
+
+    [Fact]
     public void A_waiting_popup_of_higher_priority_beats_the_paused_one()
     {
         var normal = Popup(TestPopupId.P1);

@@ -24,6 +24,7 @@ public class PopupManager<TPopupEntity, TPopupEntityId> : IPopupManager<TPopupEn
     // Show step; such a popup must never be paused back onto the stack.
     private bool activeClosed;
     private bool disposed;
+    private bool working;
 
     public PopupManager()
     {
@@ -52,6 +53,13 @@ public class PopupManager<TPopupEntity, TPopupEntityId> : IPopupManager<TPopupEn
     public virtual int DepthStep => 10;
 
     public virtual PopupState<TPopupEntity, TPopupEntityId> CurrentState => activePopup;
+
+    /// <summary>
+    /// True while what the popups show is changing hands: a command is being worked off (a popup loading or coming
+    /// in, the front one going behind or coming back) or waits for its frame. A popup that goes behind a newcomer
+    /// stays on screen, unchanged, while the newcomer loads, so the screen alone does not tell.
+    /// </summary>
+    public bool Changing => working || commands.Count > 0;
 
     /// <summary>Starts the command loop; called once after construction.</summary>
     public void Initialize() => HandleCommands(enqueuingTokenSource.Token).Forget();
@@ -228,6 +236,7 @@ public class PopupManager<TPopupEntity, TPopupEntityId> : IPopupManager<TPopupEn
             }
 
             var command = commands.Dequeue();
+            working = true;
             try
             {
                 await RunCommand(command, cancellationToken);
@@ -241,6 +250,10 @@ public class PopupManager<TPopupEntity, TPopupEntityId> : IPopupManager<TPopupEn
                 // One broken popup must not stop every popup after it: let it go and carry on.
                 Log.Exception(ex);
                 LetGoFailed(command.PopupState);
+            }
+            finally
+            {
+                working = false;
             }
         }
     }
