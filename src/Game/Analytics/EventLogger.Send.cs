@@ -43,6 +43,11 @@ public sealed partial class EventLogger
     /// <summary>The endpoint uploads go to, or empty when no host is configured (then nothing is sent).</summary>
     public string Endpoint => isProductionMode ? ProductionUrl : Url;
 
+    private int sendsInFlight;
+
+    /// <summary>Whether a send attempt (the loop's or a caller's) is still running; tests wait on it.</summary>
+    internal bool SendInFlight => Volatile.Read(ref sendsInFlight) > 0;
+
     /// <summary>The send loop's action.</summary>
     public Task<TaskRhythmTarget> SendBatchLoopAction(int loopCount, CancellationTokenSource cancellationTokenSource) =>
         SendBatchAsync(cancellationTokenSource.Token);
@@ -50,96 +55,104 @@ public sealed partial class EventLogger
     /// <summary>One send attempt: chooses the newest closed batch file, uploads it and, once accepted, deletes it.</summary>
     public async Task<TaskRhythmTarget> SendBatchAsync(CancellationToken cancellationToken)
     {
-        if (!InternetReachable())
-        {
-            return TaskRhythmTarget.NotApplicable;
-        }
-
-        // A batch closed by a rotation is not final on disk until its closing write ends: wait for it, so
-        // that an older copy is never sent and then deleted in its place.
-        if (closingIndex >= 0)
-        {
-            return TaskRhythmTarget.Fast;
-        }
-
-        if (!fileMutex.Wait(FileMutexTimeout))
-        {
-            return TaskRhythmTarget.NotApplicable;
-        }
-
-        var prefs = batchManager.Preferences;
-        TaskRhythmTarget? result = null;
-        byte[]? bytes = null;
-        string? path = null;
-        ulong index = 0;
-        uint schema = 0;
+        Interlocked.Increment(ref sendsInFlight);
         try
         {
-            if (Endpoint.Length == 0)
+            if (!InternetReachable())
             {
-                // Nowhere to send to: keep the files, but still keep at most the allowed number of them.
-                await FrameTask.SwitchToThreadPool();
-                try
-                {
-                    KeepMaxBatchHistory(cancellationToken);
-                }
-                finally
-                {
-                    await FrameTask.SwitchToMainThread();
-                }
-
-                result = TaskRhythmTarget.CruisingSpeed;
+                return TaskRhythmTarget.NotApplicable;
             }
-            else
+
+            // A batch closed by a rotation is not final on disk until its closing write ends: wait for it, so
+            // that an older copy is never sent and then deleted in its place.
+            if (closingIndex >= 0)
             {
-                (path, index, schema) = await GetFilePathToSend(cancellationToken);
-                if (path is null || cancellationToken.IsCancellationRequested)
+                return TaskRhythmTarget.Fast;
+            }
+
+            if (!fileMutex.Wait(FileMutexTimeout))
+            {
+                return TaskRhythmTarget.NotApplicable;
+            }
+
+            var prefs = batchManager.Preferences;
+            TaskRhythmTarget? result = null;
+            byte[]? bytes = null;
+            string? path = null;
+            ulong index = 0;
+            uint schema = 0;
+            try
+            {
+                if (Endpoint.Length == 0)
                 {
-                    result = TaskRhythmTarget.CruisingSpeed;
-                }
-                else
-                {
+                    // Nowhere to send to: keep the files, but still keep at most the allowed number of them.
                     await FrameTask.SwitchToThreadPool();
                     try
                     {
-                        if (cancellationToken.IsCancellationRequested)
-                        {
-                            result = TaskRhythmTarget.CruisingSpeed;
-                        }
-                        else
-                        {
-                            result = ReadForSend(path, index, schema, out bytes);
-                        }
+                        KeepMaxBatchHistory(cancellationToken);
                     }
                     finally
                     {
                         await FrameTask.SwitchToMainThread();
                     }
+
+                    result = TaskRhythmTarget.CruisingSpeed;
+                }
+                else
+                {
+                    (path, index, schema) = await GetFilePathToSend(cancellationToken);
+                    if (path is null || cancellationToken.IsCancellationRequested)
+                    {
+                        result = TaskRhythmTarget.CruisingSpeed;
+                    }
+                    else
+                    {
+                        await FrameTask.SwitchToThreadPool();
+                        try
+                        {
+                            if (cancellationToken.IsCancellationRequested)
+                            {
+                                result = TaskRhythmTarget.CruisingSpeed;
+                            }
+                            else
+                            {
+                                result = ReadForSend(path, index, schema, out bytes);
+                            }
+                        }
+                        finally
+                        {
+                            await FrameTask.SwitchToMainThread();
+                        }
+                    }
                 }
             }
+            finally
+            {
+                fileMutex.Release(FileMutexReleaseFailed);
+            }
+
+            if (result is { } early)
+            {
+                return early;
+            }
+
+            if (cancellationToken.IsCancellationRequested)
+            {
+                return TaskRhythmTarget.CruisingSpeed;
+            }
+
+            var sent = await Send(bytes, path, index, false, VersionText(schema), cancellationToken);
+            if (sent && index == prefs.OldestBatchIndex)
+            {
+                prefs.OldestBatchIndex = index + 1;
+            }
+
+            return prefs.OldestBatchIndex == prefs.CurrentBatchIndex ? TaskRhythmTarget.CruisingSpeed : TaskRhythmTarget.Fast;
         }
         finally
         {
-            fileMutex.Release(FileMutexReleaseFailed);
+            Interlocked.Decrement(ref sendsInFlight);
         }
-
-        if (result is { } early)
-        {
-            return early;
-        }
-
-        if (cancellationToken.IsCancellationRequested)
-        {
-            return TaskRhythmTarget.CruisingSpeed;
-        }
-
-        var sent = await Send(bytes, path, index, false, VersionText(schema), cancellationToken);
-        if (sent && index == prefs.OldestBatchIndex)
-        {
-            prefs.OldestBatchIndex = index + 1;
-        }
-
-        return prefs.OldestBatchIndex == prefs.CurrentBatchIndex ? TaskRhythmTarget.CruisingSpeed : TaskRhythmTarget.Fast;
     }
 
     /// <summary>

@@ -187,8 +187,10 @@ public sealed class UploadTests : IAsyncLifetime
 
         rig.RunUntil(() => logger.OldestBatchIndex >= 500, what: "history cap");
 
-        // A heartbeat may close batch 1500 meanwhile; with the loops stopped, one more attempt settles the count.
+        // A heartbeat may close batch 1500 meanwhile; with the loops stopped and their last save and attempt ended
+        // (an attempt begun before the stop still deletes what it was deleting), one more attempt settles the count.
         logger.Disable();
+        rig.RunUntil(() => !logger.SaveInFlight && !logger.SendInFlight, what: "the loops' last save and attempt");
         var attempt = logger.SendBatchAsync(CancellationToken.None);
         rig.RunUntil(() => attempt.IsCompleted, what: "send attempt");
         var oldest = logger.OldestBatchIndex;
