@@ -37,9 +37,7 @@ public sealed class HeadlessHost : Host
 
     private readonly bool[] keysHeld = new bool[Enum.GetValues<InputKey>().Length];
     private readonly bool[] keysPressed = new bool[Enum.GetValues<InputKey>().Length];
-    private Vector2 pointer;
-    private bool pointerHeld;
-    private readonly List<PointerEdge> pointerEdges = new();
+    private readonly InjectedPointer pointer = new();
     private bool keysChanged;
     private bool? minimised;
     private bool? focused;
@@ -111,7 +109,7 @@ public sealed class HeadlessHost : Host
     }
 
     /// <summary>Moves the pointer (window pixels, origin top-left).</summary>
-    public void MovePointer(Vector2 position) => pointer = position;
+    public void MovePointer(Vector2 position) => pointer.MoveTo(position);
 
     /// <summary>Puts the primary button down, optionally moving there first.</summary>
     public void PressPointer(Vector2? position = null) => PressPointer(position, EngineTime.FrameCount);
@@ -119,23 +117,15 @@ public sealed class HeadlessHost : Host
     /// <summary>A press made when frame <paramref name="seenFrame"/> was the last one surely on screen.</summary>
     internal void PressPointer(Vector2? position, long seenFrame)
     {
-        pointer = position ?? pointer;
-        if (!pointerHeld)
-        {
-            pointerHeld = true;
-            pointerEdges.Add(new PointerEdge(PointerEdgeKind.Press, pointer, SeenFrame: seenFrame));
-        }
+        pointer.MoveTo(position ?? pointer.Position);
+        pointer.Press(seenFrame);
     }
 
     /// <summary>Lets the primary button go, optionally moving there first.</summary>
     public void ReleasePointer(Vector2? position = null)
     {
-        pointer = position ?? pointer;
-        if (pointerHeld)
-        {
-            pointerHeld = false;
-            pointerEdges.Add(new PointerEdge(PointerEdgeKind.Release, pointer));
-        }
+        pointer.MoveTo(position ?? pointer.Position);
+        pointer.Release();
     }
 
     /// <summary>Press at <paramref name="position"/>, one frame, release, one frame.</summary>
@@ -154,7 +144,7 @@ public sealed class HeadlessHost : Host
     public void SetFocused(bool value) => focused = value;
 
     /// <summary>Adds wheel movement for the next frame.</summary>
-    public void ScrollWheel(float amount) => pointerEdges.Add(new PointerEdge(PointerEdgeKind.Wheel, pointer, amount));
+    public void ScrollWheel(float amount) => pointer.Wheel(amount);
 
     public void PressKey(InputKey key)
     {
@@ -186,8 +176,7 @@ public sealed class HeadlessHost : Host
             focused = null;
         }
 
-        Input.SetPointer(pointer, pointerHeld, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pointerEdges), EngineTime.FrameCount);
-        pointerEdges.Clear();
+        pointer.Deliver(Input, EngineTime.FrameCount);
         if (!keysChanged)
         {
             // The input state already holds these keys, none of them pressed this frame.

@@ -8,8 +8,8 @@ namespace Zembrit.Engine.Hosting;
 /// A pointer the program drives itself in its own window, in place of the player's (the desktop's end-to-end request
 /// watcher switches it on for the tests; nothing else does). Its moves, presses, releases and wheel turns reach the
 /// next frame's input poll in the order they were made, each where the pointer was then, and enter the input state
-/// where the window's own transitions do (<see cref="WindowHost"/>), as the headless host's injected input does:
-/// nothing after the poll can tell them from a player's.
+/// where the window's own transitions do (<see cref="WindowHost"/>): nothing after the poll can tell them from a
+/// player's. The headless host keeps one of its own for the pointer its callers drive.
 /// </summary>
 /// <remarks>
 /// Once switched on, the window's own pointer is no longer read for the rest of the host's life: the two would fight
@@ -22,7 +22,8 @@ public sealed class InjectedPointer
 
     private readonly List<PointerEdge> edges = new();
 
-    private InjectedPointer()
+    // The headless host keeps its own, fed by the test's calls; a window's is made by SwitchOn.
+    internal InjectedPointer()
     {
     }
 
@@ -44,12 +45,15 @@ public sealed class InjectedPointer
     /// Puts the primary button down. The steps are asked for while a frame runs, by a reader that looks once a frame:
     /// what it reads came after the previous frame began, so the frame before that one was surely on screen.
     /// </summary>
-    public void Press()
+    public void Press() => Press(EngineTime.FrameCount - 2);
+
+    /// <summary>A press made when frame <paramref name="seenFrame"/> was the last one surely on screen.</summary>
+    internal void Press(long seenFrame)
     {
         if (!Held)
         {
             Held = true;
-            edges.Add(new PointerEdge(PointerEdgeKind.Press, Position, SeenFrame: EngineTime.FrameCount - 2));
+            edges.Add(new PointerEdge(PointerEdgeKind.Press, Position, SeenFrame: seenFrame));
         }
     }
 
@@ -71,7 +75,7 @@ public sealed class InjectedPointer
         }
     }
 
-    /// <summary>Hands the steps made since the last poll to the frame's input (the window host's poll).</summary>
+    /// <summary>Hands the steps made since the last poll to the frame's input (the host's poll).</summary>
     internal void Deliver(InputState input, long frame)
     {
         input.SetPointer(Position, Held, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(edges), frame);
