@@ -16,6 +16,10 @@ public static class ShopIcons
 {
     public const int Size = 128;
 
+    /// <summary>The icons of the shop's own cards: the stop-ads mark and the rewarded card's coins.</summary>
+    public const string StopAdsAddress = "icons/stop-ads";
+    public const string CoinsMediumAddress = "icons/coins-medium";
+
     private static readonly Dictionary<string, Lazy<Sprite>> Cache = new(StringComparer.Ordinal);
     private static readonly Color MegaGift = Color.FromBytes(124, 92, 220);
 
@@ -44,7 +48,7 @@ public static class ShopIcons
     public static void PaintAll(IEnumerable<string> addresses)
     {
         ArgumentNullException.ThrowIfNull(addresses);
-        foreach (var address in addresses.Append("icons/stop-ads").Append("icons/coins-medium"))
+        foreach (var address in addresses.Append(StopAdsAddress).Append(CoinsMediumAddress))
         {
             Get(address);
         }
@@ -57,7 +61,7 @@ public static class ShopIcons
             case GameIcons.CoinAddress:
             case "icons/coins-small":
                 return GameIcons.Coin;
-            case "icons/coins-medium":
+            case CoinsMediumAddress:
                 return GameIcons.Coins(2);
             case "icons/coins-large":
                 return GameIcons.Coins(3);
@@ -72,7 +76,7 @@ public static class ShopIcons
         var shapes = new List<(Func<Vector2, float> Coverage, Color Color)>();
         switch (address)
         {
-            case "icons/stop-ads":
+            case StopAdsAddress:
                 shapes.Add((Ring(new Vector2(64, 64), 56, 12), GameTheme.Colors.Danger));
                 shapes.Add((Bar(new Vector2(26, 26), new Vector2(102, 102), 8), GameTheme.Colors.Danger));
                 break;

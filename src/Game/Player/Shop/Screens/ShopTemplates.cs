@@ -290,7 +290,7 @@ public static class ShopTemplates
             var stopAds = Node("StopAds", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 46), new Vector2(390, slots == 0 ? 8 : -90));
             var mark = Node("Mark", stopAds.Transform, new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(20, 0));
             var markImage = mark.AddComponent<Image>();
-            markImage.Sprite = ShopIcons.Get("icons/stop-ads");
+            markImage.Sprite = ShopIcons.Get(ShopIcons.StopAdsAddress);
             markImage.RaycastTarget = false;
             card.stopAdsGroup = stopAds;
             card.stopAdsText = Label(Node("StopAdsText", stopAds.Transform, new Vector2(0f, 0.5f), new Vector2(390, 50), new Vector2(250, 0)), string.Empty, GameTheme.Type.Caption, GameTheme.Colors.Muted, TextAnchor.MiddleLeft, false);
@@ -326,7 +326,7 @@ public static class ShopTemplates
 
         var icon = Node("Icon", back.Transform, new Vector2(0f, 0.5f), new Vector2(170, 170), new Vector2(115, 0));
         var iconImage = icon.AddComponent<Image>();
-        iconImage.Sprite = ShopIcons.Get("icons/coins-medium");
+        iconImage.Sprite = ShopIcons.Get(ShopIcons.CoinsMediumAddress);
         iconImage.RaycastTarget = false;
         Label(Node("Name", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 64), new Vector2(430, 50)), new LocalizedString("shop.rewarded.title").GetLocalizedString(), GameTheme.Type.Body, GameTheme.Colors.Ink, TextAnchor.MiddleLeft, true);
         card.gainText = Label(Node("Gain", back.Transform, new Vector2(0f, 0.5f), new Vector2(400, 64), new Vector2(430, -20)), string.Empty, GameTheme.Type.Heading, GameTheme.Colors.Accent, TextAnchor.MiddleLeft, true);
