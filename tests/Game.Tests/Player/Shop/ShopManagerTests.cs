@@ -161,9 +161,12 @@ public sealed class ShopManagerTests : IDisposable
         var restore = rig.Shop.ValidateAndRestorePendingAppProduct(CancellationToken.None);
         rig.Host.Step(55);
         Assert.Equal(0, rig.User.MainCurrency);
-        rig.Host.WaitFor(restore);
 
+        // The credit is made in the frame the second ends; its save then takes as long as the disk does, so only the
+        // credit's own frame tells when it came.
+        rig.Host.StepUntil(() => rig.User.MainCurrency != 0, 30);
         Assert.InRange((rig.Profile.Now - started).TotalSeconds, 0.95, 1.2);
+        rig.Host.WaitFor(restore);
         Assert.Equal(250, rig.User.MainCurrency);
         Assert.Equal(["retired"], rig.Store.PendingTransactions.Select(t => t.ProductId));
         Assert.DoesNotContain("\"coins\"", File.ReadAllText(rig.StateFile));
