@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Zembrit.Engine.Diagnostics;
 using Zembrit.Engine.Runtime;
 
@@ -180,7 +181,7 @@ public static class Settings
 
         if (node is JsonArray array && ListElementType(typeof(T)) is { } elementType)
         {
-            return (T?)ReadList(key, array, typeof(T), elementType);
+            node = KeepReadableEntries(key, array, elementType);
         }
 
         try
@@ -204,12 +205,19 @@ public static class Settings
         return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
     }
 
-    private static object ReadList(string key, JsonArray array, Type listType, Type elementType)
+    /// <summary>
+    /// A copy of <paramref name="array"/> with only the entries that read as <paramref name="elementType"/>, in their
+    /// order; each one left out is logged. The list or array itself is then read from it whole, through its own
+    /// generated description, so no list type has to be made at run time.
+    /// </summary>
+    private static JsonArray KeepReadableEntries(string key, JsonArray array, Type elementType)
     {
-        var list = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+        var kept = new JsonArray();
+        JsonTypeInfo? elementInfo = null;
         for (var i = 0; i < array.Count; i++)
         {
-            if (array[i] is null)
+            var entry = array[i];
+            if (entry is null)
             {
                 // A hole in the list would only move the failure to whoever walks it.
                 Log.Error(string.Create(CultureInfo.InvariantCulture, $"[Settings] {key}[{i}] is null; the entry is left out."));
@@ -218,7 +226,8 @@ public static class Settings
 
             try
             {
-                list.Add(array[i].Deserialize(Json.JsonProfile.Options.GetTypeInfo(elementType)));
+                entry.Deserialize(elementInfo ??= Json.JsonProfile.Options.GetTypeInfo(elementType));
+                kept.Add(entry.DeepClone());
             }
             catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or FormatException)
             {
@@ -226,14 +235,7 @@ public static class Settings
             }
         }
 
-        if (!listType.IsArray)
-        {
-            return list;
-        }
-
-        var result = Array.CreateInstance(elementType, list.Count);
-        list.CopyTo(result, 0);
-        return result;
+        return kept;
     }
 
     private static JsonNode? Find(string key)

@@ -1,13 +1,33 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Zembrit.Engine.Json;
 
-/// <summary>The profile's reading of <c>null</c> into value types, for the types marked with <see cref="JsonNullAsDefaultAttribute"/>.</summary>
-internal static class JsonNullAsDefault
+/// <summary>
+/// The profile's reading of <c>null</c> into value types, for the types marked with <see cref="JsonNullAsDefaultAttribute"/>.
+/// The reader of each value type is made by a factory that the assembly owning the marked types registers with
+/// <see cref="Register{T}"/> (from its module initializer, before any of them is read): a trimmed, ahead-of-time
+/// compiled program cannot build such a generic reader for a type found only at run time.
+/// </summary>
+public static class JsonNullAsDefault
 {
-    public static void Modify(JsonTypeInfo typeInfo)
+    private static readonly ConcurrentDictionary<Type, Func<JsonConverter>> Factories = new();
+
+    /// <summary>
+    /// Lets a member of type <typeparamref name="T"/> in a marked type read <c>null</c> as the default, and a member
+    /// of type <typeparamref name="T"/>[] read a <c>null</c> item as the default item. Registering a type twice,
+    /// from two assemblies, is harmless.
+    /// </summary>
+    public static void Register<T>()
+        where T : struct
+    {
+        Factories.TryAdd(typeof(T), static () => new NullAsDefaultConverter<T>());
+        Factories.TryAdd(typeof(T[]), static () => new NullItemsAsDefaultConverter<T>());
+    }
+
+    internal static void Modify(JsonTypeInfo typeInfo)
     {
         if (typeInfo.Kind != JsonTypeInfoKind.Object || !typeInfo.Type.IsDefined(typeof(JsonNullAsDefaultAttribute), inherit: false))
         {
@@ -22,14 +42,23 @@ internal static class JsonNullAsDefault
             }
 
             var type = property.PropertyType;
-            if (type.IsValueType && Nullable.GetUnderlyingType(type) is null)
+            var tolerated = type.IsValueType
+                ? Nullable.GetUnderlyingType(type) is null
+                : type.IsArray && type.GetElementType() is { IsValueType: true } element && Nullable.GetUnderlyingType(element) is null;
+            if (!tolerated)
             {
-                property.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(NullAsDefaultConverter<>).MakeGenericType(type))!;
+                continue;
             }
-            else if (type.IsArray && type.GetElementType() is { IsValueType: true } element && Nullable.GetUnderlyingType(element) is null)
+
+            if (!Factories.TryGetValue(type, out var factory))
             {
-                property.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(NullItemsAsDefaultConverter<>).MakeGenericType(element))!;
+                var registered = type.IsArray ? type.GetElementType()! : type;
+                throw new NotSupportedException(
+                    $"{typeInfo.Type}.{property.Name} is a {type}, which a type marked [JsonNullAsDefault] reads only once " +
+                    $"JsonNullAsDefault.Register<{registered}>() has run (from the module initializer of the assembly that reads {typeInfo.Type.Name}).");
             }
+
+            property.CustomConverter = factory();
         }
     }
 

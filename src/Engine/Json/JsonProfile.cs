@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -10,13 +9,15 @@ namespace Zembrit.Engine.Json;
 /// The one JSON profile of the game, "by field name": public fields and properties under their declared
 /// names and in declared order, no naming policy, compact, enums as numbers, unknown keys ignored,
 /// missing keys leave the type's defaults. Types marked <see cref="JsonNullAsDefaultAttribute"/> also read a
-/// JSON <c>null</c> into a value-type member as its default.
+/// JSON <c>null</c> into a value-type member as its default (for the value types registered with
+/// <see cref="JsonNullAsDefault.Register{T}"/>).
 /// <para>
 /// The types the game reads and writes are described by generated contexts (<see cref="ProfileJsonContext"/> and
 /// one per assembly, each declared with <see cref="ProfileSourceGeneration"/>'s settings and handed to
-/// <see cref="Register"/> from that assembly's module initializer, before any of its code runs). Building a
-/// type's description at run time by reflection is slow on the first read of each type and cannot survive
-/// trimming; it is left only as the fallback for a type no context names, where reflection is enabled.
+/// <see cref="Register"/> from that assembly's module initializer, before any of its code runs). No description is
+/// built by reflection at run time, which the shipped program (trimmed and compiled ahead of time) cannot do, so
+/// that every build reads and writes as that one: a type no context names, a closed generic type included, fails
+/// on its first use with <see cref="NotSupportedException"/> in every build alike.
 /// </para>
 /// </summary>
 public static class JsonProfile
@@ -73,8 +74,6 @@ public static class JsonProfile
 
     private sealed class Registered : IJsonTypeInfoResolver
     {
-        private static DefaultJsonTypeInfoResolver? reflection;
-
         public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
         {
             foreach (var context in Volatile.Read(ref generated))
@@ -85,13 +84,8 @@ public static class JsonProfile
                 }
             }
 
-            return JsonSerializer.IsReflectionEnabledByDefault ? Reflect(type, options) : null;
+            return null;
         }
-
-        [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Reached only with reflection enabled, for a type no generated context names.")]
-        [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Reached only with reflection enabled, for a type no generated context names.")]
-        private static JsonTypeInfo Reflect(Type type, JsonSerializerOptions options) =>
-            (reflection ??= new DefaultJsonTypeInfoResolver()).GetTypeInfo(type, options);
     }
 }
 
@@ -101,8 +95,16 @@ public static class ProfileSourceGeneration
     public const bool IncludeFields = true;
 }
 
-/// <summary>The engine's own files: the store stand-in's state and products, string tables, settings lists.</summary>
+/// <summary>
+/// The engine's own files (the store stand-in's state and products, string tables, settings lists) and the plain
+/// values a setting is set to or read as.
+/// </summary>
 [JsonSourceGenerationOptions(IncludeFields = ProfileSourceGeneration.IncludeFields)]
+[JsonSerializable(typeof(string))]
+[JsonSerializable(typeof(bool))]
+[JsonSerializable(typeof(int))]
+[JsonSerializable(typeof(long))]
+[JsonSerializable(typeof(double))]
 [JsonSerializable(typeof(Store.StoreState))]
 [JsonSerializable(typeof(Store.StoreProductFile))]
 [JsonSerializable(typeof(Dictionary<string, string>))]

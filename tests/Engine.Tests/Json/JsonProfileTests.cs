@@ -40,8 +40,25 @@ public sealed class JsonProfileTests
         Assert.Equal("{\"n\":1,\"inner\":{\"a\":2},\"items\":[{\"a\":3}],\"text\":\"t\"}", JsonProfile.Serialize(value));
     }
 
+    [Fact]
+    public void A_marked_record_with_a_value_type_never_registered_fails_naming_the_member_and_its_type()
+    {
+        var error = Assert.Throws<NotSupportedException>(() => JsonProfile.Deserialize<Unregistered>("{\"when\":null}"));
+
+        Assert.Contains($"{typeof(Unregistered)}.when", error.Message, StringComparison.Ordinal);
+        Assert.Contains(typeof(Unlisted).ToString(), error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_type_no_context_names_fails_instead_of_being_described_by_reflection()
+    {
+        var error = Assert.Throws<NotSupportedException>(() => JsonProfile.Serialize(new Unnamed { a = 1 }));
+
+        Assert.Contains(typeof(Unnamed).ToString(), error.Message, StringComparison.Ordinal);
+    }
+
     [JsonNullAsDefault]
-    private struct Tolerant
+    internal struct Tolerant
     {
         public int n;
         public Inner inner;
@@ -49,7 +66,7 @@ public sealed class JsonProfileTests
         public string? text;
     }
 
-    private struct Strict
+    internal struct Strict
     {
         public Inner inner;
 
@@ -59,7 +76,7 @@ public sealed class JsonProfileTests
         }
     }
 
-    private struct Inner : IJsonOnDeserialized
+    internal struct Inner : IJsonOnDeserialized
     {
         public int a;
 
@@ -67,5 +84,21 @@ public sealed class JsonProfileTests
         public int doubled;
 
         public void OnDeserialized() => doubled = a * 2;
+    }
+
+    [JsonNullAsDefault]
+    internal struct Unregistered
+    {
+        public Unlisted when;
+    }
+
+    internal struct Unlisted
+    {
+        public int at;
+    }
+
+    private struct Unnamed
+    {
+        public int a;
     }
 }
