@@ -13,7 +13,9 @@ namespace VelMor.GameServices;
 /// <summary>
 /// The game services' cache files and every body the four web clients send and the envelope of every answer they
 /// read, read and written through the JSON profile. Each envelope is named in the closed form its client reads (its
-/// own status with the operation's answer); the entities inside them come with them.
+/// own status with the operation's answer); the entities inside them come with them. A type whose name another
+/// service's type shares (each service's status, the server status answer, some requests) is named here under its
+/// service's name, which the generator needs to describe both.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = ProfileSourceGeneration.IncludeFields)]
 [JsonSerializable(typeof(CacheSave<UserModels.Entities.UserInfo>))]

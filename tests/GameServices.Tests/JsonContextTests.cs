@@ -38,6 +38,6 @@ public sealed class JsonContextTests
         }
 
         Assert.Contains(typeof(VelMor.Common.Net.Http.Models.ResponseBase<VelMor.GameServices.User.Models.Response.Base.ResponseBaseStatus, VelMor.GameServices.User.Models.Response.LoginResponse>), described);
-        Assert.Empty(failures);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 }

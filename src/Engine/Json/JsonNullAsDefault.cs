@@ -7,9 +7,10 @@ namespace Zembrit.Engine.Json;
 
 /// <summary>
 /// The profile's reading of <c>null</c> into value types, for the types marked with <see cref="JsonNullAsDefaultAttribute"/>.
-/// The reader of each value type is made by a factory that the assembly owning the marked types registers with
-/// <see cref="Register{T}"/> (from its module initializer, before any of them is read): a trimmed, ahead-of-time
-/// compiled program cannot build such a generic reader for a type found only at run time.
+/// The reader of each value type is made by a factory that the assembly reading the marked types registers with
+/// <see cref="Register{T}"/> (from its module initializer, before any of them is read), for every value type they
+/// hold: a trimmed, ahead-of-time compiled program cannot build such a generic reader for a type found only at run
+/// time, so a value type never registered fails on the first read of a type holding it.
 /// </summary>
 public static class JsonNullAsDefault
 {
