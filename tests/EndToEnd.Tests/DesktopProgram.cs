@@ -5,7 +5,7 @@ using System.Text;
 
 namespace Zembrit.EndToEnd.Tests;
 
-/// <summary>Starts the real built program (Zembrit.dll) with the same dotnet that runs the tests.</summary>
+/// <summary>Starts the real built program (Zembrit.dll) with the same dotnet that runs the tests, or a published native copy.</summary>
 public sealed class DesktopProgram : IDisposable
 {
     private readonly Process process;
@@ -60,10 +60,11 @@ public sealed class DesktopProgram : IDisposable
 
     public static DesktopProgram Start(params string[] args) => StartIn(Folder, args);
 
-    /// <summary>Starts a copy of the program kept in <paramref name="folder"/>.</summary>
+    /// <summary>Starts a copy of the program kept in <paramref name="folder"/>: a built one, or a native one as published for Linux.</summary>
     public static DesktopProgram StartIn(string folder, params string[] args)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        var native = !File.Exists(Path.Combine(folder, "Zembrit.dll"));
+        var info = new ProcessStartInfo(native ? Path.Combine(folder, "Zembrit") : DotnetHost())
         {
             WorkingDirectory = folder,
             RedirectStandardOutput = true,
@@ -75,7 +76,11 @@ public sealed class DesktopProgram : IDisposable
             info.Environment["DISPLAY"] = display;
         }
 
-        info.ArgumentList.Add(Path.Combine(folder, "Zembrit.dll"));
+        if (!native)
+        {
+            info.ArgumentList.Add(Path.Combine(folder, "Zembrit.dll"));
+        }
+
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);

@@ -7,13 +7,19 @@ namespace Zembrit.EndToEnd.Tests;
 /// The README's publish command on a copy of the source tree, as on a fresh clone, and the published program
 /// started from another folder: what a player gets.
 /// </summary>
-public sealed partial class PublishTests : IDisposable
+public sealed partial class PublishTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     // A whole self-contained publish compiles every project; on a loaded machine that takes minutes.
     private static readonly TimeSpan PublishTimeout = TimeSpan.FromMinutes(15);
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(3);
 
     private readonly TempFolder folder = new("zembrit-publish");
+
+    public PublishTests(VirtualDisplay display)
+    {
+        ArgumentNullException.ThrowIfNull(display);
+        display.Use();
+    }
 
     public void Dispose() => folder.Dispose();
 
@@ -41,6 +47,18 @@ public sealed partial class PublishTests : IDisposable
         Assert.True(code == 0, $"headless exit code {code}\n{log}");
         Assert.DoesNotContain("EXCPT", log);
         Assert.Contains("[Application] shutdown done", log);
+
+        // On Linux the copy is a native program, which cannot make code it was not built with: its window, its first
+        // view and a popup that reads the shop's files, as a player opens them.
+        Assert.False(File.Exists(Path.Combine(output, "Zembrit.dll")), "the Linux copy is a native program");
+        using (var window = DesktopProgram.StartIn(output, "--data-dir", Path.Combine(elsewhere, "window"), "--set", "demo.openPopup=Shop"))
+        {
+            Assert.True(window.WaitForOutput("[Demo] popup Shop opened", RunTimeout), window.Output);
+            window.Terminate();
+            Assert.Equal(0, window.WaitForExit(RunTimeout));
+            Assert.DoesNotContain("EXCPT", window.Output);
+            Assert.Contains("[ManagerRegistry] Game view ready", window.Output);
+        }
 
         var entry = File.ReadAllLines(Path.Combine(output, "zembrit.desktop"));
         Assert.Equal("[Desktop Entry]", entry[0]);
