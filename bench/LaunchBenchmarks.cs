@@ -7,8 +7,9 @@ namespace Zembrit.Bench;
 /// <summary>
 /// Launch of the real program, from starting the process to the first frame in which the game view has entered
 /// and takes input (the main scene's log line "Game view ready"), on a fresh data folder. The headless host keeps
-/// real time here (no frame budget), so the device clock's one-second wait of the start-up counts in full. Needs
-/// the program built in Release: <c>dotnet build src/Desktop -c Release</c>.
+/// real time here (no frame budget), so the device clock's one-second wait of the start-up counts in full. The JIT
+/// build needs <c>dotnet build src/Desktop -c Release</c>; the native one, as it ships on Linux, is the copy
+/// <c>scripts/run.sh</c> publishes into publish/run (<c>./scripts/run.sh --version</c> makes it).
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class LaunchBenchmarks
@@ -17,21 +18,30 @@ public class LaunchBenchmarks
 
     private string program = null!;
 
+    [Params("jit", "native")]
+    public string Build { get; set; } = "jit";
+
     [GlobalSetup]
-    public void Setup() => program = FindProgram();
+    public void Setup() => program = FindProgram(Build == "native");
 
     [Benchmark]
     public void LaunchToGameViewReady()
     {
         var data = Path.Combine(Path.GetTempPath(), "zembrit-bench-launch-" + Guid.NewGuid().ToString("N"));
-        var info = new ProcessStartInfo("dotnet")
+        var native = Build == "native";
+        var info = new ProcessStartInfo(native ? program : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(program)!,
         };
-        foreach (var arg in new[] { program, "--headless", "--data-dir", data })
+        if (!native)
+        {
+            info.ArgumentList.Add(program);
+        }
+
+        foreach (var arg in new[] { "--headless", "--data-dir", data })
         {
             info.ArgumentList.Add(arg);
         }
@@ -70,17 +80,20 @@ public class LaunchBenchmarks
         }
     }
 
-    private static string FindProgram()
+    private static string FindProgram(bool native)
     {
+        var relative = native ? Path.Combine("publish", "run", "Zembrit") : Path.Combine("src", "Desktop", "bin", "Release", "net10.0", "Zembrit.dll");
         for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
         {
-            var candidate = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "Zembrit.dll");
+            var candidate = Path.Combine(dir.FullName, relative);
             if (File.Exists(Path.Combine(dir.FullName, "Zembrit.slnx")) && File.Exists(candidate))
             {
                 return candidate;
             }
         }
 
-        throw new FileNotFoundException("Build the program first: dotnet build src/Desktop -c Release (then run the benchmark from the repository).");
+        throw new FileNotFoundException(native
+            ? "Publish the native program first: ./scripts/run.sh --version (then run the benchmark from the repository)."
+            : "Build the program first: dotnet build src/Desktop -c Release (then run the benchmark from the repository).");
     }
 }

@@ -42,11 +42,22 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    /// <summary>The folder of the program built for the same configuration as these tests.</summary>
+    /// <summary>
+    /// The folder of the program built for the same configuration as these tests, or the one named by
+    /// ZEMBRIT_PROGRAM_DIR (a published copy, such as the native program <c>scripts/run.sh</c> leaves in publish/run).
+    /// </summary>
     public static string Folder
     {
         get
         {
+            if (Environment.GetEnvironmentVariable("ZEMBRIT_PROGRAM_DIR") is { Length: > 0 } chosen)
+            {
+                var full = Path.GetFullPath(chosen);
+                return File.Exists(Path.Combine(full, "Zembrit.dll")) || File.Exists(Path.Combine(full, "Zembrit"))
+                    ? full
+                    : throw new FileNotFoundException($"ZEMBRIT_PROGRAM_DIR names '{full}', which holds no Zembrit program.");
+            }
+
             var configured = typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
                 .FirstOrDefault(a => a.Key == "DesktopOutput")?.Value;
             if (configured is not null && File.Exists(Path.Combine(configured, "Zembrit.dll")))
@@ -63,22 +74,10 @@ public sealed class DesktopProgram : IDisposable
     /// <summary>Starts a copy of the program kept in <paramref name="folder"/>: a built one, or a native one as published for Linux.</summary>
     public static DesktopProgram StartIn(string folder, params string[] args)
     {
-        var native = !File.Exists(Path.Combine(folder, "Zembrit.dll"));
-        var info = new ProcessStartInfo(native ? Path.Combine(folder, "Zembrit") : DotnetHost())
-        {
-            WorkingDirectory = folder,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var info = StartInfo(folder);
         if (VirtualDisplay.Current is { } display)
         {
             info.Environment["DISPLAY"] = display;
-        }
-
-        if (!native)
-        {
-            info.ArgumentList.Add(Path.Combine(folder, "Zembrit.dll"));
         }
 
         foreach (var arg in args)
@@ -175,7 +174,26 @@ public sealed class DesktopProgram : IDisposable
         process.Dispose();
     }
 
-    internal static string DotnetHost()
+    /// <summary>How to start the program in <paramref name="folder"/>, before its own arguments: a built one through dotnet, a native one as it is.</summary>
+    internal static ProcessStartInfo StartInfo(string folder)
+    {
+        var native = !File.Exists(Path.Combine(folder, "Zembrit.dll"));
+        var info = new ProcessStartInfo(native ? Path.Combine(folder, "Zembrit") : DotnetHost())
+        {
+            WorkingDirectory = folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (!native)
+        {
+            info.ArgumentList.Add(Path.Combine(folder, "Zembrit.dll"));
+        }
+
+        return info;
+    }
+
+    private static string DotnetHost()
     {
         var path = Environment.ProcessPath;
         if (path is not null && Path.GetFileNameWithoutExtension(path) == "dotnet")

@@ -63,14 +63,7 @@ public sealed class WindowHabitsTests : IClassFixture<VirtualDisplay>, IDisposab
     [Fact]
     public async Task Without_a_display_the_window_says_so_on_one_line_and_how_to_run_headless_and_exits_1()
     {
-        var info = new System.Diagnostics.ProcessStartInfo(DesktopProgram.DotnetHost())
-        {
-            WorkingDirectory = DesktopProgram.Folder,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(DesktopProgram.Folder, "Zembrit.dll"));
+        var info = DesktopProgram.StartInfo(DesktopProgram.Folder);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(folder.Sub("data"));
         info.Environment.Remove("DISPLAY");
