@@ -52,7 +52,8 @@ public sealed class DesktopProgram : IDisposable
         {
             if (Environment.GetEnvironmentVariable("ZEMBRIT_PROGRAM_DIR") is { Length: > 0 } chosen)
             {
-                var full = Path.GetFullPath(chosen);
+                // A relative folder is the repository's, as the README writes it, wherever the test host runs.
+                var full = Path.GetFullPath(chosen, SourceTree.Root);
                 return File.Exists(Path.Combine(full, "Zembrit.dll")) || File.Exists(Path.Combine(full, "Zembrit"))
                     ? full
                     : throw new FileNotFoundException($"ZEMBRIT_PROGRAM_DIR names '{full}', which holds no Zembrit program.");
