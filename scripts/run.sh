@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs the game as it ships: published for this machine into publish/run (native code on Linux, see README "Ship"),
-# then started with the arguments given here. A publish with nothing new to compile takes a few seconds.
+# then started with the arguments given here. A publish with nothing new to compile takes about ten seconds.
 # Without a C compiler (clang or gcc) to link the native program, it runs the JIT build instead.
 set -euo pipefail
 cd "$(dirname "$0")/.."
