@@ -16,5 +16,6 @@ if [ -z "$rid" ] || ! { command -v clang >/dev/null 2>&1 || command -v gcc >/dev
   exec dotnet run --project src/Desktop -c Release -- "$@"
 fi
 
+echo "Publishing the game for $rid into publish/run (native code; the first time takes a minute or two)..." >&2
 dotnet publish src/Desktop -c Release -r "$rid" --self-contained -o publish/run --nologo -v quiet -clp:ErrorsOnly >&2
 exec publish/run/Zembrit "$@"
